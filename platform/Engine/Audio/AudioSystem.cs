@@ -1,0 +1,101 @@
+namespace Engine.Audio;
+
+/// <summary>
+/// Plays every source's voices through the output once per frame, in the loop's render phase (after the listener
+/// and sources have moved for the frame), on real time; also moves mixer snapshot blends on.
+/// </summary>
+internal static class AudioSystem
+{
+    static readonly BehaviourList sources = new(b => ((AudioSource)b).systemSlot, (b, s) => ((AudioSource)b).systemSlot = s);
+    static readonly HashSet<AudioVoice> live = [];
+    static readonly List<AudioMixer> blending = [];
+    static bool registered;
+    static AudioListener? frameListener;
+
+    static AudioSystem() => ResetHooks.Add(Reset);
+
+    public static int VoiceCount => live.Count;
+
+    public static void Join(AudioSource source)
+    {
+        Register();
+        sources.Add(source);
+    }
+
+    public static void Leave(AudioSource source) => sources.Remove(source);
+
+    public static void Watch(AudioMixer mixer)
+    {
+        Register();
+        if (!blending.Contains(mixer))
+        {
+            blending.Add(mixer);
+        }
+    }
+
+    public static void Begin(AudioVoice voice)
+    {
+        if (voice.Started)
+        {
+            return;
+        }
+        voice.Started = true;
+        live.Add(voice);
+        AudioSettings.Output.Start(voice);
+    }
+
+    public static void End(AudioVoice voice)
+    {
+        if (live.Remove(voice))
+        {
+            AudioSettings.Output.Stop(voice);
+        }
+    }
+
+    /// <summary>Hands every live voice from one output to another.</summary>
+    public static void MoveVoices(IAudioOutput from, IAudioOutput to)
+    {
+        foreach (var voice in live)
+        {
+            from.Stop(voice);
+            voice.SeekPending = true;
+            to.Start(voice);
+        }
+    }
+
+    static void Register()
+    {
+        if (!registered)
+        {
+            GameLoop.AddSystem(LoopPhase.Render, Step);
+            registered = true;
+        }
+    }
+
+    static void Step()
+    {
+        float delta = Time.UnscaledDeltaTime;
+        blending.RemoveAll(m => !m.Step(delta));
+        frameListener = AudioListener.Current;
+        sources.ForEach<TickCall>();
+        frameListener = null;
+    }
+
+    static void Reset()
+    {
+        foreach (var voice in live)
+        {
+            AudioSettings.Output.Stop(voice);
+        }
+        live.Clear();
+        sources.Clear();
+        blending.Clear();
+        registered = false;
+    }
+
+    readonly struct TickCall : IBehaviourCall
+    {
+        public static void Invoke(Behaviour behaviour) =>
+            ((AudioSource)behaviour).Tick(Time.UnscaledDeltaTime, frameListener, AudioSettings.Output);
+    }
+}
