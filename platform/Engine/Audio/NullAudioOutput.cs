@@ -24,7 +24,8 @@ public sealed class NullAudioOutput : IAudioOutput
         }
         if (voice.Loop && length > 0f)
         {
-            voice.Time = Mathf.Repeat(voice.Time, length);
+            // The end was reached (within the tolerance): what is left over starts the next loop.
+            voice.Time = Mathf.Repeat(Math.Max(0f, voice.Time - length), length);
         }
         else if (!voice.Loop)
         {
