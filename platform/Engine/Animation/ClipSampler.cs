@@ -211,10 +211,9 @@ internal sealed class ClipSampler
 
         public void Evaluate(float time, RigBone bone, out Vector3 position, out Quaternion rotation, out Vector3 scale)
         {
-            position = new Vector3(
-                Value(0, time, bone.RestPosition.X),
-                Value(1, time, bone.RestPosition.Y),
-                Value(2, time, bone.RestPosition.Z));
+            position = HasPosition
+                ? new Vector3(Value(0, time, bone.RestPosition.X), Value(1, time, bone.RestPosition.Y), Value(2, time, bone.RestPosition.Z))
+                : bone.RestPosition;
             if (HasQuaternion)
             {
                 var q = new Quaternion(
@@ -232,10 +231,9 @@ internal sealed class ClipSampler
             {
                 rotation = bone.RestRotation;
             }
-            scale = new Vector3(
-                Value(10, time, bone.RestScale.X),
-                Value(11, time, bone.RestScale.Y),
-                Value(12, time, bone.RestScale.Z));
+            scale = HasScale
+                ? new Vector3(Value(10, time, bone.RestScale.X), Value(11, time, bone.RestScale.Y), Value(12, time, bone.RestScale.Z))
+                : bone.RestScale;
         }
 
         float Value(int channel, float time, float rest) => Curves[channel] is { } curve ? curve.Evaluate(time) : rest;
