@@ -3,32 +3,14 @@ namespace Engine.Animation;
 /// <summary>Steps every enabled animator once per frame in the loop's animation phase, in the order they were enabled.</summary>
 internal static class AnimatorSystem
 {
-    static readonly BehaviourList animators = new(b => ((Animator)b).systemSlot, (b, s) => ((Animator)b).systemSlot = s);
-    static bool registered;
-
-    static AnimatorSystem() => ResetHooks.Add(Reset);
+    static readonly BehaviourSystem<TickCall> animators =
+        new(LoopPhase.Animation, b => ((Animator)b).systemSlot, (b, s) => ((Animator)b).systemSlot = s);
 
     public static int Count => animators.Count;
 
-    public static void Join(Animator animator)
-    {
-        if (!registered)
-        {
-            GameLoop.AddSystem(LoopPhase.Animation, Step);
-            registered = true;
-        }
-        animators.Add(animator);
-    }
+    public static void Join(Animator animator) => animators.Join(animator);
 
-    public static void Leave(Animator animator) => animators.Remove(animator);
-
-    static void Step() => animators.ForEach<TickCall>();
-
-    static void Reset()
-    {
-        animators.Clear();
-        registered = false;
-    }
+    public static void Leave(Animator animator) => animators.Leave(animator);
 
     readonly struct TickCall : IBehaviourCall
     {

@@ -78,8 +78,11 @@ internal sealed class ClipSampler
         return (float)Math.Clamp(time, 0.0, Length);
     }
 
-    /// <summary>Adds the clip's values at a local time into the pose with a weight; the root is left out when asked.</summary>
-    public void Sample(float time, Pose pose, float weight, Rig rig, bool skipRoot)
+    /// <summary>
+    /// Adds the clip's values at a local time into the pose with a weight; with additive, their change since the
+    /// clip's first frame. The root is left out when asked.
+    /// </summary>
+    public void Sample(float time, Pose pose, float weight, Rig rig, bool skipRoot, bool additive = false)
     {
         foreach (var track in tracks)
         {
@@ -89,48 +92,26 @@ internal sealed class ClipSampler
             }
             var bone = rig[track.Bone];
             track.Evaluate(time, bone, out var position, out var rotation, out var scale);
+            var reference = bone.RestRotation;
+            if (additive)
+            {
+                track.Evaluate(0f, bone, out var position0, out var rotation0, out var scale0);
+                position -= position0;
+                rotation = Quaternion.Normalize(Quaternion.Inverse(rotation0) * rotation);
+                scale -= scale0;
+                reference = Quaternion.Identity;
+            }
             if (track.HasPosition)
             {
                 pose.AddPosition(track.Bone, position, weight);
             }
             if (track.HasRotation)
             {
-                pose.AddRotation(track.Bone, rotation, bone.RestRotation, weight);
+                pose.AddRotation(track.Bone, rotation, reference, weight);
             }
             if (track.HasScale)
             {
                 pose.AddScale(track.Bone, scale, weight);
-            }
-        }
-        foreach (var (parameter, curve) in parameters)
-        {
-            pose.AddParameter(parameter, curve.Evaluate(time), weight);
-        }
-    }
-
-    /// <summary>Adds the change of the clip's values since its first frame, for additive layers.</summary>
-    public void SampleDelta(float time, Pose pose, float weight, Rig rig, bool skipRoot)
-    {
-        foreach (var track in tracks)
-        {
-            if (track.IsRoot && skipRoot)
-            {
-                continue;
-            }
-            var bone = rig[track.Bone];
-            track.Evaluate(time, bone, out var position, out var rotation, out var scale);
-            track.Evaluate(0f, bone, out var position0, out var rotation0, out var scale0);
-            if (track.HasPosition)
-            {
-                pose.AddPosition(track.Bone, position - position0, weight);
-            }
-            if (track.HasRotation)
-            {
-                pose.AddRotation(track.Bone, Quaternion.Normalize(Quaternion.Inverse(rotation0) * rotation), Quaternion.Identity, weight);
-            }
-            if (track.HasScale)
-            {
-                pose.AddScale(track.Bone, scale - scale0, weight);
             }
         }
         foreach (var (parameter, curve) in parameters)

@@ -12,13 +12,10 @@ internal sealed partial class ControllerInstance
 {
     public ParameterAccess Write(int hash, AnimatorParameterType type, float number, bool flag)
     {
-        int index = ParameterIndex(hash);
-        if (index < 0)
+        if (!Find(hash, out int index, out var actual, out bool boolLike))
         {
             return ParameterAccess.Missing;
         }
-        var actual = Definition.Parameters[index].Type;
-        bool boolLike = actual is AnimatorParameterType.Bool or AnimatorParameterType.Trigger;
         switch (type)
         {
             case AnimatorParameterType.Float when actual == AnimatorParameterType.Float:
@@ -40,13 +37,10 @@ internal sealed partial class ControllerInstance
     {
         number = 0f;
         flag = false;
-        int index = ParameterIndex(hash);
-        if (index < 0)
+        if (!Find(hash, out int index, out var actual, out bool boolLike))
         {
             return ParameterAccess.Missing;
         }
-        var actual = Definition.Parameters[index].Type;
-        bool boolLike = actual is AnimatorParameterType.Bool or AnimatorParameterType.Trigger;
         switch (type)
         {
             case AnimatorParameterType.Float when actual == AnimatorParameterType.Float:
@@ -80,6 +74,14 @@ internal sealed partial class ControllerInstance
     /// <summary>Queues a blend to a state over a duration (seconds, or a fraction of the current state); false when there is none.</summary>
     public bool CrossFade(int stateHash, int layer, float duration, bool fixedDuration, float normalizedOffset) =>
         Queue(stateHash, layer, new PlayRequest(-1, normalizedOffset, true, MathF.Max(0f, duration), fixedDuration));
+
+    bool Find(int hash, out int index, out AnimatorParameterType type, out bool boolLike)
+    {
+        index = ParameterIndex(hash);
+        type = index < 0 ? default : Definition.Parameters[index].Type;
+        boolLike = type is AnimatorParameterType.Bool or AnimatorParameterType.Trigger;
+        return index >= 0;
+    }
 
     bool Queue(int stateHash, int layer, PlayRequest request)
     {

@@ -74,14 +74,7 @@ internal sealed partial class ControllerInstance
             double from = playback.PreviousNormalizedTime * sampler.Length;
             double to = playback.NormalizedTime * sampler.Length;
             float local = sampler.LocalTime(to);
-            if (additive)
-            {
-                sampler.SampleDelta(local, layerPose, weight, rig, rootMotion);
-            }
-            else
-            {
-                sampler.Sample(local, layerPose, weight, rig, rootMotion);
-            }
+            sampler.Sample(local, layerPose, weight, rig, rootMotion, additive);
             if (rootMotion && !additive)
             {
                 sampler.AddRootMotion(from, to, layerPose, weight, rig);

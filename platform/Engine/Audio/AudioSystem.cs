@@ -6,27 +6,24 @@ namespace Engine.Audio;
 /// </summary>
 internal static class AudioSystem
 {
-    static readonly BehaviourList sources = new(b => ((AudioSource)b).systemSlot, (b, s) => ((AudioSource)b).systemSlot = s);
     static readonly HashSet<AudioVoice> live = [];
     static readonly List<AudioMixer> blending = [];
-    static bool registered;
+    static readonly BehaviourSystem<TickCall> sources =
+        new(LoopPhase.Render, b => ((AudioSource)b).systemSlot, (b, s) => ((AudioSource)b).systemSlot = s) { BeforeStep = BeginFrame };
+
     static AudioListener? frameListener;
 
     static AudioSystem() => ResetHooks.Add(Reset);
 
     public static int VoiceCount => live.Count;
 
-    public static void Join(AudioSource source)
-    {
-        Register();
-        sources.Add(source);
-    }
+    public static void Join(AudioSource source) => sources.Join(source);
 
-    public static void Leave(AudioSource source) => sources.Remove(source);
+    public static void Leave(AudioSource source) => sources.Leave(source);
 
     public static void Watch(AudioMixer mixer)
     {
-        Register();
+        sources.Register();
         if (!blending.Contains(mixer))
         {
             blending.Add(mixer);
@@ -63,22 +60,11 @@ internal static class AudioSystem
         }
     }
 
-    static void Register()
-    {
-        if (!registered)
-        {
-            GameLoop.AddSystem(LoopPhase.Render, Step);
-            registered = true;
-        }
-    }
-
-    static void Step()
+    static void BeginFrame()
     {
         float delta = Time.UnscaledDeltaTime;
         blending.RemoveAll(m => !m.Step(delta));
         frameListener = AudioListener.Current;
-        sources.ForEach<TickCall>();
-        frameListener = null;
     }
 
     static void Reset()
@@ -88,9 +74,8 @@ internal static class AudioSystem
             AudioSettings.Output.Stop(voice);
         }
         live.Clear();
-        sources.Clear();
         blending.Clear();
-        registered = false;
+        frameListener = null;
     }
 
     readonly struct TickCall : IBehaviourCall

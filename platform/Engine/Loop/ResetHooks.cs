@@ -10,7 +10,8 @@ internal static class ResetHooks
 
     public static void Run()
     {
-        foreach (var reset in resets)
+        // A reset may touch a subsystem for the first time, which then adds its own reset.
+        foreach (var reset in resets.ToArray())
         {
             reset();
         }

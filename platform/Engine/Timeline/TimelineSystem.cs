@@ -3,30 +3,12 @@ namespace Engine.Timeline;
 /// <summary>Steps every playing timeline player once per frame, in the loop's update phase.</summary>
 internal static class TimelineSystem
 {
-    static readonly BehaviourList players = new(b => ((TimelinePlayer)b).systemSlot, (b, s) => ((TimelinePlayer)b).systemSlot = s);
-    static bool registered;
+    static readonly BehaviourSystem<TickCall> players =
+        new(LoopPhase.Update, b => ((TimelinePlayer)b).systemSlot, (b, s) => ((TimelinePlayer)b).systemSlot = s);
 
-    static TimelineSystem() => ResetHooks.Add(Reset);
+    public static void Join(TimelinePlayer player) => players.Join(player);
 
-    public static void Join(TimelinePlayer player)
-    {
-        if (!registered)
-        {
-            GameLoop.AddSystem(LoopPhase.Update, Step);
-            registered = true;
-        }
-        players.Add(player);
-    }
-
-    public static void Leave(TimelinePlayer player) => players.Remove(player);
-
-    static void Step() => players.ForEach<TickCall>();
-
-    static void Reset()
-    {
-        players.Clear();
-        registered = false;
-    }
+    public static void Leave(TimelinePlayer player) => players.Leave(player);
 
     readonly struct TickCall : IBehaviourCall
     {

@@ -157,7 +157,7 @@ public abstract class Tween
     /// <summary>Puts the tween at a time since its start (delay included), as a sequence plays it.</summary>
     internal void SeekPlaced(double time, bool callbacks)
     {
-        if (Target is EngineObject host && !host)
+        if (!IsActive || (Target is EngineObject host && !host))
         {
             return;
         }
@@ -182,6 +182,10 @@ public abstract class Tween
             if (callbacks)
             {
                 Invoke(onStart);
+            }
+            if (!IsActive)
+            {
+                return;
             }
         }
         int loopCount = loops < 0 ? int.MaxValue : Math.Max(1, loops);
@@ -220,12 +224,20 @@ public abstract class Tween
             {
                 Invoke(onStepComplete);
             }
+            if (!IsActive)
+            {
+                return;
+            }
         }
         Apply(loop, position);
         elapsed = time;
         if (callbacks)
         {
             Invoke(onUpdate);
+        }
+        if (!IsActive)
+        {
+            return;
         }
         if (completes && !IsComplete)
         {

@@ -3,30 +3,12 @@ namespace Engine.Video;
 /// <summary>Moves every video player's time on once per frame, in the loop's update phase.</summary>
 internal static class VideoSystem
 {
-    static readonly BehaviourList players = new(b => ((VideoPlayer)b).systemSlot, (b, s) => ((VideoPlayer)b).systemSlot = s);
-    static bool registered;
+    static readonly BehaviourSystem<TickCall> players =
+        new(LoopPhase.Update, b => ((VideoPlayer)b).systemSlot, (b, s) => ((VideoPlayer)b).systemSlot = s);
 
-    static VideoSystem() => ResetHooks.Add(Reset);
+    public static void Join(VideoPlayer player) => players.Join(player);
 
-    public static void Join(VideoPlayer player)
-    {
-        if (!registered)
-        {
-            GameLoop.AddSystem(LoopPhase.Update, Step);
-            registered = true;
-        }
-        players.Add(player);
-    }
-
-    public static void Leave(VideoPlayer player) => players.Remove(player);
-
-    static void Step() => players.ForEach<TickCall>();
-
-    static void Reset()
-    {
-        players.Clear();
-        registered = false;
-    }
+    public static void Leave(VideoPlayer player) => players.Leave(player);
 
     readonly struct TickCall : IBehaviourCall
     {
