@@ -51,10 +51,9 @@ internal static class DelayedCalls
     /// <summary>Runs every call that has come due, in the order they come due; calls on inactive objects are skipped.</summary>
     public static void Step()
     {
-        double now = Time.NowPrecise;
         foreach (var entry in entries)
         {
-            if (entry.Due <= now)
+            if (Time.Reached(entry.Due))
             {
                 due.Add(entry);
             }
