@@ -90,6 +90,7 @@ public static class GameLoop
         SceneManager.Reset();
         MainThreadQueue.Clear();
         Layers.Reset();
+        Resources.ClearCache();
         Time.Reset();
         systems.Clear();
         fixedAccumulator = 0;
