@@ -75,6 +75,7 @@ internal static class ObjectCloner
 
     static void CopyMembers(object from, object to, Dictionary<EngineObject, EngineObject> map, int depth)
     {
+        (from as ISerializationCallbacks)?.OnBeforeSerialize();
         foreach (var member in DataMember.Of(from.GetType()))
         {
             if (!member.ResetOnClone)
@@ -82,6 +83,7 @@ internal static class ObjectCloner
                 member.Set(to, CopyValue(member.Get(from), map, depth));
             }
         }
+        (to as ISerializationCallbacks)?.OnAfterDeserialize();
     }
 
     static object? CopyValue(object? value, Dictionary<EngineObject, EngineObject> map, int depth)

@@ -45,6 +45,10 @@ internal static class ValueReader
             member.Set(target, Read(property.Value, member.Type, context));
             context.Leave();
         }
+        if (target is ISerializationCallbacks callbacks)
+        {
+            callbacks.OnAfterDeserialize();
+        }
     }
 
     static object? ReadNonNull(JsonElement json, Type type, ReadContext context)

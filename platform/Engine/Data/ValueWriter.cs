@@ -11,6 +11,10 @@ internal sealed class ValueWriter(Utf8JsonWriter json, IReadOnlyDictionary<GameO
 
     public void WriteMembers(object target, int depth = 0)
     {
+        if (target is ISerializationCallbacks callbacks)
+        {
+            callbacks.OnBeforeSerialize();
+        }
         json.WriteStartObject();
         foreach (var member in DataMember.Of(target.GetType()))
         {
