@@ -1,0 +1,25 @@
+namespace Engine;
+
+/// <summary>The scenes that can be loaded by name: each name maps to the code that builds its objects.</summary>
+public static class SceneRegistry
+{
+    static readonly Dictionary<string, Action<Scene>> builders = new(StringComparer.Ordinal);
+
+    /// <summary>Makes a scene loadable; the builder creates the scene's objects (they land in the scene being loaded).</summary>
+    public static void Register(string name, Action<Scene> build)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(name);
+        ArgumentNullException.ThrowIfNull(build);
+        builders[name] = build;
+    }
+
+    public static bool Unregister(string name) => builders.Remove(name);
+
+    public static bool Contains(string name) => builders.ContainsKey(name);
+
+    public static IReadOnlyCollection<string> Names => builders.Keys;
+
+    internal static bool TryGet(string name, out Action<Scene> build) => builders.TryGetValue(name, out build!);
+
+    internal static void Reset() => builders.Clear();
+}
