@@ -19,6 +19,9 @@ public sealed class ObservedWriter
 
     public int SegmentCount => segments;
 
+    /// <summary>True when no segment holds a value.</summary>
+    public bool IsEmpty => writer.Length == 1 + 2 * segments && openAt < 0;
+
     public void Reset()
     {
         writer.Reset();
