@@ -21,8 +21,13 @@ public sealed class LiteNetClientTransport : IClientTransport, ILiteNetEventList
         this.host = host;
         this.port = port;
         this.connectionKey = connectionKey;
-        manager = new LiteNetManager(this) { AutoRecycle = true, DisconnectTimeout = 10_000 };
+        manager = new LiteNetManager(this) { AutoRecycle = true, DisconnectTimeout = 10_000, EnableStatistics = true };
     }
+
+    /// <summary>Bytes on the wire both ways, LiteNetLib's headers and acknowledgements included.</summary>
+    public long BytesSent => manager.Statistics.BytesSent;
+
+    public long BytesReceived => manager.Statistics.BytesReceived;
 
     public void Connect(IClientTransportListener listener)
     {
