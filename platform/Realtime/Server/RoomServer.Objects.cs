@@ -35,17 +35,10 @@ public sealed partial class RoomServer
     {
         int viewId = reader.ReadInt32();
         reader.ExpectEnd();
-        if (sender.Room is not { } room || !room.Views.TryGetValue(viewId, out var view))
+        if (WritableView(sender, viewId) is { } view)
         {
-            Counters.CountUnknownView();
-            return;
+            DestroyView(sender.Room!, view, sender.Actor);
         }
-        if (!room.CanWrite(view, sender.Actor))
-        {
-            Counters.CountRefused();
-            return;
-        }
-        DestroyView(room, view, sender.Actor);
     }
 
     void OnCall(ServerPeer sender, ref WireReader reader, ReadOnlySpan<byte> packet, double now)
@@ -99,16 +92,11 @@ public sealed partial class RoomServer
             reader.ReadBytes(reader.ReadUInt16());
         }
         reader.ExpectEnd();
-        if (sender.Room is not { } room || !room.Views.TryGetValue(viewId, out var view))
+        if (WritableView(sender, viewId) is not { } view)
         {
-            Counters.CountUnknownView();
             return;
         }
-        if (!room.CanWrite(view, sender.Actor))
-        {
-            Counters.CountRefused();
-            return;
-        }
+        var room = sender.Room!;
         if (view.Writer == sender.Actor && !Protocol.IsNewer(sequence, view.LastWriterSequence))
         {
             Counters.CountStale();
@@ -124,6 +112,22 @@ public sealed partial class RoomServer
         w.WriteUInt32(view.ForwardSequence);
         w.WriteBytes(packet[segmentsAt..]);
         SendToOthers(room, sender.Actor, w.Written, Delivery.Sequenced);
+    }
+
+    /// <summary>The sender's room view that it may write (stream, destroy), or null, counted as unknown or refused.</summary>
+    RoomView? WritableView(ServerPeer sender, int viewId)
+    {
+        if (sender.Room is not { } room || !room.Views.TryGetValue(viewId, out var view))
+        {
+            Counters.CountUnknownView();
+            return null;
+        }
+        if (!room.CanWrite(view, sender.Actor))
+        {
+            Counters.CountRefused();
+            return null;
+        }
+        return view;
     }
 
     void Buffer(Room room, int viewId, ReadOnlySpan<byte> stamped)

@@ -44,11 +44,7 @@ public sealed class CallAndCacheTests
     public void Calls_to_all_run_on_the_sender_before_the_send_returns(CallTarget target, bool runsHere, bool reachesOther)
     {
         using var h = new Harness();
-        var ana = h.Create("ana", "Room1");
-        var ben = h.JoinRandom("ben");
-        int view = ana.AllocateViewId();
-        ana.SendCreate(view, "Player", Vector3.Zero, Quaternion.Identity, roomObject: false);
-        h.Pump();
+        var (ana, ben, view) = h.RoomWithPlayer();
         var anaSaw = new Recorder(ana);
         var benSaw = new Recorder(ben);
 
@@ -91,11 +87,7 @@ public sealed class CallAndCacheTests
     public void Arguments_of_every_kind_arrive_as_sent_with_the_server_time()
     {
         using var h = new Harness();
-        var ana = h.Create("ana", "Room1");
-        var ben = h.JoinRandom("ben");
-        int view = ana.AllocateViewId();
-        ana.SendCreate(view, "Player", Vector3.Zero, Quaternion.Identity, roomObject: false);
-        h.Pump();
+        var (ana, ben, view) = h.RoomWithPlayer();
         Client.RemoteCall? received = null;
         ben.CallReceived += call => received = call;
         object[] args =

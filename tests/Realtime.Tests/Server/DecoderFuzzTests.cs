@@ -12,11 +12,7 @@ public sealed class DecoderFuzzTests
     public void Random_and_mutated_packets_never_throw_out_of_the_server_or_break_a_bystander()
     {
         using var h = new Harness();
-        var ana = h.Create("ana", "Room1");
-        var ben = h.JoinRandom("ben");
-        int view = ana.AllocateViewId();
-        ana.SendCreate(view, "Player", Vector3.Zero, Quaternion.Identity, roomObject: false);
-        h.Pump();
+        var (ana, ben, view) = h.RoomWithPlayer();
         var corpus = Corpus(view);
         var random = new Random(12345);
         int sent = 0;

@@ -11,11 +11,7 @@ public sealed class StreamTests
     public void A_stream_reaches_the_other_peers_segment_by_segment_with_its_server_time()
     {
         using var h = new Harness();
-        var ana = h.Create("ana", "Room1");
-        var ben = h.JoinRandom("ben");
-        int view = ana.AllocateViewId();
-        ana.SendCreate(view, "Player", Vector3.Zero, Quaternion.Identity, roomObject: false);
-        h.Pump();
+        var (ana, ben, view) = h.RoomWithPlayer();
         StreamPacket? packet = null;
         ben.StreamReceived += p => packet = p;
         var stream = new ObservedWriter();
@@ -48,11 +44,7 @@ public sealed class StreamTests
     public void Stale_and_out_of_order_stream_packets_are_dropped()
     {
         using var h = new Harness();
-        var ana = h.Create("ana", "Room1");
-        var ben = h.JoinRandom("ben");
-        int view = ana.AllocateViewId();
-        ana.SendCreate(view, "Player", Vector3.Zero, Quaternion.Identity, roomObject: false);
-        h.Pump();
+        var (ana, ben, view) = h.RoomWithPlayer();
         var benSaw = new Recorder(ben);
         var anaWire = h.TransportOf(ana);
 

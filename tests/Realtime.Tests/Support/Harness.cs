@@ -53,6 +53,17 @@ internal sealed class Harness : IDisposable
         return client;
     }
 
+    /// <summary>ana's room "Room1" with ben in it and ana's "Player" object known to both.</summary>
+    public (RealtimeClient Ana, RealtimeClient Ben, int View) RoomWithPlayer()
+    {
+        var ana = Create("ana", "Room1");
+        var ben = JoinRandom("ben");
+        int view = ana.AllocateViewId();
+        ana.SendCreate(view, "Player", System.Numerics.Vector3.Zero, System.Numerics.Quaternion.Identity, roomObject: false);
+        Pump();
+        return (ana, ben, view);
+    }
+
     public InMemoryClientTransport TransportOf(RealtimeClient client) => clients.Single(c => c.Client == client).Transport;
 
     /// <summary>Services every client a few rounds, so answers to answers arrive too.</summary>
