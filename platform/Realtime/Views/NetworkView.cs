@@ -6,7 +6,8 @@ namespace Realtime.Views;
 public sealed class NetworkView : Behaviour
 {
     /// <summary>The components whose stream segments this view carries, in write order (scene data).</summary>
-    public List<Component?> ObservedComponents { get; } = [];
+    [Serialized]
+    public List<Component?> ObservedComponents { get; private set; } = [];
 
     public int ViewId { get; internal set; }
 
