@@ -91,11 +91,11 @@ internal static class RecordWriter
             case RecordKind.Double: WriteDouble(json, (double)value); break;
             case RecordKind.String: json.WriteStringValue((string)value); break;
             case RecordKind.Enum: WriteEnum(json, value, type); break;
-            case RecordKind.Vector2: WriteVector(json, (Vector2)value); break;
-            case RecordKind.Vector3: WriteVector(json, (Vector3)value); break;
-            case RecordKind.Vector4: WriteVector(json, (Vector4)value); break;
-            case RecordKind.Quaternion: WriteQuaternion(json, (Quaternion)value); break;
-            case RecordKind.Color: WriteColor(json, (Color)value); break;
+            case RecordKind.Vector2: var v2 = (Vector2)value; WriteComponents(json, "xy", v2.X, v2.Y); break;
+            case RecordKind.Vector3: var v3 = (Vector3)value; WriteComponents(json, "xyz", v3.X, v3.Y, v3.Z); break;
+            case RecordKind.Vector4: var v4 = (Vector4)value; WriteComponents(json, "xyzw", v4.X, v4.Y, v4.Z, v4.W); break;
+            case RecordKind.Quaternion: var q = (Quaternion)value; WriteComponents(json, "xyzw", q.X, q.Y, q.Z, q.W); break;
+            case RecordKind.Color: var c = (Color)value; WriteComponents(json, "rgba", c.r, c.g, c.b, c.a); break;
             case RecordKind.Array:
             case RecordKind.List:
                 json.WriteStartArray();
@@ -121,57 +121,16 @@ internal static class RecordWriter
         }
     }
 
-    static void WriteVector(Utf8JsonWriter json, Vector2 v)
+    // Vectors, rotations and colours: one float member per letter of the names.
+    static void WriteComponents(Utf8JsonWriter json, string names, params ReadOnlySpan<float> values)
     {
         json.WriteStartObject();
-        WriteFloat(json, "x", v.X);
-        WriteFloat(json, "y", v.Y);
+        for (int i = 0; i < values.Length; i++)
+        {
+            json.WritePropertyName(names.AsSpan(i, 1));
+            WriteFloat(json, values[i]);
+        }
         json.WriteEndObject();
-    }
-
-    static void WriteVector(Utf8JsonWriter json, Vector3 v)
-    {
-        json.WriteStartObject();
-        WriteFloat(json, "x", v.X);
-        WriteFloat(json, "y", v.Y);
-        WriteFloat(json, "z", v.Z);
-        json.WriteEndObject();
-    }
-
-    static void WriteVector(Utf8JsonWriter json, Vector4 v)
-    {
-        json.WriteStartObject();
-        WriteFloat(json, "x", v.X);
-        WriteFloat(json, "y", v.Y);
-        WriteFloat(json, "z", v.Z);
-        WriteFloat(json, "w", v.W);
-        json.WriteEndObject();
-    }
-
-    static void WriteQuaternion(Utf8JsonWriter json, Quaternion q)
-    {
-        json.WriteStartObject();
-        WriteFloat(json, "x", q.X);
-        WriteFloat(json, "y", q.Y);
-        WriteFloat(json, "z", q.Z);
-        WriteFloat(json, "w", q.W);
-        json.WriteEndObject();
-    }
-
-    static void WriteColor(Utf8JsonWriter json, Color c)
-    {
-        json.WriteStartObject();
-        WriteFloat(json, "r", c.r);
-        WriteFloat(json, "g", c.g);
-        WriteFloat(json, "b", c.b);
-        WriteFloat(json, "a", c.a);
-        json.WriteEndObject();
-    }
-
-    static void WriteFloat(Utf8JsonWriter json, string name, float value)
-    {
-        json.WritePropertyName(name);
-        WriteFloat(json, value);
     }
 
     // JSON has no NaN or infinities: they are written as the strings "NaN", "Infinity" and "-Infinity".

@@ -87,42 +87,15 @@ public sealed class SqlitePreferenceStore : PreferenceStore
             float real => (KindFloat, float.IsNaN(real) ? DBNull.Value : (double)real),
             _ => (KindText, value),
         };
-        Run(upsert, key);
+        Run(upsert, $"store the preference \"{key}\"");
     }
 
-    private protected override void Remove(string key)
-    {
-        if (connection is null)
-        {
-            return;
-        }
-        using var command = connection.CreateCommand();
-        command.CommandText = "DELETE FROM preferences WHERE key = $key";
-        command.Parameters.AddWithValue("$key", key);
-        Run(command, key);
-    }
+    private protected override void Remove(string key) =>
+        Change("DELETE FROM preferences WHERE key = $key", $"delete the preference \"{key}\"", key);
 
-    private protected override void RemoveAll()
-    {
-        if (connection is null)
-        {
-            return;
-        }
-        using var command = connection.CreateCommand();
-        command.CommandText = "DELETE FROM preferences";
-        Run(command, "(all)");
-    }
+    private protected override void RemoveAll() => Change("DELETE FROM preferences", "delete the preferences");
 
-    private protected override void Flush()
-    {
-        if (connection is null)
-        {
-            return;
-        }
-        using var command = connection.CreateCommand();
-        command.CommandText = "PRAGMA wal_checkpoint(TRUNCATE)";
-        Run(command, "(save)");
-    }
+    private protected override void Flush() => Change("PRAGMA wal_checkpoint(TRUNCATE)", "save the preferences");
 
     private protected override void Close()
     {
@@ -197,7 +170,22 @@ public sealed class SqlitePreferenceStore : PreferenceStore
         return entries;
     }
 
-    void Run(SqliteCommand command, string key)
+    void Change(string sql, string what, string? key = null)
+    {
+        if (connection is null)
+        {
+            return;
+        }
+        using var command = connection.CreateCommand();
+        command.CommandText = sql;
+        if (key is not null)
+        {
+            command.Parameters.AddWithValue("$key", key);
+        }
+        Run(command, what);
+    }
+
+    void Run(SqliteCommand command, string what)
     {
         try
         {
@@ -205,7 +193,7 @@ public sealed class SqlitePreferenceStore : PreferenceStore
         }
         catch (SqliteException e)
         {
-            Log.Error($"Could not store the preference \"{key}\" in {FilePath}: {e.Message}");
+            Log.Error($"Could not {what} in {FilePath}: {e.Message}");
         }
     }
 
