@@ -7,6 +7,8 @@ public static class BundleAssetReaders
 {
     static readonly ConcurrentDictionary<BundleEntryKind, (Func<BundleDocument, object> Read, Action<object>? Release)> readers = new();
 
+    static BundleAssetReaders() => BundleContent.RegisterReaders();
+
     /// <summary>Sets the reader for one kind of entry, and what releases such an asset when its bundle unloads its assets.</summary>
     public static void Register(BundleEntryKind kind, Func<BundleDocument, object> read, Action<object>? release = null)
     {

@@ -13,8 +13,8 @@ public static class SceneData
 {
     static readonly JsonDocumentOptions options = new() { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip, MaxDepth = 128 };
 
-    /// <summary>Where asset references resolve when a reader is given no resolver: the resource folder.</summary>
-    public static Func<string, Type, object?> DefaultAssetResolver { get; set; } = Resources.Load;
+    /// <summary>Where asset references resolve when a reader is given no resolver: open bundles, then the resource folder.</summary>
+    public static Func<string, Type, object?> DefaultAssetResolver { get; set; } = BundleContent.ResolveAsset;
 
     /// <summary>Makes a scene loadable by name from its document; the document is parsed again at each load.</summary>
     public static void RegisterScene(string name, string documentName, Func<string> readDocument, Func<string, Type, object?>? resolveAsset = null)

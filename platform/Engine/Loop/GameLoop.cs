@@ -95,6 +95,11 @@ public static class GameLoop
         MainThreadQueue.Clear();
         Layers.Reset();
         Resources.ClearCache();
+        ContentBundle.UnloadAll(unloadLoadedAssets: false);
+        BundleContent.RegisterReaders();
+        Application.Reset();
+        PersistentData.Reset();
+        Preferences.Use(new MemoryPreferenceStore());
         Time.Reset();
         systems.Clear();
         fixedAccumulator = 0;

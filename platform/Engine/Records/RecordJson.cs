@@ -2,7 +2,7 @@ namespace Engine;
 
 /// <summary>The JSON serialiser for plain records: compact text out, a fresh record of the caller's type back in.</summary>
 /// <remarks>
-/// A record's data are its public instance fields and the non-public ones marked <see cref="DataFieldAttribute"/>, minus
+/// A record's data are its public instance fields and the non-public ones marked <see cref="SerializedAttribute"/>, minus
 /// read-only and <see cref="NonSerializedAttribute"/> fields, base-class fields first, each class in declaration order.
 /// Values: booleans, integers, floats and doubles as JSON numbers (culture-invariant, shortest form that reads back
 /// exactly), text, enums as their integer, arrays and lists, vectors as {x,y[,z[,w]]}, rotations {x,y,z,w}, colours
@@ -13,7 +13,7 @@ namespace Engine;
 /// "-Infinity" and read back as the same values, so they round-trip; any other string in a number field fails.
 /// Reading never takes a type from the text: members the text lacks keep the defaults the record's constructor set,
 /// unknown members are ignored, and a value of the wrong kind fails with a <see cref="RecordFormatException"/> naming
-/// the member path. Records implementing <see cref="IRecordCallbacks"/> hear before each write and after each read.
+/// the member path. Records implementing <see cref="ISerializationCallbacks"/> hear before each write and after each read.
 /// </remarks>
 public static class RecordJson
 {

@@ -74,9 +74,9 @@ internal static class RecordReader
                 throw;
             }
         }
-        if (record is IRecordCallbacks callbacks)
+        if (record is ISerializationCallbacks callbacks)
         {
-            callbacks.OnAfterRead();
+            callbacks.OnAfterDeserialize();
         }
         return record;
     }

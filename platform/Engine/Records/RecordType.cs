@@ -133,6 +133,6 @@ internal sealed class RecordType
     }
 
     static bool IsDataField(FieldInfo field) =>
-        (field.IsPublic || field.IsDefined(typeof(DataFieldAttribute), inherit: false))
+        (field.IsPublic || field.IsDefined(typeof(SerializedAttribute), inherit: false))
         && !field.IsInitOnly && !field.IsLiteral && !field.IsDefined(typeof(NonSerializedAttribute), inherit: false);
 }

@@ -56,9 +56,9 @@ internal static class RecordWriter
             throw new RecordFormatException(
                 $"Cannot write {root.Type.Name}: records nest deeper than {MaxDepth} levels (does a record contain itself?).");
         }
-        if (record is IRecordCallbacks callbacks)
+        if (record is ISerializationCallbacks callbacks)
         {
-            callbacks.OnBeforeWrite();
+            callbacks.OnBeforeSerialize();
         }
         json.WriteStartObject();
         foreach (var member in type.Members)

@@ -8,8 +8,7 @@ public sealed class ContentBundleTests : IDisposable
 
     public void Dispose()
     {
-        ContentBundle.UnloadAll(unloadLoadedAssets: false);
-        BundleAssetReaders.Unregister(BundleEntryKind.Template);
+        GameLoop.Reset();
         folder.Dispose();
     }
 
@@ -143,6 +142,7 @@ public sealed class ContentBundleTests : IDisposable
     public void Assets_come_from_the_reader_of_their_kind_and_only_as_the_asked_type()
     {
         BundleAssetReaders.Register(BundleEntryKind.Template, d => new Template(d.Name, d.Text));
+        BundleAssetReaders.Unregister(BundleEntryKind.Settings);
         var bundle = ContentBundle.Open(WriteSceneBundle())!;
         using var log = Log.Capture();
 

@@ -58,7 +58,7 @@ public class RecordJsonTests
         public Base unmarked = new();
         public readonly int readOnly = 3;
         [NonSerialized] public int skipped = 4;
-        [DataField] int hidden = 1;
+        [Serialized] int hidden = 1;
         int notData = 2;
 
         public int Hidden { get => hidden; set => hidden = value; }
@@ -85,20 +85,20 @@ public class RecordJsonTests
     }
 
     [Serializable]
-    public class Table : IRecordCallbacks
+    public class Table : ISerializationCallbacks
     {
         [NonSerialized] public Dictionary<int, string> map = new();
         public int[] keys = [];
         public string[] values = [];
         [NonSerialized] public int afterReads;
 
-        public void OnBeforeWrite()
+        public void OnBeforeSerialize()
         {
             keys = [.. map.Keys];
             values = [.. map.Values];
         }
 
-        public void OnAfterRead()
+        public void OnAfterDeserialize()
         {
             afterReads++;
             map = keys.Zip(values).ToDictionary(p => p.First, p => p.Second);
