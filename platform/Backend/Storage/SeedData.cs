@@ -148,7 +148,7 @@ public sealed record SeedData
 public sealed record SeedCurrency(string Code, string Name, int PerCallCap, int PerDayCap);
 
 /// <summary>A catalogue item; a unique item can be owned once.</summary>
-public sealed record SeedCatalogueItem(string ItemId, string ItemClass, string? DisplayName, bool Unique);
+public sealed record SeedCatalogueItem(string ItemId, string ItemClass, string? DisplayName = null, bool Unique = false);
 
 /// <summary>A store and its items in the order shown.</summary>
 public sealed record SeedStore(string StoreId, List<SeedStoreItem> Items);

@@ -37,15 +37,11 @@ public class SessionTests
     public async Task The_server_checks_the_ticket_on_every_signed_call(string ticket, string code)
     {
         await using var backend = await StartAsync();
-        using var http = new HttpClient { BaseAddress = backend.Host.Address };
         foreach (var route in new[] { BackendRoutes.GetInventory, BackendRoutes.GetTitleData, BackendRoutes.AddCurrency, BackendRoutes.Purchase, BackendRoutes.WritePlayerEvent })
         {
-            using var message = new HttpRequestMessage(HttpMethod.Post, route.TrimStart('/')) { Content = new StringContent("{}") };
-            message.Headers.Add(BackendRoutes.TitleIdHeader, backend.Host.TitleId);
-            message.Headers.Add(BackendRoutes.TicketHeader, ticket);
-            using var response = await http.SendAsync(message);
-            Assert.Equal(401, (int)response.StatusCode);
-            Assert.Contains(code, await response.Content.ReadAsStringAsync());
+            var (status, body) = await backend.PostRawAsync(route, "{}", (BackendRoutes.TicketHeader, ticket));
+            Assert.Equal(401, status);
+            Assert.Contains(code, body);
         }
     }
 
@@ -60,16 +56,12 @@ public class SessionTests
 
         other.SignOut();
         Assert.False(other.IsSignedIn);
-        using var http = new HttpClient { BaseAddress = backend.Host.Address };
+        // The sign-out is sent in the background: wait (bounded) for the server to drop the ticket.
         var deadline = DateTime.UtcNow.AddSeconds(10);
         int status;
         do
         {
-            using var message = new HttpRequestMessage(HttpMethod.Post, BackendRoutes.GetInventory.TrimStart('/')) { Content = new StringContent("{}") };
-            message.Headers.Add(BackendRoutes.TitleIdHeader, backend.Host.TitleId);
-            message.Headers.Add(BackendRoutes.TicketHeader, ticket);
-            using var response = await http.SendAsync(message);
-            status = (int)response.StatusCode;
+            status = (await backend.PostRawAsync(BackendRoutes.GetInventory, "{}", (BackendRoutes.TicketHeader, ticket))).Status;
         }
         while (status != 401 && DateTime.UtcNow < deadline);
 

@@ -135,21 +135,10 @@ public class SignInTests
     public async Task Platform_codes_over_http_need_the_platform_key()
     {
         await using var backend = await StartAsync(o => o with { PlatformKey = "stand-in-key" });
-        using var http = new HttpClient { BaseAddress = backend.Host.Address };
-        async Task<int> Issue(string? key)
-        {
-            using var message = new HttpRequestMessage(HttpMethod.Post, BackendRoutes.IssuePlatformCode.TrimStart('/'))
-            {
-                Content = System.Net.Http.Json.JsonContent.Create(new IssuePlatformCodeRequest("user")),
-            };
-            message.Headers.Add(BackendRoutes.TitleIdHeader, backend.Host.TitleId);
-            if (key is not null)
-            {
-                message.Headers.Add(BackendRoutes.PlatformKeyHeader, key);
-            }
-            using var response = await http.SendAsync(message);
-            return (int)response.StatusCode;
-        }
+        var body = """{"platformUserId":"user"}""";
+        async Task<int> Issue(string? key) => key is null
+            ? (await backend.PostRawAsync(BackendRoutes.IssuePlatformCode, body)).Status
+            : (await backend.PostRawAsync(BackendRoutes.IssuePlatformCode, body, (BackendRoutes.PlatformKeyHeader, key))).Status;
 
         Assert.Equal(200, await Issue("stand-in-key"));
         Assert.Equal(403, await Issue("guess"));

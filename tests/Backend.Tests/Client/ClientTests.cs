@@ -84,14 +84,11 @@ public class ClientTests
     public async Task A_malformed_request_body_is_refused_with_a_message()
     {
         await using var backend = await StartAsync();
-        using var http = new HttpClient { BaseAddress = backend.Host.Address };
         foreach (var body in new[] { "", "not json", "[1,2]", "{\"email\": 5}", new string('[', 100) })
         {
-            using var message = new HttpRequestMessage(HttpMethod.Post, BackendRoutes.SignInWithEmail.TrimStart('/')) { Content = new StringContent(body) };
-            message.Headers.Add(BackendRoutes.TitleIdHeader, backend.Host.TitleId);
-            using var response = await http.SendAsync(message);
-            Assert.Equal(HttpStatusCode.BadRequest, response.StatusCode);
-            Assert.Contains(ErrorCodes.InvalidRequest, await response.Content.ReadAsStringAsync());
+            var (status, answer) = await backend.PostRawAsync(BackendRoutes.SignInWithEmail, body);
+            Assert.Equal(400, status);
+            Assert.Contains(ErrorCodes.InvalidRequest, answer);
         }
     }
 }

@@ -53,6 +53,20 @@ sealed class TestBackend : IAsyncDisposable
         return client;
     }
 
+    /// <summary>Posts a raw body with the title id and any extra headers, bypassing the client; answers the status and body.</summary>
+    public async Task<(int Status, string Body)> PostRawAsync(string route, string body, params (string Name, string Value)[] headers)
+    {
+        using var http = new HttpClient { BaseAddress = Host.Address };
+        using var message = new HttpRequestMessage(HttpMethod.Post, route.TrimStart('/')) { Content = new StringContent(body) };
+        message.Headers.Add(BackendRoutes.TitleIdHeader, Host.TitleId);
+        foreach (var (name, value) in headers)
+        {
+            message.Headers.Add(name, value);
+        }
+        using var response = await http.SendAsync(message).ConfigureAwait(false);
+        return ((int)response.StatusCode, await response.Content.ReadAsStringAsync().ConfigureAwait(false));
+    }
+
     /// <summary>A client signed in to a newly registered account.</summary>
     public async Task<(BackendClient Client, string Email)> SignedInAsync()
     {
