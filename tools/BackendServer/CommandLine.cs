@@ -1,6 +1,6 @@
 namespace BackendServer;
 
-/// <summary>Splits arguments into positional words, "--name value" options and bare "--flag" switches.</summary>
+// Splits arguments into positional words, "--name value" options and bare "--flag" switches.
 sealed class CommandLine
 {
     static readonly HashSet<string> switches = ["unique", "help"];

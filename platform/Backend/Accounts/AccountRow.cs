@@ -3,7 +3,7 @@ using Microsoft.Data.Sqlite;
 
 namespace Backend.Accounts;
 
-/// <summary>The stored parts of an account the sign-ins need.</summary>
+// The stored parts of an account the sign-ins need.
 sealed record AccountRow(string PlayerId, string? PasswordHash, string? Username, string? AvatarUrl, long? LastLoginAt)
 {
     const string Columns = "player_id, password_hash, username, avatar_url, last_login_at";

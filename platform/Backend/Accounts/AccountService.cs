@@ -5,7 +5,7 @@ using Microsoft.Data.Sqlite;
 
 namespace Backend.Accounts;
 
-/// <summary>Sign-in by e-mail, custom id and platform code, and registration; failures are rate-limited per account and address.</summary>
+// Sign-in by e-mail, custom id and platform code, and registration; failures are rate-limited per account and address.
 sealed class AccountService(Database database, PasswordHasher hasher, SessionStore sessions, Profiles profiles,
     PlatformCodes platformCodes, AttemptLimiter perAccount, AttemptLimiter perAddress, TimeProvider clock)
 {

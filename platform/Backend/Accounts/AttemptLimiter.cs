@@ -1,6 +1,6 @@
 namespace Backend.Accounts;
 
-/// <summary>Counts attempts per key in a fixed window; a key that reached the limit is blocked until its window ends.</summary>
+// Counts attempts per key in a fixed window; a key that reached the limit is blocked until its window ends.
 sealed class AttemptLimiter(int limit, TimeSpan window, TimeProvider clock)
 {
     const int PruneAbove = 10_000;

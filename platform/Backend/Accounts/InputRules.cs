@@ -2,7 +2,7 @@ using Backend.Server;
 
 namespace Backend.Accounts;
 
-/// <summary>The shapes and sizes accepted for e-mail addresses, passwords, user names and ids.</summary>
+// The shapes and sizes accepted for e-mail addresses, passwords, user names and ids.
 static class InputRules
 {
     public const int MaxEmail = 254;

@@ -2,7 +2,7 @@ using System.Security.Cryptography;
 
 namespace Backend.Accounts;
 
-/// <summary>Salted PBKDF2-HMAC-SHA256 password hashes, stored as "pbkdf2-sha256$iterations$salt$hash" and checked in constant time.</summary>
+// Salted PBKDF2-HMAC-SHA256 password hashes, stored as "pbkdf2-sha256$iterations$salt$hash" and checked in constant time.
 sealed class PasswordHasher
 {
     /// <summary>The OWASP recommendation for PBKDF2-HMAC-SHA256.</summary>

@@ -3,7 +3,7 @@ using Microsoft.Data.Sqlite;
 
 namespace Backend.Accounts;
 
-/// <summary>The platform sign-in stand-in: one-time, expiring codes for a platform user, redeemed once by a sign-in.</summary>
+// The platform sign-in stand-in: one-time, expiring codes for a platform user, redeemed once by a sign-in.
 sealed class PlatformCodes(Database database, TimeProvider clock, TimeSpan lifetime)
 {
     public const int MaxUserId = 128;

@@ -6,7 +6,7 @@ using Microsoft.Data.Sqlite;
 
 namespace Backend.Accounts;
 
-/// <summary>Contact e-mail addresses (Pending until an operator confirms, Unverified once the request lapses) and the profile built from them.</summary>
+// Contact e-mail addresses (Pending until an operator confirms, Unverified once the request lapses) and the profile built from them.
 sealed class Profiles(Database database, TimeProvider clock, TimeSpan confirmationLifetime)
 {
     public Task SetContactEmailAsync(string playerId, ContactEmailRequest request)

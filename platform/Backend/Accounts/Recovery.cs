@@ -5,7 +5,7 @@ using Backend.Wire;
 
 namespace Backend.Accounts;
 
-/// <summary>Account recovery mails with one-time codes, and the password reset that redeems them; the answer never tells whether an account exists.</summary>
+// Account recovery mails with one-time codes, and the password reset that redeems them; the answer never tells whether an account exists.
 sealed class Recovery(Database database, PasswordHasher hasher, TimeProvider clock, BackendOptions options,
     Func<string> titleId, AttemptLimiter perAddress)
 {

@@ -3,7 +3,7 @@ using System.Text;
 
 namespace Backend.Accounts;
 
-/// <summary>Random tokens and the one-way digests under which tokens and device ids are stored.</summary>
+// Random tokens and the one-way digests under which tokens and device ids are stored.
 static class Secrets
 {
     /// <summary>A random 256-bit token in URL-safe Base64.</summary>

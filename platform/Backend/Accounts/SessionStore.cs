@@ -5,7 +5,7 @@ using Microsoft.Data.Sqlite;
 
 namespace Backend.Accounts;
 
-/// <summary>Session tickets: random, stored only as digests, expiring, checked on every signed call.</summary>
+// Session tickets: random, stored only as digests, expiring, checked on every signed call.
 sealed class SessionStore(Database database, TimeProvider clock, TimeSpan lifetime)
 {
     public (string Ticket, DateTimeOffset Expires) Issue(SqliteConnection connection, string playerId)

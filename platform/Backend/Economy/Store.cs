@@ -5,7 +5,7 @@ using Backend.Wire;
 
 namespace Backend.Economy;
 
-/// <summary>Stores and purchases: the item must be in the store at the store's own positive price, paid from a sufficient balance, all in one transaction.</summary>
+// Stores and purchases: the item must be in the store at the store's own positive price, paid from a sufficient balance, all in one transaction.
 sealed class Store(Database database, TimeProvider clock)
 {
     public StoreResult Items(StoreRequest request)

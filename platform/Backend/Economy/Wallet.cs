@@ -6,7 +6,7 @@ using Microsoft.Data.Sqlite;
 
 namespace Backend.Economy;
 
-/// <summary>Balances and grants: known currencies only, positive amounts within the per-call and per-day caps, and the once-only first-run gold.</summary>
+// Balances and grants: known currencies only, positive amounts within the per-call and per-day caps, and the once-only first-run gold.
 sealed class Wallet(Database database, TimeProvider clock, Action? betweenFirstRunSteps)
 {
     public const string FirstRunCurrency = "GC";

@@ -3,7 +3,7 @@ using Microsoft.Data.Sqlite;
 
 namespace Backend.Mail;
 
-/// <summary>The local outbox: every mail the backend sends is written here for an operator to read.</summary>
+// The local outbox: every mail the backend sends is written here for an operator to read.
 static class Outbox
 {
     public const string ContactConfirmation = "ContactConfirmation";

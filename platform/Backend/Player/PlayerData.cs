@@ -5,7 +5,7 @@ using Backend.Wire;
 
 namespace Backend.Player;
 
-/// <summary>Title data (read-only to players) and each player's own key-value data, bounded in count and size.</summary>
+// Title data (read-only to players) and each player's own key-value data, bounded in count and size.
 sealed class PlayerData(Database database, TimeProvider clock)
 {
     public const int MaxKeysPerCall = 100;

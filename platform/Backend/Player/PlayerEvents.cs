@@ -5,7 +5,7 @@ using Backend.Wire;
 
 namespace Backend.Player;
 
-/// <summary>Stores named usage events with their bodies for the operators.</summary>
+// Stores named usage events with their bodies for the operators.
 sealed class PlayerEvents(Database database, TimeProvider clock)
 {
     public const int MaxName = 64;

@@ -2,7 +2,7 @@ using Backend.Wire;
 
 namespace Backend.Server;
 
-/// <summary>A refused call: the code and the player-facing message go back to the client with the status.</summary>
+// A refused call: the code and the player-facing message go back to the client with the status.
 sealed class BackendException(string code, string message, int status = 400) : Exception(message)
 {
     public string Code { get; } = code;

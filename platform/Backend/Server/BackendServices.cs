@@ -5,7 +5,7 @@ using Backend.Storage;
 
 namespace Backend.Server;
 
-/// <summary>The backend's parts over one database, built once per host.</summary>
+// The backend's parts over one database, built once per host.
 sealed class BackendServices
 {
     public BackendServices(BackendOptions options)

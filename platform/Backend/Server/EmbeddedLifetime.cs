@@ -2,7 +2,7 @@ using Microsoft.Extensions.Hosting;
 
 namespace Backend.Server;
 
-/// <summary>Leaves the process's signals to its owner: the host stops only when told, never on Ctrl+C by itself.</summary>
+// Leaves the process's signals to its owner: the host stops only when told, never on Ctrl+C by itself.
 sealed class EmbeddedLifetime : IHostLifetime
 {
     public Task WaitForStartAsync(CancellationToken cancellationToken) => Task.CompletedTask;

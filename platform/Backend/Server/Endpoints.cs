@@ -7,7 +7,7 @@ using Microsoft.AspNetCore.Http;
 
 namespace Backend.Server;
 
-/// <summary>Maps every backend call to its route: title id checked on all, session ticket on all but sign-in.</summary>
+// Maps every backend call to its route: title id checked on all, session ticket on all but sign-in.
 static class Endpoints
 {
     public static void Map(WebApplication app, BackendServices s)
@@ -33,7 +33,7 @@ static class Endpoints
         Signed<PlayerEventRequest, PlayerEventResult>(app, s, BackendRoutes.WritePlayerEvent, (r, call) => s.Events.WriteAsync(call.PlayerId!, r));
     }
 
-    static Task<IssuePlatformCodeResult> IssuePlatformCodeAsync(BackendServices s, IssuePlatformCodeRequest request, Call call)
+    static async Task<IssuePlatformCodeResult> IssuePlatformCodeAsync(BackendServices s, IssuePlatformCodeRequest request, Call call)
     {
         var key = s.Options.PlatformKey;
         if (string.IsNullOrEmpty(key) || !Secrets.SameText(call.PlatformKey ?? "", key))
@@ -41,7 +41,8 @@ static class Endpoints
             throw new BackendException(ErrorCodes.Forbidden, "Platform codes are not issued to this caller.", 403);
         }
         var user = InputRules.Text(request.PlatformUserId, "platform user id", PlatformCodes.MaxUserId);
-        return s.PlatformCodes.IssueAsync(user).ContinueWith(t => new IssuePlatformCodeResult(t.Result.Code, t.Result.Expires), TaskScheduler.Default);
+        var (code, expires) = await s.PlatformCodes.IssueAsync(user);
+        return new IssuePlatformCodeResult(code, expires);
     }
 
     static void Open<TRequest, TResult>(WebApplication app, BackendServices s, string route, Func<TRequest, Call, Task<TResult>> handler) =>
@@ -98,6 +99,6 @@ static class Endpoints
         await JsonSerializer.SerializeAsync(http.Response.Body, new ErrorBody(code, message), WireJson.Options);
     }
 
-    /// <summary>Who is calling: the signed-in player (signed calls only), the ticket, the remote address and any platform key.</summary>
+    // Who is calling: the signed-in player (signed calls only), the ticket, the remote address and any platform key.
     sealed record Call(string? PlayerId, string? Ticket, string Remote, string? PlatformKey);
 }

@@ -2,7 +2,7 @@ using Microsoft.Data.Sqlite;
 
 namespace Backend.Storage;
 
-/// <summary>The backend's SQLite file: opened only when sound, created with the seed when missing, writes one at a time.</summary>
+// The backend's SQLite file: opened only when sound, created with the seed when missing, writes one at a time.
 sealed class Database
 {
     readonly string connectionString;

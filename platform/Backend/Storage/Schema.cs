@@ -1,6 +1,6 @@
 namespace Backend.Storage;
 
-/// <summary>The tables of the backend database; the version is kept in the meta table.</summary>
+// The tables of the backend database; the version is kept in the meta table.
 static class Schema
 {
     public const string Version = "1";

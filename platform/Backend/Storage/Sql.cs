@@ -2,7 +2,7 @@ using Microsoft.Data.Sqlite;
 
 namespace Backend.Storage;
 
-/// <summary>Builds parameterised commands; values only ever travel as parameters.</summary>
+// Builds parameterised commands; values only ever travel as parameters.
 static class Sql
 {
     public static SqliteCommand Command(this SqliteConnection connection, string text, params (string Name, object? Value)[] parameters)

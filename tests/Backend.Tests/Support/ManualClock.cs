@@ -1,6 +1,6 @@
 namespace Backend.Tests.Support;
 
-/// <summary>A clock that moves only when a test advances it.</summary>
+// A clock that moves only when a test advances it.
 sealed class ManualClock(DateTimeOffset start) : TimeProvider
 {
     DateTimeOffset now = start;

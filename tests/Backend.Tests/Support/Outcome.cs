@@ -2,7 +2,7 @@ using Backend.Client;
 
 namespace Backend.Tests.Support;
 
-/// <summary>What one client call ended with: its result or its error.</summary>
+// What one client call ended with: its result or its error.
 sealed record Outcome<T>(T? Result, BackendError? Error)
 {
     public T Ok => Error is null ? Result! : throw new Xunit.Sdk.XunitException($"Expected success, got {Error.Report}");

@@ -6,7 +6,7 @@ using Backend.Wire;
 
 namespace Backend.Tests.Support;
 
-/// <summary>A real backend on 127.0.0.1 over a fresh database seeded from the game's seed file, with helpers to drive clients.</summary>
+// A real backend on 127.0.0.1 over a fresh database seeded from the game's seed file, with helpers to drive clients.
 sealed class TestBackend : IAsyncDisposable
 {
     public const string Password = "correct horse";
