@@ -78,7 +78,6 @@ public class BackendBenchmarks
             client.Dispose();
         }
         await host.DisposeAsync();
-        Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
         Directory.Delete(folder, true);
     }
 

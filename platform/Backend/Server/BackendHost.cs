@@ -67,5 +67,6 @@ public sealed class BackendHost : IAsyncDisposable
     {
         await app.StopAsync().ConfigureAwait(false);
         await app.DisposeAsync().ConfigureAwait(false);
+        Services.Database.Close();
     }
 }

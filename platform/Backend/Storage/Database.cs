@@ -27,7 +27,15 @@ sealed class Database
             Create(full, seed(), clock);
         }
         var database = new Database(full);
-        database.Check();
+        try
+        {
+            database.Check();
+        }
+        catch
+        {
+            database.Close();
+            throw;
+        }
         return database;
     }
 
@@ -36,6 +44,13 @@ sealed class Database
         var connection = new SqliteConnection(connectionString);
         connection.Open();
         return connection;
+    }
+
+    /// <summary>Closes the pooled connections to this file; nothing may be using them.</summary>
+    public void Close()
+    {
+        using var connection = new SqliteConnection(connectionString);
+        SqliteConnection.ClearPool(connection);
     }
 
     public T Read<T>(Func<SqliteConnection, T> work)
@@ -121,7 +136,7 @@ sealed class Database
         Directory.CreateDirectory(System.IO.Path.GetDirectoryName(path)!);
         try
         {
-            using var connection = new SqliteConnection(ConnectionString(path, SqliteOpenMode.ReadWriteCreate));
+            using var connection = new SqliteConnection(ConnectionString(path, SqliteOpenMode.ReadWriteCreate, pooling: false));
             connection.Open();
             connection.Execute("PRAGMA journal_mode = WAL");
             connection.Execute("BEGIN IMMEDIATE");
@@ -137,7 +152,6 @@ sealed class Database
         catch
         {
             // The file is ours and holds nothing yet: remove it so the next start tries again.
-            SqliteConnection.ClearAllPools();
             foreach (var file in new[] { path, path + "-wal", path + "-shm" })
             {
                 File.Delete(file);
@@ -146,11 +160,11 @@ sealed class Database
         }
     }
 
-    static string ConnectionString(string path, SqliteOpenMode mode) => new SqliteConnectionStringBuilder
+    static string ConnectionString(string path, SqliteOpenMode mode, bool pooling = true) => new SqliteConnectionStringBuilder
     {
         DataSource = path,
         Mode = mode,
-        Pooling = true,
+        Pooling = pooling,
         ForeignKeys = true,
         DefaultTimeout = 30,
     }.ToString();

@@ -79,7 +79,6 @@ public sealed class DatabaseTests : IDisposable
 
     public void Dispose()
     {
-        SqliteConnection.ClearAllPools();
         Directory.Delete(folder, true);
     }
 }

@@ -113,7 +113,6 @@ sealed class TestBackend : IAsyncDisposable
             client.Dispose();
         }
         await Host.DisposeAsync().ConfigureAwait(false);
-        Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
         try
         {
             Directory.Delete(folder, true);
