@@ -28,6 +28,31 @@ public abstract class PreferenceStore : IDisposable
         Set(key, value);
     }
 
+    /// <summary>Writes several text entries as one change: after a crash either all of them are stored or none.</summary>
+    /// <returns>False, with nothing changed, when the backing refused the change.</returns>
+    public bool SetStrings(IReadOnlyList<KeyValuePair<string, string>> batch)
+    {
+        ArgumentNullException.ThrowIfNull(batch);
+        foreach (var (key, value) in batch)
+        {
+            ArgumentNullException.ThrowIfNull(key);
+            ArgumentNullException.ThrowIfNull(value);
+        }
+        lock (gate)
+        {
+            ObjectDisposedException.ThrowIf(disposed, this);
+            if (!WriteAll(batch))
+            {
+                return false;
+            }
+            foreach (var (key, value) in batch)
+            {
+                entries[key] = value;
+            }
+            return true;
+        }
+    }
+
     public bool HasKey(string key) => Get(key) is not null;
 
     public void DeleteKey(string key)
@@ -82,6 +107,15 @@ public abstract class PreferenceStore : IDisposable
     // The backing's side of each operation; a store kept in memory only has nothing to do.
     private protected virtual void Write(string key, object value)
     {
+    }
+
+    private protected virtual bool WriteAll(IReadOnlyList<KeyValuePair<string, string>> batch)
+    {
+        foreach (var (key, value) in batch)
+        {
+            Write(key, value);
+        }
+        return true;
     }
 
     private protected virtual void Remove(string key)

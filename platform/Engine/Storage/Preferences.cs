@@ -43,6 +43,8 @@ public static class Preferences
 
     public static void SetString(string key, string value) => Store.SetString(key, value);
 
+    public static bool SetStrings(IReadOnlyList<KeyValuePair<string, string>> batch) => Store.SetStrings(batch);
+
     public static bool HasKey(string key) => Store.HasKey(key);
 
     public static void DeleteKey(string key) => Store.DeleteKey(key);

@@ -90,6 +90,38 @@ public sealed class SqlitePreferenceStore : PreferenceStore
         Run(upsert, $"store the preference \"{key}\"");
     }
 
+    private protected override bool WriteAll(IReadOnlyList<KeyValuePair<string, string>> batch)
+    {
+        if (connection is null || upsert is null)
+        {
+            return true;
+        }
+        using var transaction = connection.BeginTransaction();
+        upsert.Transaction = transaction;
+        try
+        {
+            foreach (var (key, value) in batch)
+            {
+                upsert.Parameters[0].Value = key;
+                upsert.Parameters[1].Value = KindText;
+                upsert.Parameters[2].Value = value;
+                upsert.ExecuteNonQuery();
+            }
+            transaction.Commit();
+            return true;
+        }
+        catch (SqliteException e)
+        {
+            transaction.Rollback();
+            Log.Error($"Could not store {batch.Count} preferences together in {FilePath}: {e.Message}");
+            return false;
+        }
+        finally
+        {
+            upsert.Transaction = null;
+        }
+    }
+
     private protected override void Remove(string key) =>
         Change("DELETE FROM preferences WHERE key = $key", $"delete the preference \"{key}\"", key);
 
