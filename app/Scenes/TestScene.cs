@@ -20,9 +20,12 @@ internal static class TestScene
         var ground = SceneParts.Primitive("Ground", PrimitiveType.Plane, Vector3.Zero, new Material(MaterialShader.Lit, new Color(0.55f, 0.55f, 0.55f)));
         ground.Transform.LocalScale = new Vector3(2f, 1f, 2f);
 
-        var cube = SceneParts.Primitive("Red Cube", PrimitiveType.Cube, new(-3f, 0.75f, 0f), new Material(MaterialShader.Lit, new Color(0.9f, 0.1f, 0.1f)));
+        // The two red cubes share a material, so they are drawn in one instanced call.
+        var red = new Material(MaterialShader.Lit, new Color(0.9f, 0.1f, 0.1f));
+        var cube = SceneParts.Primitive("Red Cube", PrimitiveType.Cube, new(-3f, 0.75f, 0f), red);
         cube.Transform.LocalScale = new Vector3(1.5f);
         cube.Transform.Rotation = Rotations.Euler(0f, 30f, 0f);
+        SceneParts.Primitive("Small Red Cube", PrimitiveType.Cube, new(-4.5f, 0.4f, -3f), red).Transform.LocalScale = new Vector3(0.8f);
         var sphere = SceneParts.Primitive("Green Sphere", PrimitiveType.Sphere, new(0f, 0.75f, 0f), new Material(MaterialShader.Lit, new Color(0.1f, 0.85f, 0.1f)));
         sphere.Transform.LocalScale = new Vector3(1.5f);
         SceneParts.Primitive("Blue Cylinder", PrimitiveType.Cylinder, new(3f, 1f, 0f), new Material(MaterialShader.Lit, new Color(0.1f, 0.2f, 0.95f)));

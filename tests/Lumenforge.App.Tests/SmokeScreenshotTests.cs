@@ -28,6 +28,7 @@ public sealed class SmokeScreenshotTests : IDisposable
     {
         var main = Camera.Main!;
         AssertHue("Red Cube", main, new(0.9f, 0.1f, 0.1f));
+        AssertHue("Small Red Cube", main, new(0.9f, 0.1f, 0.1f));
         AssertHue("Green Sphere", main, new(0.1f, 0.85f, 0.1f));
         AssertHue("Blue Cylinder", main, new(0.1f, 0.2f, 0.95f));
         AssertHue("Yellow Capsule", main, new(0.95f, 0.85f, 0.1f));

@@ -1,11 +1,13 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Engine;
 using Rl = Raylib_cs;
 
 namespace Desktop.Rendering;
 
 /// <summary>Draws what one camera sees into its viewport: opaque meshes, lines, then blended meshes and sprites back to front.</summary>
-internal sealed unsafe class CameraPass(SurfaceShader shader, GpuMeshes meshes, Textures textures, StripDrawing strips)
+/// <remarks>Opaque copies of one mesh with one material are drawn together in a single instanced call.</remarks>
+internal sealed unsafe class CameraPass(SurfaceShader shader, SurfaceShader instancedShader, GpuMeshes meshes, Textures textures, StripDrawing strips)
 {
     const int CullFront = 0;
     const int CullBack = 1;
@@ -16,6 +18,8 @@ internal sealed unsafe class CameraPass(SurfaceShader shader, GpuMeshes meshes, 
     readonly List<(SpriteRenderer Sprite, float Distance)> sprites = [];
     readonly List<LineRenderer> lines = [];
     readonly List<Light> chosenLights = [];
+    readonly Dictionary<(Mesh Mesh, Material Material), List<Matrix4x4>> batches = [];
+    readonly Stack<List<Matrix4x4>> spareLists = [];
     Rl.Material surface;
     Rl.Texture2D whiteTexture;
     bool prepared;
@@ -50,10 +54,14 @@ internal sealed unsafe class CameraPass(SurfaceShader shader, GpuMeshes meshes, 
         var eye = camera.Transform.Position;
         var forward = camera.Transform.Forward;
         LightSelection.Choose(RenderWorld.Lights, eye, SurfaceShader.MaxLights, chosenLights);
-        shader.SetLights(chosenLights);
-        shader.Invalidate();
+        foreach (var program in (ReadOnlySpan<SurfaceShader>)[shader, instancedShader])
+        {
+            program.SetLights(chosenLights);
+            program.Invalidate();
+        }
 
-        DrawOpaqueAndSort(camera, eye, forward);
+        SortAndBatch(camera, eye, forward);
+        DrawBatches();
         Rl.Rlgl.DisableBackfaceCulling();
         foreach (var line in lines)
         {
@@ -87,7 +95,7 @@ internal sealed unsafe class CameraPass(SurfaceShader shader, GpuMeshes meshes, 
         lines.Clear();
     }
 
-    void DrawOpaqueAndSort(Camera camera, Vector3 eye, Vector3 forward)
+    void SortAndBatch(Camera camera, Vector3 eye, Vector3 forward)
     {
         var frustum = camera.Frustum;
         var renderers = RenderWorld.Renderers;
@@ -110,9 +118,9 @@ internal sealed unsafe class CameraPass(SurfaceShader shader, GpuMeshes meshes, 
                         {
                             blended.Add((meshRenderer, material, distance));
                         }
-                        else
+                        else if (meshRenderer.Mesh is { } mesh)
                         {
-                            DrawMesh(meshRenderer, material);
+                            Batch(mesh, material).Add(Matrix4x4.Transpose(meshRenderer.Transform.LocalToWorldMatrix));
                         }
                     }
                     break;
@@ -126,6 +134,42 @@ internal sealed unsafe class CameraPass(SurfaceShader shader, GpuMeshes meshes, 
         }
     }
 
+    List<Matrix4x4> Batch(Mesh mesh, Material material)
+    {
+        if (!batches.TryGetValue((mesh, material), out var transforms))
+        {
+            transforms = spareLists.Count > 0 ? spareLists.Pop() : [];
+            batches[(mesh, material)] = transforms;
+        }
+        return transforms;
+    }
+
+    void DrawBatches()
+    {
+        foreach (var ((mesh, material), transforms) in batches)
+        {
+            if (meshes.TryGet(mesh, out var gpu))
+            {
+                if (transforms.Count == 1)
+                {
+                    Use(shader, material);
+                    Rl.Raylib.DrawMesh(gpu, surface, transforms[0]);
+                }
+                else
+                {
+                    Use(instancedShader, material);
+                    fixed (Matrix4x4* first = CollectionsMarshal.AsSpan(transforms))
+                    {
+                        Rl.Raylib.DrawMeshInstanced(gpu, surface, first, transforms.Count);
+                    }
+                }
+            }
+            transforms.Clear();
+            spareLists.Push(transforms);
+        }
+        batches.Clear();
+    }
+
     void DrawMesh(MeshRenderer renderer, Material material)
     {
         var mesh = renderer.Mesh;
@@ -133,11 +177,17 @@ internal sealed unsafe class CameraPass(SurfaceShader shader, GpuMeshes meshes, 
         {
             return;
         }
-        shader.SetSurface(material);
+        Use(shader, material);
+        Rl.Raylib.DrawMesh(gpu, surface, Matrix4x4.Transpose(renderer.Transform.LocalToWorldMatrix));
+    }
+
+    void Use(SurfaceShader program, Material material)
+    {
+        program.SetSurface(material);
+        surface.Shader = program.Shader;
         var color = material.Color;
         surface.Maps[(int)Rl.MaterialMapIndex.Albedo].Color = new Rl.Color(ToByte(color.r), ToByte(color.g), ToByte(color.b), ToByte(color.a));
         surface.Maps[(int)Rl.MaterialMapIndex.Albedo].Texture = textures.Get(material.MainTexture) ?? whiteTexture;
-        Rl.Raylib.DrawMesh(gpu, surface, Matrix4x4.Transpose(renderer.Transform.LocalToWorldMatrix));
     }
 
     static bool IsBlended(Material material) =>
@@ -154,6 +204,5 @@ internal sealed unsafe class CameraPass(SurfaceShader shader, GpuMeshes meshes, 
         prepared = true;
         surface = Rl.Raylib.LoadMaterialDefault();
         whiteTexture = surface.Maps[(int)Rl.MaterialMapIndex.Albedo].Texture;
-        surface.Shader = shader.Shader;
     }
 }

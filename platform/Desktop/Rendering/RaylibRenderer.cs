@@ -9,6 +9,7 @@ namespace Desktop.Rendering;
 internal sealed class RaylibRenderer : IDisposable
 {
     readonly SurfaceShader shader;
+    readonly SurfaceShader instancedShader;
     readonly GpuMeshes meshes = new();
     readonly Textures textures;
     readonly CameraPass pass;
@@ -18,13 +19,14 @@ internal sealed class RaylibRenderer : IDisposable
 
     public RaylibRenderer(ContentFiles content, string? screenshotPath, int screenshotFrame)
     {
-        shader = new SurfaceShader();
-        if (!shader.IsValid)
+        shader = new SurfaceShader(instanced: false);
+        instancedShader = new SurfaceShader(instanced: true);
+        if (!shader.IsValid || !instancedShader.IsValid)
         {
             Log.Error("The surface shader did not compile: meshes are drawn unlit and untinted.");
         }
         textures = new Textures(content);
-        pass = new CameraPass(shader, meshes, textures, new StripDrawing(textures));
+        pass = new CameraPass(shader, instancedShader, meshes, textures, new StripDrawing(textures));
         this.screenshotPath = screenshotPath;
         this.screenshotFrame = screenshotFrame;
     }
@@ -68,5 +70,6 @@ internal sealed class RaylibRenderer : IDisposable
         meshes.Dispose();
         textures.Dispose();
         shader.Dispose();
+        instancedShader.Dispose();
     }
 }

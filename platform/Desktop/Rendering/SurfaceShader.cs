@@ -4,8 +4,9 @@ using Rl = Raylib_cs;
 
 namespace Desktop.Rendering;
 
-/// <summary>The one shader program behind every material: unlit or lit by a few lights, with tint, emission and dissolve.</summary>
-internal sealed class SurfaceShader : IDisposable
+/// <summary>The shader program behind every material: unlit or lit by a few lights, with tint, emission and dissolve.</summary>
+/// <remarks>Two are made: one for a single mesh with its model matrix, one for many copies of a mesh with a matrix each.</remarks>
+internal sealed unsafe class SurfaceShader : IDisposable
 {
     public const int MaxLights = 8;
 
@@ -26,6 +27,26 @@ internal sealed class SurfaceShader : IDisposable
             fragTexCoord = vertexTexCoord;
             fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
             gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    const string InstancedVertexSource = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        in mat4 instanceTransform;
+        uniform mat4 mvp;
+        out vec3 fragPosition;
+        out vec2 fragTexCoord;
+        out vec3 fragNormal;
+        void main()
+        {
+            vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
+            fragPosition = world.xyz;
+            fragTexCoord = vertexTexCoord;
+            fragNormal = normalize(transpose(inverse(mat3(instanceTransform))) * vertexNormal);
+            gl_Position = mvp * world;
         }
         """;
 
@@ -102,9 +123,14 @@ internal sealed class SurfaceShader : IDisposable
     readonly float[] cones = new float[MaxLights];
     (int Lit, Vector4 Tint, Vector3 Emission, float Threshold)? last;
 
-    public SurfaceShader()
+    public SurfaceShader(bool instanced)
     {
-        Shader = Rl.Raylib.LoadShaderFromMemory(VertexSource, FragmentSource);
+        Shader = Rl.Raylib.LoadShaderFromMemory(instanced ? InstancedVertexSource : VertexSource, FragmentSource);
+        if (instanced)
+        {
+            // Raylib feeds the per-copy matrices to the attribute at the model-matrix slot.
+            Shader.Locs[(int)Rl.ShaderLocationIndex.MatrixModel] = Rl.Raylib.GetShaderLocationAttrib(Shader, "instanceTransform");
+        }
         litLocation = Location("lit");
         tintLocation = Location("tint");
         emissionLocation = Location("emission");
