@@ -150,9 +150,9 @@ public static partial class SceneManager
     {
         ArgumentNullException.ThrowIfNull(name);
         var operation = new SceneLoadOperation(name, mode, null, immediate);
-        if (!SceneRegistry.Contains(name))
+        if (!SceneRegistry.TryGet(name, out _))
         {
-            string error = $"Scene '{name}' couldn't be loaded because it is not in the scene registry.";
+            string error = $"Scene '{name}' couldn't be loaded because it is not in the scene registry or an open bundle.";
             Log.Error(error);
             operation.Finish(error);
             return operation;

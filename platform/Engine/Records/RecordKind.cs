@@ -1,0 +1,27 @@
+namespace Engine;
+
+/// What a value of a record is written as.
+internal enum RecordKind
+{
+    Boolean,
+    SByte,
+    Byte,
+    Int16,
+    UInt16,
+    Int32,
+    UInt32,
+    Int64,
+    UInt64,
+    Single,
+    Double,
+    String,
+    Enum,
+    Vector2,
+    Vector3,
+    Vector4,
+    Quaternion,
+    Color,
+    Array,
+    List,
+    Record,
+}
