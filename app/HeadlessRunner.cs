@@ -20,7 +20,7 @@ internal static class HeadlessRunner
         var clock = Stopwatch.StartNew();
         try
         {
-            while (frames < limit && !GameLoop.IsQuitting)
+            while (frames < limit && !GameLoop.IsQuitting && !Application.IsQuitRequested)
             {
                 GameLoop.RunFrame(FrameSeconds);
                 frames++;

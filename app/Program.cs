@@ -24,7 +24,8 @@ if (!SceneRegistry.Contains(options.Scene))
     Console.Error.WriteLine($"There is no scene named '{options.Scene}'. Scenes: {string.Join(", ", SceneRegistry.Names.Order())}.");
     return 2;
 }
-_ = ServiceAddresses.Resolve(options);
+var contentFolder = ContentFolder.Locate();
+await using var services = ServiceAddresses.Start(options, contentFolder);
 SceneManager.LoadScene(options.Scene);
 
 var result = options.Headless
@@ -34,7 +35,7 @@ var result = options.Headless
         Width = options.Width,
         Height = options.Height,
         TargetFps = options.TargetFps,
-        ContentRoot = ContentFolder.Locate(),
+        ContentRoot = contentFolder,
         ScreenshotPath = options.ScreenshotPath,
         ScreenshotFrame = options.ScreenshotFrame,
         FrameLimit = options.FrameLimit,

@@ -9,7 +9,7 @@ namespace Desktop;
 /// <summary>Runs the engine's frame loop in a native window: device input first in each frame, drawing in the render phase.</summary>
 public static class DesktopPlatform
 {
-    /// <summary>Opens the window and runs frames until it closes, the game quits or the frame limit is reached; then quits and closes.</summary>
+    /// <summary>Opens the window and runs frames until it closes, the game asks to quit or the frame limit is reached; then quits and closes.</summary>
     public static RunResult Run(DesktopSettings settings)
     {
         ArgumentNullException.ThrowIfNull(settings);
@@ -30,7 +30,7 @@ public static class DesktopPlatform
         var clock = Stopwatch.StartNew();
         try
         {
-            while (!DesktopWindow.CloseRequested && !GameLoop.IsQuitting && frames < (settings.FrameLimit ?? int.MaxValue))
+            while (!DesktopWindow.CloseRequested && !GameLoop.IsQuitting && !Application.IsQuitRequested && frames < (settings.FrameLimit ?? int.MaxValue))
             {
                 GameLoop.RunFrame(DesktopWindow.FrameSeconds);
                 frames++;
