@@ -101,6 +101,7 @@ public static class GameLoop
         PersistentData.Reset();
         Preferences.Use(new MemoryPreferenceStore());
         Time.Reset();
+        RenderWorld.Reset();
         systems.Clear();
         fixedAccumulator = 0;
         IsQuitting = false;
