@@ -7,6 +7,14 @@ public abstract class IDatabase : Asset
 {
     public const string DATABASE_RESOURCE_PATH = "Lumenforge/Databases";
 
+    // Databases missing from the resources are made once, so that changes to them last for the run.
+    static readonly Dictionary<Type, IDatabase> created = [];
+
+    static IDatabase()
+    {
+        GameLoop.Resetting += created.Clear;
+    }
+
     /// <summary>The stored asset of type T; a new empty one when there is none, unless <paramref name="onlyLoad"/> asks for none.</summary>
     public static T? LoadDatabase<T>(bool onlyLoad = false) where T : IDatabase, new()
     {
@@ -16,7 +24,15 @@ public abstract class IDatabase : Asset
         {
             return stored;
         }
-        return onlyLoad ? null : new T();
+        if (onlyLoad)
+        {
+            return null;
+        }
+        if (!created.TryGetValue(typeof(T), out var empty))
+        {
+            created[typeof(T)] = empty = new T();
+        }
+        return (T)empty;
     }
 
     /// <summary>A copy of <see cref="LoadDatabase{T}"/>, so that changes leave the stored asset alone.</summary>

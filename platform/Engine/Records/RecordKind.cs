@@ -24,4 +24,7 @@ internal enum RecordKind
     Array,
     List,
     Record,
+
+    /// <summary>A scene object or asset: written as null, since it only resolves while the same objects are loaded.</summary>
+    Reference,
 }

@@ -100,6 +100,9 @@ internal static class RecordReader
     {
         switch (type.Kind)
         {
+            case RecordKind.Reference:
+                reader.Skip();
+                return null;
             case RecordKind.Boolean:
                 return reader.TokenType switch
                 {

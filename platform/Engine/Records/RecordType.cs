@@ -65,6 +65,10 @@ internal sealed class RecordType
         {
             return Sequence(type, RecordKind.List, type.GetGenericArguments()[0]);
         }
+        if (typeof(EngineObject).IsAssignableFrom(type))
+        {
+            return new RecordType(type, RecordKind.Reference);
+        }
         return IsPlainRecord(type) ? new RecordType(type, RecordKind.Record) : null;
     }
 

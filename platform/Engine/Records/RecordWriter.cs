@@ -71,7 +71,7 @@ internal static class RecordWriter
 
     static void WriteValue(Utf8JsonWriter json, object? value, RecordType type, int depth, RecordType root)
     {
-        if (value is null)
+        if (value is null || type.Kind == RecordKind.Reference)
         {
             json.WriteNullValue();
             return;
