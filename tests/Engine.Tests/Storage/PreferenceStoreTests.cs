@@ -52,6 +52,7 @@ public sealed class PreferenceStoreTests : IDisposable
             store.SetString("nameRandom", "Guest_é");
             store.SetString("gone", "x");
             store.DeleteKey("gone");
+            Assert.True(store.SetStrings([new("gamedata:01:a", "{}"), new("gamedata:profiles", "[1]")]));
         }
 
         using var reopened = SqlitePreferenceStore.Open(DatabasePath);
@@ -63,6 +64,8 @@ public sealed class PreferenceStoreTests : IDisposable
         Assert.Equal("3.1", reopened.GetString("DownloadedScene"));
         Assert.Equal("Guest_é", reopened.GetString("nameRandom"));
         Assert.False(reopened.HasKey("gone"));
+        Assert.Equal("[1]", reopened.GetString("gamedata:profiles"));
+        Assert.Equal("{}", reopened.GetString("gamedata:01:a"));
     }
 
     [Theory]
