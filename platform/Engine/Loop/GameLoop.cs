@@ -94,7 +94,7 @@ public static class GameLoop
         SceneManager.Reset();
         MainThreadQueue.Clear();
         Layers.Reset();
-        Resources.ClearCache();
+        Resources.Reset();
         ContentBundle.UnloadAll(unloadLoadedAssets: false);
         BundleContent.RegisterReaders();
         Application.Reset();
