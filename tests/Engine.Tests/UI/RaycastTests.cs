@@ -108,5 +108,38 @@ public class RaycastTests : UITest
         Assert.Equal(2, clicks);
     }
 
+    [Theory]
+    [InlineData(3f, "Crate")]
+    [InlineData(8f, "Sign")]
+    public void A_world_canvas_is_hit_through_its_event_camera_and_sorts_by_distance_with_world_hits(float worldHitDistance, string expected)
+    {
+        var eventSystem = CreateEventSystem();
+        var canvas = CreateCanvas("World");
+        canvas.RenderMode = RenderMode.WorldSpace;
+        canvas.WorldCamera = new FakeEventCamera();
+        canvas.RectTransform.SizeDelta = new Vector2(400f, 300f);
+        canvas.Transform.Position = new Vector3(4f, 3f, 5f);
+        canvas.Transform.LocalScale = new Vector3(0.01f, 0.01f, 0.01f);
+        var sign = CreateButton("Sign", canvas, 400f, 300f);
+        sign.RectTransform.AnchoredPosition = Vector2.Zero;
+        int clicks = 0;
+        sign.OnClick.AddListener(() => clicks++);
+        var physics = new GameObject("Camera").AddComponent<FakePhysicsRaycaster>();
+        physics.ScreenArea = new Rect(0f, 0f, ScreenWidth, ScreenHeight);
+        physics.Target = new GameObject("Crate");
+        physics.HitDistance = worldHitDistance;
+
+        ClickAt(410f, 290f);
+
+        var current = eventSystem.CurrentInputModule!.GetLastPointerEventData(PointerEventData.MouseLeftId)!.PointerCurrentRaycast;
+        Assert.Equal(expected, current.GameObject!.Name);
+        Assert.Equal(expected == "Sign" ? 1 : 0, clicks);
+        if (expected == "Sign")
+        {
+            Assert.Equal(5f, current.Distance, 4);
+            Assert.Equal(new Vector3(4.1f, 2.9f, 5f), current.WorldPosition);
+        }
+    }
+
     static GameObject? Under(EventSystem eventSystem) => eventSystem.CurrentInputModule!.GameObjectUnderPointer();
 }

@@ -13,11 +13,25 @@ public static class RectTransformUtility
     {
         ArgumentNullException.ThrowIfNull(rect);
         localPoint = Vector2.Zero;
+        var transform = rect.Transform;
+        if (camera is null && transform.Rotation == Quaternion.Identity)
+        {
+            // Unrotated on a screen canvas: the plane faces the screen, so only position and scale matter.
+            rect.Sync();
+            var position = transform.Position;
+            var scale = transform.LossyScale;
+            if (scale.X == 0f || scale.Y == 0f)
+            {
+                return false;
+            }
+            localPoint = new Vector2((screenPoint.X - position.X) / scale.X, (screenPoint.Y - position.Y) / scale.Y);
+            return true;
+        }
         if (!ScreenPointToWorldPointInRectangle(rect, screenPoint, camera, out var world))
         {
             return false;
         }
-        var local = rect.Transform.InverseTransformPoint(world);
+        var local = transform.InverseTransformPoint(world);
         localPoint = new Vector2(local.X, local.Y);
         return true;
     }
