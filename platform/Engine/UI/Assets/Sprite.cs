@@ -3,6 +3,7 @@ using System.Numerics;
 namespace Engine;
 
 /// <summary>A region of a texture drawn by interface images: its rectangle in pixels, pivot and nine-slice border.</summary>
+[Serializable]
 public sealed class Sprite
 {
     public string path = "";

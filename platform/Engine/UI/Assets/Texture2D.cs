@@ -1,6 +1,7 @@
 namespace Engine;
 
 /// <summary>An image asset referenced by path; the renderer loads its pixels.</summary>
+[Serializable]
 public sealed class Texture2D
 {
     public string path = "";
