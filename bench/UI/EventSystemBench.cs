@@ -18,7 +18,7 @@ public class EventSystemBench
     public void Setup()
     {
         GameLoop.Reset();
-        DisplaySize.Set(1280, 720);
+        Screen.SetSize(1280, 720);
         Input.UseSource(input);
         new GameObject("EventSystem", typeof(EventSystem), typeof(StandaloneInputModule));
         var canvas = new GameObject("Canvas", typeof(RectTransform), typeof(Canvas), typeof(GraphicRaycaster));

@@ -1,7 +1,7 @@
 namespace Engine;
 
 /// <summary>The input map settings asset: every named action with its bindings to keys, mouse, pads and on-screen controls.</summary>
-public sealed class InputMap
+public sealed class InputMap : Asset
 {
     /// <summary>On-screen control names the default map reads: the left and right sticks' axes.</summary>
     public const string TouchLeftX = "LeftStickX";

@@ -39,7 +39,6 @@ internal static class UISystem
         Selectable.ResetAll();
         LayoutGroup.ResetAll();
         Graphic.Reset();
-        DisplaySize.Reset();
         Input.Reset();
     }
 

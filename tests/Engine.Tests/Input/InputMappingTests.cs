@@ -127,4 +127,24 @@ public class InputMappingTests : EngineTest
         Assert.False(player.GetButton("Jump"));
         Assert.Single(log.Entries, e => e.Message.Contains("Jump"));
     }
+
+    [Fact]
+    public void An_input_map_reads_from_a_settings_document()
+    {
+        const string json = """
+            {"type": "InputMap", "name": "Keys", "fields": {"actions": [
+                {"name": "Fire", "kind": "Button", "bindings": [{"source": "Key", "key": "F"}, {"source": "GamepadButton", "button": "North"}]},
+                {"name": "Steer", "kind": "Axis", "bindings": [{"source": "KeyAxis", "negativeKey": "Q", "key": "E"}]}]}}
+            """;
+        var map = SceneData.ReadAsset<InputMap>("keys.json", json);
+        InputMapping.UseMap(map);
+        var player = InputMapping.GetPlayer(0);
+
+        script.Pad(0)[GamepadButton.North] = true;
+        script.Press(KeyCode.Q);
+        Frames();
+
+        Assert.True(player.GetButtonDown("Fire"));
+        Assert.Equal(-1f, player.GetAxis("Steer"));
+    }
 }

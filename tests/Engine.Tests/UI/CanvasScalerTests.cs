@@ -27,7 +27,7 @@ public class CanvasScalerTests : UITest
     [Fact]
     public void A_scaled_canvas_spans_the_screen_in_reference_units()
     {
-        DisplaySize.Set(960, 540);
+        Screen.SetSize(960, 540);
         var canvas = CreateCanvas();
         var scaler = canvas.GameObject.AddComponent<CanvasScaler>();
         scaler.UiScaleMode = CanvasScaleMode.ScaleWithScreenSize;

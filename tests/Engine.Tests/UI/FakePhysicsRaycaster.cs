@@ -10,7 +10,7 @@ public sealed class FakePhysicsRaycaster : Behaviour, IPointerRaycaster
     public Vector3 HitPoint;
     public float HitDistance = 10f;
 
-    public IEventCamera? EventCamera => null;
+    public Camera? EventCamera => null;
 
     public int SortOrderPriority => int.MinValue;
 

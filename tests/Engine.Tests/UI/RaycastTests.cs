@@ -116,7 +116,12 @@ public class RaycastTests : UITest
         var eventSystem = CreateEventSystem();
         var canvas = CreateCanvas("World");
         canvas.RenderMode = RenderMode.WorldSpace;
-        canvas.WorldCamera = new FakeEventCamera();
+        // Orthographic over 8 x 6 world units: 100 screen pixels per unit, looking along +z from z = 0.
+        var camera = new GameObject("Eye").AddComponent<Camera>();
+        camera.Orthographic = true;
+        camera.OrthographicSize = 3f;
+        camera.Transform.Position = new Vector3(4f, 3f, 0f);
+        canvas.WorldCamera = camera;
         canvas.RectTransform.SizeDelta = new Vector2(400f, 300f);
         canvas.Transform.Position = new Vector3(4f, 3f, 5f);
         canvas.Transform.LocalScale = new Vector3(0.01f, 0.01f, 0.01f);
@@ -136,8 +141,8 @@ public class RaycastTests : UITest
         Assert.Equal(expected == "Sign" ? 1 : 0, clicks);
         if (expected == "Sign")
         {
-            Assert.Equal(5f, current.Distance, 4);
-            Assert.Equal(new Vector3(4.1f, 2.9f, 5f), current.WorldPosition);
+            Assert.Equal(5f - camera.NearClipPlane, current.Distance, 4);
+            Assert.True(Vector3.Distance(new Vector3(4.1f, 2.9f, 5f), current.WorldPosition) < 1e-4f);
         }
     }
 

@@ -13,7 +13,7 @@ public abstract class UITest : EngineTest
     protected UITest()
     {
         Input.UseSource(Script);
-        DisplaySize.Set(ScreenWidth, ScreenHeight);
+        Screen.SetSize(ScreenWidth, ScreenHeight);
     }
 
     protected static EventSystem CreateEventSystem()

@@ -1,6 +1,7 @@
 namespace Engine;
 
 /// <summary>A font asset referenced by path; the renderer loads the face, headless code measures it as fixed width.</summary>
+[Serializable]
 public sealed class Font
 {
     public string path = "";

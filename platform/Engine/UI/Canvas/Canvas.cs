@@ -12,7 +12,7 @@ public sealed class Canvas : Behaviour
     static readonly List<Canvas> enabledCanvases = [];
 
     [Serialized] RenderMode renderMode;
-    [Serialized] IEventCamera? worldCamera;
+    [Serialized] Camera? worldCamera;
     [Serialized] float planeDistance = 100f;
     [Serialized] int sortingOrder;
     [Serialized] bool overrideSorting;
@@ -34,7 +34,7 @@ public sealed class Canvas : Behaviour
     }
 
     /// <summary>The camera of a screen-camera canvas, or the event camera of a world-space one.</summary>
-    public IEventCamera? WorldCamera
+    public Camera? WorldCamera
     {
         get => worldCamera;
         set => worldCamera = value;
@@ -99,7 +99,7 @@ public sealed class Canvas : Behaviour
     }
 
     /// <summary>The camera that pointer positions on this canvas are seen through; none for screen canvases.</summary>
-    public IEventCamera? EventCamera => RootCanvas.renderMode == RenderMode.WorldSpace ? RootCanvas.worldCamera : null;
+    public Camera? EventCamera => RootCanvas.renderMode == RenderMode.WorldSpace ? RootCanvas.worldCamera : null;
 
     /// <summary>The position of the root canvas among the enabled canvases: later ones draw over earlier ones.</summary>
     public int RenderOrder => enabledCanvases.IndexOf(RootCanvas);
@@ -121,7 +121,7 @@ public sealed class Canvas : Behaviour
         {
             return;
         }
-        var screen = new Vector2(DisplaySize.Width, DisplaySize.Height);
+        var screen = new Vector2(Screen.Width, Screen.Height);
         if (GetComponent<CanvasScaler>() is { IsActiveAndEnabled: true } scaler)
         {
             scaleFactor = scaler.ScaleFor(screen);

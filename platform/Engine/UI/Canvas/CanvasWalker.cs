@@ -14,7 +14,7 @@ internal static class CanvasWalker
     [ThreadStatic] static Vector3[]? corners;
 
     /// <summary>The graphics under a screen point that take pointer hits, in draw order.</summary>
-    public static void Hits(Canvas canvas, Vector2 point, IEventCamera? camera, List<Hit> into)
+    public static void Hits(Canvas canvas, Vector2 point, Camera? camera, List<Hit> into)
     {
         int depth = 0;
         WalkHits(canvas.Transform, canvas, point, camera, true, canvas.SortingOrder, ref depth, into);
@@ -26,7 +26,7 @@ internal static class CanvasWalker
         WalkDraw(canvas.Transform, canvas, screen, 1f, null, canvas.SortingOrder, into);
     }
 
-    static void WalkHits(Transform transform, Canvas root, Vector2 point, IEventCamera? camera, bool blocks, int sorting, ref int depth, List<Hit> into)
+    static void WalkHits(Transform transform, Canvas root, Vector2 point, Camera? camera, bool blocks, int sorting, ref int depth, List<Hit> into)
     {
         var gameObject = transform.GameObject;
         if (!gameObject.ActiveInHierarchy)

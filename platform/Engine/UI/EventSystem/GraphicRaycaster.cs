@@ -11,7 +11,7 @@ public sealed class GraphicRaycaster : Behaviour, IPointerRaycaster
 
     public Canvas? Canvas => canvas ??= GetComponent<Canvas>();
 
-    public IEventCamera? EventCamera => Canvas?.EventCamera;
+    public Camera? EventCamera => Canvas?.EventCamera;
 
     public int SortOrderPriority => Canvas?.RootCanvas.RenderMode switch
     {
@@ -38,7 +38,7 @@ public sealed class GraphicRaycaster : Behaviour, IPointerRaycaster
                 return;
             }
         }
-        else if (point.X < 0f || point.Y < 0f || point.X > DisplaySize.Width || point.Y > DisplaySize.Height)
+        else if (point.X < 0f || point.Y < 0f || point.X > Screen.Width || point.Y > Screen.Height)
         {
             return;
         }

@@ -12,7 +12,7 @@ namespace Engine;
 public interface IPointerRaycaster
 {
     /// <summary>The camera the pointer's ray comes from; none for screen canvases.</summary>
-    IEventCamera? EventCamera { get; }
+    Camera? EventCamera { get; }
 
     int SortOrderPriority { get; }
 

@@ -84,10 +84,10 @@ public sealed class PointerEventData(EventSystem? eventSystem) : BaseEventData(e
 
     public bool Dragging { get; set; }
 
-    public IEventCamera? EnterEventCamera => PointerCurrentRaycast.Module?.EventCamera;
+    public Camera? EnterEventCamera => PointerCurrentRaycast.Module?.EventCamera;
 
     /// <summary>The camera of the press's raycaster: none on screen canvases.</summary>
-    public IEventCamera? PressEventCamera => PointerPressRaycast.Module?.EventCamera;
+    public Camera? PressEventCamera => PointerPressRaycast.Module?.EventCamera;
 
     public bool IsPointerMoving() => Delta.LengthSquared() > 0f;
 

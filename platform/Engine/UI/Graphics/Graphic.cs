@@ -46,7 +46,7 @@ public abstract class Graphic : Behaviour
     public virtual Vector2 PreferredSize => RectTransform.Rect.size;
 
     /// <summary>Whether a pointer at a screen point hits this graphic: inside its rectangle.</summary>
-    public virtual bool Raycast(Vector2 screenPoint, IEventCamera? eventCamera) =>
+    public virtual bool Raycast(Vector2 screenPoint, Camera? eventCamera) =>
         RectTransformUtility.RectangleContainsScreenPoint(RectTransform, screenPoint, eventCamera);
 
     /// <summary>Fades the tint to <paramref name="target"/> over <paramref name="duration"/> seconds (at once when 0).</summary>

@@ -9,7 +9,7 @@ public static class RectTransformUtility
     /// The point of the rectangle's plane under a screen point, in the rectangle's local space. Without a camera the
     /// screen is the canvas space of overlays; with one, the camera's ray meets the plane. False when the ray misses it.
     /// </summary>
-    public static bool ScreenPointToLocalPointInRectangle(RectTransform rect, Vector2 screenPoint, IEventCamera? camera, out Vector2 localPoint)
+    public static bool ScreenPointToLocalPointInRectangle(RectTransform rect, Vector2 screenPoint, Camera? camera, out Vector2 localPoint)
     {
         ArgumentNullException.ThrowIfNull(rect);
         localPoint = Vector2.Zero;
@@ -37,7 +37,7 @@ public static class RectTransformUtility
     }
 
     /// <summary>The world point of the rectangle's plane under a screen point.</summary>
-    public static bool ScreenPointToWorldPointInRectangle(RectTransform rect, Vector2 screenPoint, IEventCamera? camera, out Vector3 worldPoint)
+    public static bool ScreenPointToWorldPointInRectangle(RectTransform rect, Vector2 screenPoint, Camera? camera, out Vector3 worldPoint)
     {
         ArgumentNullException.ThrowIfNull(rect);
         ScreenRay(screenPoint, camera, out var origin, out var direction);
@@ -60,11 +60,11 @@ public static class RectTransformUtility
         return true;
     }
 
-    public static bool RectangleContainsScreenPoint(RectTransform rect, Vector2 screenPoint, IEventCamera? camera = null) =>
+    public static bool RectangleContainsScreenPoint(RectTransform rect, Vector2 screenPoint, Camera? camera = null) =>
         ScreenPointToLocalPointInRectangle(rect, screenPoint, camera, out var local) && Contains(rect.Rect, local);
 
     /// <summary>The screen point of a world point: the camera's projection, or the point itself for overlays.</summary>
-    public static Vector2 WorldToScreenPoint(IEventCamera? camera, Vector3 worldPoint)
+    public static Vector2 WorldToScreenPoint(Camera? camera, Vector3 worldPoint)
     {
         if (camera is null)
         {
@@ -75,7 +75,7 @@ public static class RectTransformUtility
     }
 
     /// <summary>The ray through a screen point: the camera's, or for overlays a ray into the screen along +z.</summary>
-    internal static void ScreenRay(Vector2 screenPoint, IEventCamera? camera, out Vector3 origin, out Vector3 direction)
+    internal static void ScreenRay(Vector2 screenPoint, Camera? camera, out Vector3 origin, out Vector3 direction)
     {
         if (camera is null)
         {
@@ -83,7 +83,9 @@ public static class RectTransformUtility
             direction = Vector3.UnitZ;
             return;
         }
-        camera.RayThrough(screenPoint, out origin, out direction);
+        var ray = camera.ScreenPointToRay(screenPoint);
+        origin = ray.origin;
+        direction = ray.direction;
     }
 
     // Inclusive of the upper edges too, so a point on a rectangle's far border still hits it.
