@@ -17,108 +17,106 @@ internal static class CanvasWalker
     public static void Hits(Canvas canvas, Vector2 point, Camera? camera, List<Hit> into)
     {
         int depth = 0;
-        WalkHits(canvas.Transform, canvas, point, camera, true, canvas.SortingOrder, ref depth, into);
+        WalkHits(canvas.Transform, canvas, point, camera, Start(canvas), ref depth, into);
     }
 
     public static void Drawables(Canvas canvas, List<UIDrawItem> into)
     {
         bool screen = canvas.RootCanvas.RenderMode != RenderMode.WorldSpace;
-        WalkDraw(canvas.Transform, canvas, screen, 1f, null, canvas.SortingOrder, into);
+        WalkDraw(canvas.Transform, canvas, screen, Start(canvas), null, into);
     }
 
-    static void WalkHits(Transform transform, Canvas root, Vector2 point, Camera? camera, bool blocks, int sorting, ref int depth, List<Hit> into)
+    static Node Start(Canvas canvas) => new() { Blocks = true, Alpha = 1f, Sorting = canvas.SortingOrder };
+
+    /// <summary>What one object adds to the walk: its graphic, its canvas groups, its mask and a nested canvas's sorting.</summary>
+    struct Node
     {
-        var gameObject = transform.GameObject;
+        public Graphic? Graphic;
+        public RectMask2D? Mask;
+        public bool Blocks;
+        public float Alpha;
+        public int Sorting;
+    }
+
+    /// <summary>Reads an object's components into <paramref name="node"/>; false when its subtree is not shown (inactive, or under a disabled canvas).</summary>
+    static bool Scan(GameObject gameObject, Canvas root, ref Node node)
+    {
         if (!gameObject.ActiveInHierarchy)
         {
-            return;
+            return false;
         }
-        Graphic? graphic = null;
+        node.Graphic = null;
+        node.Mask = null;
         foreach (var component in gameObject.components)
         {
             switch (component)
             {
                 case CanvasGroup { IsActiveAndEnabled: true } group:
-                    blocks = group.IgnoreParentGroups ? group.BlocksRaycasts : blocks && group.BlocksRaycasts;
+                    node.Blocks = group.IgnoreParentGroups ? group.BlocksRaycasts : node.Blocks && group.BlocksRaycasts;
+                    node.Alpha = group.IgnoreParentGroups ? group.Alpha : node.Alpha * group.Alpha;
                     break;
                 case RectMask2D { IsActiveAndEnabled: true } mask:
-                    if (!RectTransformUtility.RectangleContainsScreenPoint(mask.RectTransform, point, camera))
-                    {
-                        return;
-                    }
+                    node.Mask = mask;
                     break;
                 case Canvas nested when !ReferenceEquals(nested, root):
                     if (!nested.Enabled)
                     {
-                        return;
+                        return false;
                     }
                     if (nested.OverrideSorting)
                     {
-                        sorting = nested.SortingOrder;
+                        node.Sorting = nested.SortingOrder;
                     }
                     break;
-                case Graphic { IsActiveAndEnabled: true } found when graphic is null:
-                    graphic = found;
+                case Graphic { IsActiveAndEnabled: true } found when node.Graphic is null:
+                    node.Graphic = found;
                     break;
             }
         }
-        if (graphic is not null)
+        return true;
+    }
+
+    static void WalkHits(Transform transform, Canvas root, Vector2 point, Camera? camera, Node node, ref int depth, List<Hit> into)
+    {
+        if (!Scan(transform.GameObject, root, ref node))
         {
-            if (blocks && graphic.RaycastTarget && graphic.Raycast(point, camera))
+            return;
+        }
+        if (node.Mask is not null && !RectTransformUtility.RectangleContainsScreenPoint(node.Mask.RectTransform, point, camera))
+        {
+            return;
+        }
+        if (node.Graphic is { } graphic)
+        {
+            if (node.Blocks && graphic.RaycastTarget && graphic.Raycast(point, camera))
             {
-                into.Add(new Hit(graphic, depth, sorting));
+                into.Add(new Hit(graphic, depth, node.Sorting));
             }
             depth++;
         }
         foreach (var child in transform.children)
         {
-            WalkHits(child, root, point, camera, blocks, sorting, ref depth, into);
+            WalkHits(child, root, point, camera, node, ref depth, into);
         }
     }
 
-    static void WalkDraw(Transform transform, Canvas root, bool screen, float alpha, Rect? clip, int sorting, List<UIDrawItem> into)
+    static void WalkDraw(Transform transform, Canvas root, bool screen, Node node, Rect? clip, List<UIDrawItem> into)
     {
-        var gameObject = transform.GameObject;
-        if (!gameObject.ActiveInHierarchy)
+        if (!Scan(transform.GameObject, root, ref node))
         {
             return;
         }
-        Graphic? graphic = null;
-        Rect? ownClip = clip;
-        foreach (var component in gameObject.components)
-        {
-            switch (component)
-            {
-                case CanvasGroup { IsActiveAndEnabled: true } group:
-                    alpha = group.IgnoreParentGroups ? group.Alpha : alpha * group.Alpha;
-                    break;
-                case RectMask2D { IsActiveAndEnabled: true } mask when screen:
-                    ownClip = Intersect(clip, ScreenRect(mask.RectTransform));
-                    break;
-                case Canvas nested when !ReferenceEquals(nested, root):
-                    if (!nested.Enabled)
-                    {
-                        return;
-                    }
-                    if (nested.OverrideSorting)
-                    {
-                        sorting = nested.SortingOrder;
-                    }
-                    break;
-                case Graphic { IsActiveAndEnabled: true } found when graphic is null:
-                    graphic = found;
-                    break;
-            }
-        }
-        if (graphic is not null)
+        if (node.Graphic is { } graphic)
         {
             var color = graphic.Color * graphic.Tint;
-            color.a *= alpha;
-            into.Add(new UIDrawItem(graphic, color, clip, sorting));
+            color.a *= node.Alpha;
+            into.Add(new UIDrawItem(graphic, color, clip, node.Sorting));
         }
+        // A mask clips what lies below it, not its own graphic.
+        var childClip = node.Mask is not null && screen ? Intersect(clip, ScreenRect(node.Mask.RectTransform)) : clip;
         foreach (var child in transform.children)
         {
-            WalkDraw(child, root, screen, alpha, ownClip, sorting, into);
+            WalkDraw(child, root, screen, node, childClip, into);
         }
     }
 
