@@ -178,12 +178,13 @@ internal static class ValueReader
         {
             throw context.Error($"reference to object id {id}, which the document does not have.");
         }
-        if (type.IsAssignableFrom(typeof(GameObject)))
+        bool namesComponent = json.TryGetProperty("component", out var componentName);
+        if (!namesComponent && type.IsAssignableFrom(typeof(GameObject)))
         {
             return target;
         }
         var wanted = type;
-        if (json.TryGetProperty("component", out var componentName))
+        if (namesComponent)
         {
             var name = componentName.GetString() ?? "";
             wanted = TypeRegistry.Find(name) ?? (name == nameof(Transform) ? typeof(Transform) : null)

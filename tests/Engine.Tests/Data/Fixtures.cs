@@ -52,3 +52,12 @@ public class Palette : Asset
     public Color main = Color.Black;
     public float[] weights = [];
 }
+
+/// <summary>A component with a designer-wired event list and a method it can reach.</summary>
+public class Clicker : Behaviour
+{
+    public GameEvent onClick = new();
+    public readonly List<string> received = [];
+
+    void Greet(string name) => received.Add(name);
+}
