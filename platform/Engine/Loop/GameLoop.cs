@@ -102,6 +102,7 @@ public static class GameLoop
         Preferences.Use(new MemoryPreferenceStore());
         Time.Reset();
         RenderWorld.Reset();
+        UISystem.Reset();
         systems.Clear();
         fixedAccumulator = 0;
         IsQuitting = false;
