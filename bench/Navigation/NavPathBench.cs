@@ -1,7 +1,6 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Engine;
-using Engine.Navigation;
 
 namespace Bench.Navigation;
 
@@ -17,7 +16,7 @@ public class NavPathBench
     public void Setup()
     {
         GameLoop.Reset();
-        var data = new NavMeshData { name = "bench" };
+        var data = new NavMeshData { Name = "bench" };
         for (int x = 0; x < 21; x++)
         {
             for (int z = 0; z < 10; z++)

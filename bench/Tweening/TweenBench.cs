@@ -1,6 +1,5 @@
 using BenchmarkDotNet.Attributes;
 using Engine;
-using Engine.Tweening;
 
 namespace Bench.Tweening;
 

@@ -1,10 +1,8 @@
-namespace Engine.Animation;
+namespace Engine;
 
 /// <summary>An animation asset: curves for transforms and parameters, events at times, a length and a loop flag.</summary>
-public sealed class AnimationClip
+public sealed class AnimationClip : Asset
 {
-    public string name = "";
-
     /// <summary>Seconds; 0 takes the length from the last curve key or event.</summary>
     public float length;
 
@@ -19,7 +17,7 @@ public sealed class AnimationClip
 
     public AnimationClip(string name, float length, bool loop = false)
     {
-        this.name = name ?? "";
+        Name = name ?? "";
         this.length = length;
         this.loop = loop;
     }
@@ -73,5 +71,5 @@ public sealed class AnimationClip
         events.Add(clipEvent);
     }
 
-    public override string ToString() => name;
+    public override string ToString() => Name;
 }

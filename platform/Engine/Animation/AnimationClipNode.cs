@@ -1,4 +1,4 @@
-namespace Engine.Animation;
+namespace Engine;
 
 /// <summary>A graph node that plays one clip at the node's time (looping clips wrap, others hold their last frame).</summary>
 public sealed class AnimationClipNode : AnimationNode

@@ -1,4 +1,4 @@
-namespace Engine.Animation;
+namespace Engine;
 
 /// <summary>A float curve through keys, eased between them by cubic Hermite interpolation of the key tangents.</summary>
 public sealed class AnimationCurve

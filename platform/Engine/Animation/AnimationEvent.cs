@@ -1,4 +1,4 @@
-namespace Engine.Animation;
+namespace Engine;
 
 /// <summary>A call of a method by name, made when a playing clip passes its time; carries one value of each kind.</summary>
 /// <remarks>

@@ -1,4 +1,4 @@
-namespace Engine.Animation;
+namespace Engine;
 
 /// <summary>Which of a clip event's values its method receives.</summary>
 public enum AnimationEventParameter

@@ -1,4 +1,4 @@
-namespace Engine.Animation;
+namespace Engine;
 
 /// <summary>
 /// A graph of animation nodes whose outputs drive animators in place of their own controllers. Nodes advance while

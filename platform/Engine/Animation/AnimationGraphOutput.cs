@@ -1,4 +1,4 @@
-namespace Engine.Animation;
+namespace Engine;
 
 /// <summary>Binds an animation graph to an animator: the animator then plays the output's source node.</summary>
 public sealed class AnimationGraphOutput

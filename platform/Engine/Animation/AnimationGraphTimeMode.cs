@@ -1,4 +1,4 @@
-namespace Engine.Animation;
+namespace Engine;
 
 /// <summary>Which clock an animation graph's nodes advance by.</summary>
 public enum AnimationGraphTimeMode

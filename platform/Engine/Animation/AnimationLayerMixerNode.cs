@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Engine.Animation;
+namespace Engine;
 
 /// <summary>
 /// A graph node that layers its inputs: each input's pose goes over the result of the inputs before it, by its weight

@@ -1,4 +1,4 @@
-namespace Engine.Animation;
+namespace Engine;
 
 /// <summary>A graph node that mixes its inputs by their weights; the share the weights leave (below 1) is the rest pose.</summary>
 public sealed class AnimationMixerNode : AnimationNode

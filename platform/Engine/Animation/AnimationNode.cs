@@ -1,4 +1,4 @@
-namespace Engine.Animation;
+namespace Engine;
 
 /// <summary>
 /// A node of an animation graph: it has weighted inputs, one consumer, and its own time, speed and duration. Time

@@ -1,4 +1,4 @@
-namespace Engine.Animation;
+namespace Engine;
 
 public sealed partial class Animator
 {

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Engine.Animation;
+namespace Engine;
 
 /// <summary>
 /// Plays a controller, or an animation graph bound to it, on its object and the transforms below it. Every frame,
@@ -8,7 +8,7 @@ namespace Engine.Animation;
 /// then each layer with an inverse-kinematics pass calls <c>OnAnimatorIK(layer)</c> on the object's behaviours and
 /// the goals they set are solved.
 /// </summary>
-public sealed partial class Animator : Behaviour
+public sealed partial class Animator : Behaviour, ITriggerAnimator
 {
     public RuntimeAnimatorController? runtimeAnimatorController;
     public Avatar? avatar;

@@ -1,4 +1,4 @@
-namespace Engine.Animation;
+namespace Engine;
 
 /// <summary>A clip that is playing and the weight it is blended with.</summary>
 public readonly record struct AnimatorClipInfo(AnimationClip Clip, float Weight);

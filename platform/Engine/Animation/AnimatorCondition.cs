@@ -1,4 +1,4 @@
-namespace Engine.Animation;
+namespace Engine;
 
 /// <summary>One test of a parameter that a transition needs to pass.</summary>
 public sealed class AnimatorCondition

@@ -1,4 +1,4 @@
-namespace Engine.Animation;
+namespace Engine;
 
 /// <summary>An animator controller asset: parameters and layers of states with transitions.</summary>
 public sealed class AnimatorController : RuntimeAnimatorController
@@ -12,7 +12,7 @@ public sealed class AnimatorController : RuntimeAnimatorController
 
     public AnimatorController(string name)
     {
-        this.name = name ?? "";
+        Name = name ?? "";
     }
 
     public override IReadOnlyList<AnimationClip> AnimationClips =>

@@ -1,4 +1,4 @@
-namespace Engine.Animation;
+namespace Engine;
 
 /// <summary>A layer of a controller: a state machine, its weight, mask and blending, and whether it has an IK pass.</summary>
 public sealed class AnimatorControllerLayer

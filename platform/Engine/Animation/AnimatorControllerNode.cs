@@ -1,4 +1,4 @@
-namespace Engine.Animation;
+namespace Engine;
 
 /// <summary>A graph node that plays a controller with its own parameters and state machines.</summary>
 public sealed class AnimatorControllerNode : AnimationNode
@@ -11,7 +11,7 @@ public sealed class AnimatorControllerNode : AnimationNode
     {
         Controller = controller;
         instance = new ControllerInstance(new ControllerDefinition(controller));
-        parameters = new ParameterSurface(controller.name);
+        parameters = new ParameterSurface(controller.Name);
         parameters.Targets.Add(instance);
     }
 
@@ -58,13 +58,13 @@ public sealed class AnimatorControllerNode : AnimationNode
     }
 
     public void Play(string stateName, int layer = -1, float normalizedTime = float.NegativeInfinity) =>
-        Animator.Report(instance.Play(Animator.StringToHash(stateName), layer, normalizedTime), stateName, layer, Controller.name);
+        Animator.Report(instance.Play(Animator.StringToHash(stateName), layer, normalizedTime), stateName, layer, Controller.Name);
 
     public void CrossFade(string stateName, float normalizedDuration, int layer = -1, float normalizedOffset = float.NegativeInfinity) =>
-        Animator.Report(instance.CrossFade(Animator.StringToHash(stateName), layer, normalizedDuration, false, normalizedOffset), stateName, layer, Controller.name);
+        Animator.Report(instance.CrossFade(Animator.StringToHash(stateName), layer, normalizedDuration, false, normalizedOffset), stateName, layer, Controller.Name);
 
     public void CrossFadeInFixedTime(string stateName, float seconds, int layer = -1, float normalizedOffset = float.NegativeInfinity) =>
-        Animator.Report(instance.CrossFade(Animator.StringToHash(stateName), layer, seconds, true, normalizedOffset), stateName, layer, Controller.name);
+        Animator.Report(instance.CrossFade(Animator.StringToHash(stateName), layer, seconds, true, normalizedOffset), stateName, layer, Controller.Name);
 
     internal ControllerInstance Instance => instance;
 

@@ -1,7 +1,7 @@
 using System.Collections.Concurrent;
 using System.Reflection;
 
-namespace Engine.Animation;
+namespace Engine;
 
 /// <summary>Calls <c>OnAnimatorIK(layer)</c> on the enabled behaviours of an object that override it.</summary>
 internal static class AnimatorIKCallbacks

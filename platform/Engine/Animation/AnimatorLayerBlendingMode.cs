@@ -1,4 +1,4 @@
-namespace Engine.Animation;
+namespace Engine;
 
 /// <summary>How a layer combines with the layers under it.</summary>
 public enum AnimatorLayerBlendingMode

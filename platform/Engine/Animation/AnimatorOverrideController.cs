@@ -1,4 +1,4 @@
-namespace Engine.Animation;
+namespace Engine;
 
 /// <summary>A controller that plays another controller's layers and states with some of its clips replaced.</summary>
 public sealed class AnimatorOverrideController : RuntimeAnimatorController
@@ -18,10 +18,10 @@ public sealed class AnimatorOverrideController : RuntimeAnimatorController
     /// <summary>The clip played in place of the original clip of that name (the original when not overridden).</summary>
     public AnimationClip? this[string originalName]
     {
-        get => Find(originalName)?.replacement ?? Originals().FirstOrDefault(c => c.name == originalName);
+        get => Find(originalName)?.replacement ?? Originals().FirstOrDefault(c => c.Name == originalName);
         set
         {
-            var original = Originals().FirstOrDefault(c => c.name == originalName)
+            var original = Originals().FirstOrDefault(c => c.Name == originalName)
                 ?? throw new ArgumentException($"The controller has no clip named {originalName}.", nameof(originalName));
             var entry = Find(originalName);
             if (entry is null)
@@ -54,5 +54,5 @@ public sealed class AnimatorOverrideController : RuntimeAnimatorController
 
     IEnumerable<AnimationClip> Originals() => controller?.AnimationClips ?? [];
 
-    AnimationClipOverride? Find(string originalName) => overrides.Find(o => o.original?.name == originalName);
+    AnimationClipOverride? Find(string originalName) => overrides.Find(o => o.original?.Name == originalName);
 }

@@ -1,4 +1,4 @@
-namespace Engine.Animation;
+namespace Engine;
 
 /// <summary>A named value of an animator controller that its transitions and blend trees read.</summary>
 public sealed class AnimatorParameter
@@ -19,5 +19,5 @@ public sealed class AnimatorParameter
         this.type = type;
     }
 
-    public int NameHash => Animation.NameHash.Of(name);
+    public int NameHash => Engine.NameHash.Of(name);
 }

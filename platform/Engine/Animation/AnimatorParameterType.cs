@@ -1,4 +1,4 @@
-namespace Engine.Animation;
+namespace Engine;
 
 /// <summary>The kind of an animator parameter.</summary>
 public enum AnimatorParameterType

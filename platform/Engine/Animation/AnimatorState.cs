@@ -1,4 +1,4 @@
-namespace Engine.Animation;
+namespace Engine;
 
 /// <summary>A state of a controller layer: the motion it plays (a clip or a blend tree), its speed, tag and transitions.</summary>
 public sealed class AnimatorState

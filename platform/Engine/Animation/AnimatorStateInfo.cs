@@ -1,4 +1,4 @@
-namespace Engine.Animation;
+namespace Engine;
 
 /// <summary>What one layer of an animator is playing: the state's names as hashes, its tag, speed and normalised time.</summary>
 public readonly struct AnimatorStateInfo

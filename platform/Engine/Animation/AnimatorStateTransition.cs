@@ -1,4 +1,4 @@
-namespace Engine.Animation;
+namespace Engine;
 
 /// <summary>A blend from one state to another, taken when its conditions pass (and its exit time is reached, if it has one).</summary>
 public sealed class AnimatorStateTransition

@@ -1,4 +1,4 @@
-namespace Engine.Animation;
+namespace Engine;
 
 /// <summary>Steps every enabled animator once per frame in the loop's animation phase, in the order they were enabled.</summary>
 internal static class AnimatorSystem

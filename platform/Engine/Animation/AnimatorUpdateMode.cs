@@ -1,4 +1,4 @@
-namespace Engine.Animation;
+namespace Engine;
 
 /// <summary>Which clock an animator advances by.</summary>
 public enum AnimatorUpdateMode

@@ -1,9 +1,8 @@
-namespace Engine.Animation;
+namespace Engine;
 
 /// <summary>A model's humanoid bone map; a model with one that names the hips is humanoid.</summary>
-public sealed class Avatar
+public sealed class Avatar : Asset
 {
-    public string name = "";
     public List<HumanBone> humanBones = [];
 
     public Avatar()
@@ -12,7 +11,7 @@ public sealed class Avatar
 
     public Avatar(string name, params HumanBone[] bones)
     {
-        this.name = name ?? "";
+        Name = name ?? "";
         humanBones = [.. bones];
     }
 

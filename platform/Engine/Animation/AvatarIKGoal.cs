@@ -1,4 +1,4 @@
-namespace Engine.Animation;
+namespace Engine;
 
 /// <summary>An end of a humanoid limb that the inverse-kinematics pass can place.</summary>
 public enum AvatarIKGoal

@@ -1,4 +1,4 @@
-namespace Engine.Animation;
+namespace Engine;
 
 /// <summary>Which parts of a model a layer or a mixer input drives: humanoid body parts and transform subtrees.</summary>
 /// <remarks>
@@ -6,9 +6,8 @@ namespace Engine.Animation;
 /// humanoid bone above them) or when it or one of its ancestors is listed by path. Animator parameters driven by
 /// curves always pass.
 /// </remarks>
-public sealed class AvatarMask
+public sealed class AvatarMask : Asset
 {
-    public string name = "";
     public List<AvatarMaskBodyPart> bodyParts = [];
     public List<string> transformPaths = [];
 
@@ -18,7 +17,7 @@ public sealed class AvatarMask
 
     public AvatarMask(string name, params AvatarMaskBodyPart[] parts)
     {
-        this.name = name ?? "";
+        Name = name ?? "";
         bodyParts = [.. parts];
     }
 

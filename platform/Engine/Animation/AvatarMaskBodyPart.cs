@@ -1,4 +1,4 @@
-namespace Engine.Animation;
+namespace Engine;
 
 /// <summary>A part of a humanoid body that an avatar mask may let through.</summary>
 public enum AvatarMaskBodyPart

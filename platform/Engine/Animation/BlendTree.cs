@@ -1,4 +1,4 @@
-namespace Engine.Animation;
+namespace Engine;
 
 /// <summary>A motion that blends its children by the values of one or two float parameters.</summary>
 public sealed class BlendTree

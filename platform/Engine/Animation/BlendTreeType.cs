@@ -1,4 +1,4 @@
-namespace Engine.Animation;
+namespace Engine;
 
 /// <summary>How a blend tree turns its parameters into child weights.</summary>
 public enum BlendTreeType

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Engine.Animation;
+namespace Engine;
 
 /// <summary>One child of a blend tree: a clip or a nested tree, and where it sits in the tree's parameter space.</summary>
 public sealed class ChildMotion

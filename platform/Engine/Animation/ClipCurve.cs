@@ -1,4 +1,4 @@
-namespace Engine.Animation;
+namespace Engine;
 
 /// <summary>One curve of a clip: what it animates (a transform channel or an animator parameter) and its values.</summary>
 /// <remarks>

@@ -1,7 +1,7 @@
 using System.Collections.Concurrent;
 using System.Reflection;
 
-namespace Engine.Animation;
+namespace Engine;
 
 /// <summary>Calls a clip event's method on the behaviours of an object, choosing the overload and the value passed.</summary>
 /// <remarks>

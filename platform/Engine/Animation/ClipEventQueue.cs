@@ -1,4 +1,4 @@
-namespace Engine.Animation;
+namespace Engine;
 
 /// <summary>The clip events one animator passed this frame, called in order once its pose is written.</summary>
 internal sealed class ClipEventQueue(Animator animator) : IClipEventSink
@@ -26,7 +26,7 @@ internal sealed class ClipEventQueue(Animator animator) : IClipEventSink
             var fired = clipEvent.Fired(clip, state);
             if (!ClipEventDispatcher.Call(animator.GameObject, fired) && unanswered.Add(fired.functionName))
             {
-                Log.Warning($"Clip event {fired.functionName} of {clip.Clip.name} has no receiver on {animator.Name}.", animator);
+                Log.Warning($"Clip event {fired.functionName} of {clip.Clip.Name} has no receiver on {animator.Name}.", animator);
             }
         }
     }

@@ -1,4 +1,4 @@
-namespace Engine.Animation;
+namespace Engine;
 
 /// <summary>Finds the events of a clip passed between two times since the clip started playing.</summary>
 internal static class ClipEventWindow

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Engine.Animation;
+namespace Engine;
 
 /// <summary>A clip bound to one rig: its curves grouped by bone and channel, its events sorted by time.</summary>
 internal sealed class ClipSampler
@@ -33,7 +33,7 @@ internal sealed class ClipSampler
                 }
                 else
                 {
-                    Log.Warning($"Clip {clip.name}: \"{clipCurve.property}\" is not a transform channel.", rig.Root);
+                    Log.Warning($"Clip {clip.Name}: \"{clipCurve.property}\" is not a transform channel.", rig.Root);
                 }
                 continue;
             }

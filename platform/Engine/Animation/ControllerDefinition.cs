@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Engine.Animation;
+namespace Engine;
 
 /// <summary>
 /// A controller read into index form for playing: parameters, layers and states by index, transitions pointing at
@@ -17,7 +17,7 @@ internal sealed class ControllerDefinition
         var layout = controller.Layout;
         if (layout is null)
         {
-            Log.Warning($"Animator controller {controller.name} has nothing to play.");
+            Log.Warning($"Animator controller {controller.Name} has nothing to play.");
             Parameters = [];
             Layers = [];
             return;
@@ -56,7 +56,7 @@ internal sealed class ControllerDefinition
         int defaultState = 0;
         if (!string.IsNullOrEmpty(layer.defaultState) && !names.TryGetValue(layer.defaultState, out defaultState))
         {
-            Log.Warning($"Animator controller {controller.name}, layer {layerName}: no default state {layer.defaultState}.");
+            Log.Warning($"Animator controller {controller.Name}, layer {layerName}: no default state {layer.defaultState}.");
             defaultState = 0;
         }
         for (int i = 0; i < states.Length; i++)
@@ -77,7 +77,7 @@ internal sealed class ControllerDefinition
             int destination = -1;
             if (!transition.isExit && !names.TryGetValue(transition.destination ?? "", out destination))
             {
-                Log.Warning($"Animator controller {controller.name}, layer {layerName}: transition from {from} to unknown state {transition.destination}.");
+                Log.Warning($"Animator controller {controller.Name}, layer {layerName}: transition from {from} to unknown state {transition.destination}.");
                 continue;
             }
             var conditions = new List<ConditionDefinition>();
@@ -87,7 +87,7 @@ internal sealed class ControllerDefinition
                 int parameter = ParameterIndex(NameHash.Of(condition.parameter));
                 if (parameter < 0)
                 {
-                    Log.Warning($"Animator controller {controller.name}, layer {layerName}: transition from {from} tests unknown parameter {condition.parameter}.");
+                    Log.Warning($"Animator controller {controller.Name}, layer {layerName}: transition from {from} tests unknown parameter {condition.parameter}.");
                     valid = false;
                     break;
                 }
@@ -133,7 +133,7 @@ internal sealed class ControllerDefinition
         int index = ParameterIndex(NameHash.Of(parameterName));
         if (index < 0)
         {
-            Log.Warning($"Animator controller {controller.name}, {where}: unknown parameter {parameterName}.");
+            Log.Warning($"Animator controller {controller.Name}, {where}: unknown parameter {parameterName}.");
         }
         return index;
     }

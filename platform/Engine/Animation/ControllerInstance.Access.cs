@@ -1,4 +1,4 @@
-namespace Engine.Animation;
+namespace Engine;
 
 /// <summary>The result of reading or writing a parameter by its name hash.</summary>
 internal enum ParameterAccess

@@ -1,4 +1,4 @@
-namespace Engine.Animation;
+namespace Engine;
 
 internal sealed partial class ControllerInstance
 {

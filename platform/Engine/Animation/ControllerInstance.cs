@@ -1,4 +1,4 @@
-namespace Engine.Animation;
+namespace Engine;
 
 /// <summary>
 /// One playing copy of a controller: parameter values and, per layer, the state machine's current state and

@@ -1,4 +1,4 @@
-namespace Engine.Animation;
+namespace Engine;
 
 /// <summary>What a curve gives before its first key or after its last one.</summary>
 public enum CurveWrapMode

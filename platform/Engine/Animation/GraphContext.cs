@@ -1,4 +1,4 @@
-namespace Engine.Animation;
+namespace Engine;
 
 /// <summary>What graph nodes need while they sample: the rig, where events go, root motion, and spare poses.</summary>
 /// <remarks>One per animator, reused every frame.</remarks>

@@ -1,4 +1,4 @@
-namespace Engine.Animation;
+namespace Engine;
 
 /// <summary>The bones of a humanoid rig that a model's bone map may name.</summary>
 public enum HumanBodyBones

@@ -1,4 +1,4 @@
-namespace Engine.Animation;
+namespace Engine;
 
 /// <summary>One entry of a humanoid bone map: which transform below the model plays a humanoid bone.</summary>
 public sealed class HumanBone

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Engine.Animation;
+namespace Engine;
 
 /// <summary>The inverse-kinematics goals and look-at settings of one humanoid animator, and how they are applied.</summary>
 internal sealed class HumanIK

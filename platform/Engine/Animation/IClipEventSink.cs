@@ -1,4 +1,4 @@
-namespace Engine.Animation;
+namespace Engine;
 
 /// <summary>Collects the clip events passed during an evaluation, to be called once the pose is written.</summary>
 internal interface IClipEventSink

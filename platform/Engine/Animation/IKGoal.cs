@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Engine.Animation;
+namespace Engine;
 
 /// <summary>Where an inverse-kinematics goal should put its limb's end, and how strongly.</summary>
 internal struct IKGoal

@@ -1,4 +1,4 @@
-namespace Engine.Animation;
+namespace Engine;
 
 /// <summary>One key of a curve: a value at a time, with the slopes the curve leaves and enters it with.</summary>
 /// <remarks>An infinite tangent makes the segment a step: the value holds until the next key.</remarks>

@@ -1,4 +1,4 @@
-namespace Engine.Animation;
+namespace Engine;
 
 /// <summary>The playing state of one controller layer: its weight, its state, and the transition under way.</summary>
 internal sealed class LayerPlayback(LayerDefinition definition)

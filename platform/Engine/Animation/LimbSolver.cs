@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Engine.Animation;
+namespace Engine;
 
 /// <summary>Small analytic solvers for the inverse-kinematics pass: a two-bone limb and a look-at chain.</summary>
 internal static class LimbSolver

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Engine.Animation;
+namespace Engine;
 
 /// <summary>A clip reached through a state's motion, with its share of the state's weight and its playing length.</summary>
 internal struct MotionLeaf

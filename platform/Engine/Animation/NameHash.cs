@@ -1,6 +1,6 @@
 using System.Text;
 
-namespace Engine.Animation;
+namespace Engine;
 
 /// <summary>The stable 32-bit hash of a name (FNV-1a over its UTF-8 bytes): the same in every process and run.</summary>
 internal static class NameHash

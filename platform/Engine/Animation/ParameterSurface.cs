@@ -1,4 +1,4 @@
-namespace Engine.Animation;
+namespace Engine;
 
 /// <summary>
 /// Parameter reads and writes by name hash over the controllers an animator (or a graph node) plays: a write reaches

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Engine.Animation;
+namespace Engine;
 
 /// <summary>
 /// Local transform values and curve-driven parameter values for every channel of a rig, with how much of each channel

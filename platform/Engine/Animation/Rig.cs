@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Engine.Animation;
+namespace Engine;
 
 /// <summary>
 /// The transforms and curve-driven parameters one animator drives, indexed in the order clips first named them, with
@@ -32,7 +32,7 @@ internal sealed class Rig
             var transform = FindPath(mapping.path);
             if (transform is null || (int)mapping.bone < 0 || mapping.bone >= HumanBodyBones.LastBone)
             {
-                Log.Warning($"Avatar {avatar.name}: bone {mapping.bone} at \"{mapping.path}\" is not in the model.", root);
+                Log.Warning($"Avatar {avatar.Name}: bone {mapping.bone} at \"{mapping.path}\" is not in the model.", root);
                 continue;
             }
             humanBones[(int)mapping.bone] = transform;

@@ -1,10 +1,8 @@
-namespace Engine.Animation;
+namespace Engine;
 
 /// <summary>What an animator plays: a controller asset, or an override of one that swaps some of its clips.</summary>
-public abstract class RuntimeAnimatorController
+public abstract class RuntimeAnimatorController : Asset
 {
-    public string name = "";
-
     /// <summary>Every clip the controller plays, each once.</summary>
     public abstract IReadOnlyList<AnimationClip> AnimationClips { get; }
 
@@ -14,5 +12,5 @@ public abstract class RuntimeAnimatorController
     /// <summary>The clip played in place of <paramref name="clip"/>.</summary>
     internal abstract AnimationClip Resolve(AnimationClip clip);
 
-    public override string ToString() => name;
+    public override string ToString() => Name;
 }

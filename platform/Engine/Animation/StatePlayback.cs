@@ -1,4 +1,4 @@
-namespace Engine.Animation;
+namespace Engine;
 
 /// <summary>One state being played on a layer: its normalised time this frame and last frame, and its weighted clips.</summary>
 internal sealed class StatePlayback

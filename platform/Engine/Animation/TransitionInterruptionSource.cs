@@ -1,4 +1,4 @@
-namespace Engine.Animation;
+namespace Engine;
 
 /// <summary>Which states' transitions may cut into a running transition.</summary>
 public enum TransitionInterruptionSource

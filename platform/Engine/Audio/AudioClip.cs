@@ -1,10 +1,8 @@
-namespace Engine.Audio;
+namespace Engine;
 
 /// <summary>A sound asset: samples read from a WAV file, or a silent stand-in that only has a length.</summary>
-public sealed class AudioClip
+public sealed class AudioClip : Asset
 {
-    public string name = "";
-
     /// <summary>Seconds, for a stand-in without samples; a clip with samples takes its length from them.</summary>
     public float length;
 
@@ -20,7 +18,7 @@ public sealed class AudioClip
     /// <summary>A silent clip of a given length, for headless runs and tests.</summary>
     public AudioClip(string name, float length)
     {
-        this.name = name ?? "";
+        Name = name ?? "";
         this.length = float.IsFinite(length) ? Math.Max(0f, length) : 0f;
     }
 
@@ -30,7 +28,7 @@ public sealed class AudioClip
         ArgumentNullException.ThrowIfNull(samples);
         ArgumentOutOfRangeException.ThrowIfLessThan(channels, 1);
         ArgumentOutOfRangeException.ThrowIfLessThan(frequency, 1);
-        return new AudioClip { name = name ?? "", samples = samples, channels = channels, frequency = frequency };
+        return new AudioClip { Name = name ?? "", samples = samples, channels = channels, frequency = frequency };
     }
 
     /// <summary>Reads a clip from the bytes of a WAV file.</summary>
@@ -62,5 +60,5 @@ public sealed class AudioClip
         return true;
     }
 
-    public override string ToString() => name;
+    public override string ToString() => Name;
 }

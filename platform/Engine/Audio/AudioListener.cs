@@ -1,4 +1,4 @@
-namespace Engine.Audio;
+namespace Engine;
 
 /// <summary>The ears of the scene: spatial sources are heard from the first enabled listener. Also the global pause and volume.</summary>
 public sealed class AudioListener : Behaviour
@@ -6,7 +6,7 @@ public sealed class AudioListener : Behaviour
     static readonly List<AudioListener> listeners = [];
     static float volume = 1f;
 
-    static AudioListener() => ResetHooks.Add(Reset);
+    static AudioListener() => GameLoop.Resetting += Reset;
 
     /// <summary>Pauses every source that does not ignore the listener's pause.</summary>
     public static bool Pause { get; set; }

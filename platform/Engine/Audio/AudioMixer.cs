@@ -1,12 +1,11 @@
-namespace Engine.Audio;
+namespace Engine;
 
 /// <summary>
 /// An audio mixer asset: groups sources play into, floats exposed by name, and snapshots of those floats that the
 /// mixer blends to over real time. A value set by code holds until cleared, whatever the snapshots say.
 /// </summary>
-public sealed class AudioMixer
+public sealed class AudioMixer : Asset
 {
-    public string name = "";
     public List<AudioMixerGroup> groups = [];
     public List<AudioMixerParameter> exposedParameters = [];
     public List<AudioMixerSnapshot> snapshots = [];
@@ -33,7 +32,7 @@ public sealed class AudioMixer
     public AudioMixer(string name)
         : this()
     {
-        this.name = name ?? "";
+        Name = name ?? "";
     }
 
     /// <summary>Sets an exposed float; false when the mixer exposes none of that name.</summary>
@@ -72,13 +71,13 @@ public sealed class AudioMixer
     public AudioMixerSnapshot? FindSnapshot(string snapshotName)
     {
         Ready();
-        return snapshots.Find(s => s.name == snapshotName);
+        return snapshots.Find(s => s.Name == snapshotName);
     }
 
     public AudioMixerGroup? FindGroup(string groupName)
     {
         Ready();
-        return groups.Find(g => g.name == groupName);
+        return groups.Find(g => g.Name == groupName);
     }
 
     /// <summary>The groups whose path from the top ("Master/Music") contains the text.</summary>
@@ -148,14 +147,14 @@ public sealed class AudioMixer
     internal float GroupPitch(AudioMixerGroup group) => Controlled(group, "pitch") ?? group.pitch;
 
     internal AudioMixerGroup? Parent(AudioMixerGroup group) =>
-        string.IsNullOrEmpty(group.parent) || group.parent == group.name ? null : groups.Find(g => g.name == group.parent);
+        string.IsNullOrEmpty(group.parent) || group.parent == group.Name ? null : groups.Find(g => g.Name == group.parent);
 
     float? Controlled(AudioMixerGroup group, string property)
     {
         Ready();
         foreach (var parameter in exposedParameters)
         {
-            if (parameter.group == group.name && parameter.property == property && values.TryGetValue(parameter.name, out float value))
+            if (parameter.group == group.Name && parameter.property == property && values.TryGetValue(parameter.name, out float value))
             {
                 return value;
             }
@@ -165,10 +164,10 @@ public sealed class AudioMixer
 
     string PathOf(AudioMixerGroup group)
     {
-        var path = group.name;
+        var path = group.Name;
         for (var up = Parent(group); up is not null && path.Length < 4096; up = Parent(up))
         {
-            path = up.name + "/" + path;
+            path = up.Name + "/" + path;
         }
         return path;
     }

@@ -1,10 +1,8 @@
-namespace Engine.Audio;
+namespace Engine;
 
 /// <summary>A bus of a mixer that sources play into: a volume in decibels and a pitch, under an optional parent group.</summary>
-public sealed class AudioMixerGroup
+public sealed class AudioMixerGroup : Asset
 {
-    public string name = "";
-
     /// <summary>Name of the parent group in the same mixer; empty for a top group.</summary>
     public string parent = "";
 
@@ -22,7 +20,7 @@ public sealed class AudioMixerGroup
 
     public AudioMixerGroup(string name, string parent = "")
     {
-        this.name = name ?? "";
+        Name = name ?? "";
         this.parent = parent ?? "";
     }
 
@@ -57,5 +55,5 @@ public sealed class AudioMixerGroup
         return up is null ? own : own * up.Pitch(depth + 1);
     }
 
-    public override string ToString() => name;
+    public override string ToString() => Name;
 }

@@ -1,4 +1,4 @@
-namespace Engine.Audio;
+namespace Engine;
 
 /// <summary>A float of a mixer exposed by name to code and snapshots: a group's "volume" (dB) or "pitch", or free.</summary>
 public sealed class AudioMixerParameter

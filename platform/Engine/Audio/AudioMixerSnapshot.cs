@@ -1,9 +1,8 @@
-namespace Engine.Audio;
+namespace Engine;
 
 /// <summary>A named set of values for a mixer's exposed parameters, which the mixer can blend to over time.</summary>
-public sealed class AudioMixerSnapshot
+public sealed class AudioMixerSnapshot : Asset
 {
-    public string name = "";
     public List<AudioMixerParameter> values = [];
 
     AudioMixer? mixer;
@@ -14,7 +13,7 @@ public sealed class AudioMixerSnapshot
 
     public AudioMixerSnapshot(string name, params AudioMixerParameter[] values)
     {
-        this.name = name ?? "";
+        Name = name ?? "";
         this.values = [.. values];
     }
 
@@ -30,11 +29,11 @@ public sealed class AudioMixerSnapshot
     {
         if (AudioMixer is null)
         {
-            Log.Warning($"Audio snapshot {name} belongs to no mixer in use.");
+            Log.Warning($"Audio snapshot {Name} belongs to no mixer in use.");
             return;
         }
         AudioMixer.TransitionToSnapshots([this], [1f], timeToReach);
     }
 
-    public override string ToString() => name;
+    public override string ToString() => Name;
 }

@@ -1,4 +1,4 @@
-namespace Engine.Audio;
+namespace Engine;
 
 /// <summary>How a spatial source gets quieter with distance from the listener.</summary>
 public enum AudioRolloffMode

@@ -1,4 +1,4 @@
-namespace Engine.Audio;
+namespace Engine;
 
 /// <summary>The audio output every sound plays through; the null output until a platform puts its own in place.</summary>
 /// <remarks>The output outlives engine resets: it is the process's sound device, not game state.</remarks>

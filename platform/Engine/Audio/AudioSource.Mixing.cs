@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Engine.Audio;
+namespace Engine;
 
 public sealed partial class AudioSource
 {

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Engine.Audio;
+namespace Engine;
 
 /// <summary>
 /// Plays a clip at its object's place, and one-shots over it. Volume, pitch, loop and spatial settings apply to what

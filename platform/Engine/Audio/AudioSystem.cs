@@ -1,4 +1,4 @@
-namespace Engine.Audio;
+namespace Engine;
 
 /// <summary>
 /// Plays every source's voices through the output once per frame, in the loop's render phase (after the listener
@@ -13,7 +13,7 @@ internal static class AudioSystem
 
     static AudioListener? frameListener;
 
-    static AudioSystem() => ResetHooks.Add(Reset);
+    static AudioSystem() => GameLoop.Resetting += Reset;
 
     public static int VoiceCount => live.Count;
 

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Engine.Audio;
+namespace Engine;
 
 /// <summary>
 /// One sound being played: a source's clip or a one-shot. The engine sets its clip, loop flag and, every frame, its

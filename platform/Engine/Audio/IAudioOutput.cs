@@ -1,4 +1,4 @@
-namespace Engine.Audio;
+namespace Engine;
 
 /// <summary>
 /// Where the engine's sounds are heard: the null output when headless, a sound device on the desktop. The engine

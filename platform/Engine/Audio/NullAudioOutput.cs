@@ -1,4 +1,4 @@
-namespace Engine.Audio;
+namespace Engine;
 
 /// <summary>An output that plays nothing but keeps time, so playing state and clip ends behave as with a device.</summary>
 public sealed class NullAudioOutput : IAudioOutput

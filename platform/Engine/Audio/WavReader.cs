@@ -1,6 +1,6 @@
 using System.Buffers.Binary;
 
-namespace Engine.Audio;
+namespace Engine;
 
 /// <summary>
 /// Reads WAV files: integer PCM of 8, 16, 24 or 32 bits and 32- or 64-bit float, in plain or extensible format.

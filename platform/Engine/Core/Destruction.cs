@@ -29,10 +29,9 @@ internal static class Destruction
     /// <summary>Commits every request made this frame and every timed request that has come due.</summary>
     public static void Commit()
     {
-        double now = Time.NowPrecise;
         for (int i = timed.Count - 1; i >= 0; i--)
         {
-            if (timed[i].Due <= now)
+            if (Time.Reached(timed[i].Due))
             {
                 var target = timed[i].Target;
                 timed.RemoveAt(i);

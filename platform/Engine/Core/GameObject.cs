@@ -36,6 +36,7 @@ public sealed partial class GameObject : EngineObject
             Scene = SceneManager.CreationScene;
             Scene.AddRoot(this);
             World.Register(this);
+            World.Register(Transform);
             activeInHierarchy = true;
         }
     }

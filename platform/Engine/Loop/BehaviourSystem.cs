@@ -15,7 +15,7 @@ internal sealed class BehaviourSystem<TCall> where TCall : IBehaviourCall
     {
         this.phase = phase;
         members = new BehaviourList(getSlot, setSlot);
-        ResetHooks.Add(Reset);
+        GameLoop.Resetting += Reset;
     }
 
     public int Count => members.Count;

@@ -7,6 +7,9 @@ public static class Time
     public const float DefaultFixedDeltaTime = 0.02f;
     public const float DefaultMaximumDeltaTime = 1f / 3f;
 
+    // Deltas arrive as floats: five frames of 0.02f sum to a hair under 0.1.
+    const double DeadlineTolerance = 1e-6;
+
     static double now;
     static double unscaledNow;
     static double realNow;
@@ -64,6 +67,11 @@ public static class Time
             timeScale = value;
         }
     }
+
+    /// <summary>True once game time has reached <paramref name="deadline"/>, allowing for float rounding of the deltas.</summary>
+    internal static bool Reached(double deadline) => NowPrecise + DeadlineTolerance >= deadline;
+
+    internal static bool RealReached(double deadline) => realNow + DeadlineTolerance >= deadline;
 
     internal static double NowPrecise => InFixedTimeStep ? fixedNow : now;
 

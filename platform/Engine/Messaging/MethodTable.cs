@@ -101,7 +101,7 @@ public sealed class MethodTable
         && (parameters.Length == 0 || (parameters.Length == 1 && IsArgumentType(parameters[0].ParameterType)));
 
     static bool IsArgumentType(Type type) =>
-        Array.IndexOf(argumentTypes, type) >= 0 || typeof(EngineObject).IsAssignableFrom(type) || type == typeof(Animation.AnimationEvent);
+        Array.IndexOf(argumentTypes, type) >= 0 || typeof(EngineObject).IsAssignableFrom(type) || type == typeof(AnimationEvent);
 
     // A derived override hides its base declaration: keep only the most derived one.
     static bool Overridden(Dictionary<string, List<MethodInfo>> found, MethodInfo method) =>

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Engine.Navigation;
+namespace Engine;
 
 /// <summary>
 /// Pulls a path taut through a chain of portals (the string-pulling funnel): the corners of the shortest way in

@@ -1,4 +1,4 @@
-namespace Engine.Navigation;
+namespace Engine;
 
 /// <summary>Steps every enabled navigation agent once per frame, in the loop's update phase.</summary>
 internal static class NavAgentSystem

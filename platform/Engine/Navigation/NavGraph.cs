@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Engine.Navigation;
+namespace Engine;
 
 /// <summary>
 /// A navigation mesh ready for queries: its polygons in world space with their planes and bounds, and the crossings
@@ -47,13 +47,13 @@ internal sealed partial class NavGraph
         var source = data.polygons[index];
         if (source?.indices is not { Count: >= 3 } indices || indices.Exists(i => i < 0 || i >= data.vertices.Count))
         {
-            Log.Warning($"Navigation mesh {data.name}: polygon {index} needs three or more valid corners; left out.");
+            Log.Warning($"Navigation mesh {data.Name}: polygon {index} needs three or more valid corners; left out.");
             return null;
         }
         var corners = indices.Select(i => data.vertices[i] + offset).ToArray();
         if (!IsConvex(corners))
         {
-            Log.Warning($"Navigation mesh {data.name}: polygon {index} is not convex; left out.");
+            Log.Warning($"Navigation mesh {data.Name}: polygon {index} is not convex; left out.");
             return null;
         }
         return new NavPolygon(corners, Math.Clamp(source.area, 0, 31));
@@ -173,7 +173,7 @@ internal sealed partial class NavGraph
             int to = Nearest(end, 1f, -1, out var onEnd);
             if (from < 0 || to < 0)
             {
-                Log.Warning($"Navigation mesh {data.name}: link {i} does not start and end on the mesh; left out.");
+                Log.Warning($"Navigation mesh {data.Name}: link {i} does not start and end on the mesh; left out.");
                 continue;
             }
             float cost = link.costModifier >= 0f ? link.costModifier : AreaCost(link.area);

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Engine.Navigation;
+namespace Engine;
 
 /// <summary>
 /// The navigation meshes in the world and the queries over them: the nearest point on a mesh, and a path between
@@ -17,7 +17,7 @@ public static class NavMesh
 
     static readonly List<NavMeshDataInstance> instances = [];
 
-    static NavMesh() => ResetHooks.Add(instances.Clear);
+    static NavMesh() => GameLoop.Resetting += instances.Clear;
 
     public static int Count => instances.Count;
 

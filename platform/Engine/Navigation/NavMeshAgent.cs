@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Engine.Navigation;
+namespace Engine;
 
 /// <summary>
 /// Moves its object along paths on the navigation mesh: set a destination (the path is found at the agent's next

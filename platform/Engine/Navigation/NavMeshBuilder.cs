@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Engine.Navigation;
+namespace Engine;
 
 /// <summary>
 /// Builds a navigation mesh from walkable geometry: the tops of walkable boxes, cut into a grid of cells, without
@@ -21,7 +21,7 @@ public static class NavMeshBuilder
             throw new ArgumentOutOfRangeException(nameof(cellSize), cellSize, "The cell size must be a positive number.");
         }
         var blockers = obstacles.ToList();
-        var data = new NavMeshData { name = "built" };
+        var data = new NavMeshData { Name = "built" };
         foreach (var box in walkable)
         {
             AddBox(data, box, blockers, cellSize, Math.Max(0f, agentRadius), Math.Max(0f, agentHeight), area);

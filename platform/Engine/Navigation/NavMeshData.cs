@@ -1,11 +1,10 @@
 using System.Numerics;
 
-namespace Engine.Navigation;
+namespace Engine;
 
 /// <summary>A navigation mesh asset: vertices, convex polygons over them, off-mesh links, and the cost of each area.</summary>
-public sealed class NavMeshData
+public sealed class NavMeshData : Asset
 {
-    public string name = "";
     public List<Vector3> vertices = [];
     public List<NavMeshPolygon> polygons = [];
     public List<NavMeshLinkData> links = [];

@@ -1,4 +1,4 @@
-namespace Engine.Navigation;
+namespace Engine;
 
 /// <summary>A navigation mesh added to the world for queries; <see cref="Remove"/> takes it out again.</summary>
 public sealed class NavMeshDataInstance

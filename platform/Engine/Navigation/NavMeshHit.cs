@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Engine.Navigation;
+namespace Engine;
 
 /// <summary>The result of a mesh query: the point found on the mesh, how far from the query point, and its area mask.</summary>
 public struct NavMeshHit

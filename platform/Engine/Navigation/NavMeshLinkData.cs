@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Engine.Navigation;
+namespace Engine;
 
 /// <summary>A connection off the mesh surface between two points on it (a jump, a ladder), walked as one segment.</summary>
 public sealed class NavMeshLinkData

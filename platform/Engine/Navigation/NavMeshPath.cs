@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Engine.Navigation;
+namespace Engine;
 
 /// <summary>A computed path: its corner points from start to end, and whether it reaches the target.</summary>
 public sealed class NavMeshPath

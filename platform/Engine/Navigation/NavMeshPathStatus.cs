@@ -1,4 +1,4 @@
-namespace Engine.Navigation;
+namespace Engine;
 
 /// <summary>How far a computed path gets.</summary>
 public enum NavMeshPathStatus

@@ -1,4 +1,4 @@
-namespace Engine.Navigation;
+namespace Engine;
 
 /// <summary>One convex walkable polygon of a navigation mesh: its corner indices in order around it, and its area.</summary>
 public sealed class NavMeshPolygon

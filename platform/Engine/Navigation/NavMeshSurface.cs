@@ -1,4 +1,4 @@
-namespace Engine.Navigation;
+namespace Engine;
 
 /// <summary>
 /// Puts a navigation mesh into the world while enabled: a prepared mesh, or one built from walkable and obstacle
@@ -22,7 +22,7 @@ public sealed class NavMeshSurface : Behaviour
     public void BuildNavMesh()
     {
         navMeshData = NavMeshBuilder.FromBoxes(walkableAreas, obstacles, cellSize, agentRadius, agentHeight, area);
-        navMeshData.name = Name;
+        navMeshData.Name = Name;
         Reload();
     }
 

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Engine.Navigation;
+namespace Engine;
 
 /// <summary>A convex polygon of a graph in world space, with its plane, its bounds in the ground plane and its crossings.</summary>
 internal sealed class NavPolygon

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Engine.Navigation;
+namespace Engine;
 
 /// <summary>The working arrays of one graph's searches, reused from search to search (stamped by generation).</summary>
 internal sealed class SearchScratch(int count)

@@ -118,9 +118,9 @@ internal static class RoutineScheduler
         switch (routine.wait)
         {
             case RoutineWait.GameTime:
-                return Time.NowPrecise >= routine.resumeAt;
+                return Time.Reached(routine.resumeAt);
             case RoutineWait.RealTime:
-                return Time.RealPrecise >= routine.resumeAt;
+                return Time.RealReached(routine.resumeAt);
             case RoutineWait.Condition:
                 try
                 {

@@ -1,10 +1,8 @@
-namespace Engine.Timeline;
+namespace Engine;
 
 /// <summary>A timeline asset: tracks of clips laid out on one time axis.</summary>
-public sealed class TimelineAsset
+public sealed class TimelineAsset : Asset
 {
-    public string name = "";
-
     /// <summary>Seconds; 0 takes the end of the last clip.</summary>
     public double duration;
 
@@ -16,7 +14,7 @@ public sealed class TimelineAsset
 
     public TimelineAsset(string name)
     {
-        this.name = name ?? "";
+        Name = name ?? "";
     }
 
     public double Duration => duration > 0 ? duration : tracks.SelectMany(t => t.clips).Select(c => c.End).DefaultIfEmpty(0).Max();
@@ -28,5 +26,5 @@ public sealed class TimelineAsset
         return track;
     }
 
-    public override string ToString() => name;
+    public override string ToString() => Name;
 }

@@ -1,4 +1,4 @@
-namespace Engine.Timeline;
+namespace Engine;
 
 /// <summary>
 /// The run-time side of a timeline clip, alive while its timeline plays. The player calls, in order: graph start;

@@ -1,4 +1,4 @@
-namespace Engine.Timeline;
+namespace Engine;
 
 /// <summary>The object a player hands to the clips of one track, by the track's name.</summary>
 public sealed class TimelineBinding

@@ -1,4 +1,4 @@
-namespace Engine.Timeline;
+namespace Engine;
 
 /// <summary>A stretch of a track: when it starts, how long it lasts, and the asset that makes its behaviour.</summary>
 public sealed class TimelineClip

@@ -1,4 +1,4 @@
-namespace Engine.Timeline;
+namespace Engine;
 
 public sealed partial class TimelinePlayer
 {

@@ -1,4 +1,4 @@
-namespace Engine.Timeline;
+namespace Engine;
 
 /// <summary>
 /// Plays a timeline asset on its object: play, pause, resume, stop, seek, and hold, loop or stop at the end. Each

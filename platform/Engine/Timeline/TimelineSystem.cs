@@ -1,4 +1,4 @@
-namespace Engine.Timeline;
+namespace Engine;
 
 /// <summary>Steps every playing timeline player once per frame, in the loop's update phase.</summary>
 internal static class TimelineSystem

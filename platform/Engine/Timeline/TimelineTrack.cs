@@ -1,4 +1,4 @@
-namespace Engine.Timeline;
+namespace Engine;
 
 /// <summary>A row of clips on a timeline, bound by its name to one object through the player's bindings.</summary>
 public class TimelineTrack

@@ -1,4 +1,4 @@
-namespace Engine.Timeline;
+namespace Engine;
 
 /// <summary>The clock a timeline player follows.</summary>
 public enum TimelineUpdateMode

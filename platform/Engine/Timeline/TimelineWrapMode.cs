@@ -1,4 +1,4 @@
-namespace Engine.Timeline;
+namespace Engine;
 
 /// <summary>What a timeline player does when it reaches the end.</summary>
 public enum TimelineWrapMode

@@ -1,4 +1,4 @@
-namespace Engine.Tweening;
+namespace Engine;
 
 /// <summary>The easing curves a tween can follow from its start value (0) to its end value (1).</summary>
 public enum Ease

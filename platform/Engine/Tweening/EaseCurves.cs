@@ -1,4 +1,4 @@
-namespace Engine.Tweening;
+namespace Engine;
 
 /// <summary>The easing curves as functions of the elapsed fraction t (0 to 1); Back and Elastic leave 0..1 on the way.</summary>
 public static class EaseCurves

@@ -1,4 +1,4 @@
-namespace Engine.Tweening;
+namespace Engine;
 
 /// <summary>What a looping tween does at the end of each loop.</summary>
 public enum LoopType

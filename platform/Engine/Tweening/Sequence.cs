@@ -1,4 +1,4 @@
-namespace Engine.Tweening;
+namespace Engine;
 
 /// <summary>
 /// Tweens and callbacks placed on one timeline: appended one after another, joined to the last appended, or inserted

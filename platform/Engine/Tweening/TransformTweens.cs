@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Engine.Tweening;
+namespace Engine;
 
 /// <summary>Tweens of a transform, called on the transform itself.</summary>
 public static class TransformTweens

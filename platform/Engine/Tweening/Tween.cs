@@ -1,4 +1,4 @@
-namespace Engine.Tweening;
+namespace Engine;
 
 /// <summary>
 /// A timed change run by the frame loop: a tweener of one value, or a sequence of tweens. After its delay it starts

@@ -1,4 +1,4 @@
-namespace Engine.Tweening;
+namespace Engine;
 
 /// <summary>Steps every playing tween once per frame in the loop's update phase, in the order they were made.</summary>
 internal sealed class TweenRunner

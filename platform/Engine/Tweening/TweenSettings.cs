@@ -1,4 +1,4 @@
-namespace Engine.Tweening;
+namespace Engine;
 
 /// <summary>Chained settings of a tween, each returning the tween itself.</summary>
 public static class TweenSettings
@@ -18,7 +18,7 @@ public static class TweenSettings
         return tween;
     }
 
-    public static T SetEase<T>(this T tween, Animation.AnimationCurve curve) where T : Tween
+    public static T SetEase<T>(this T tween, AnimationCurve curve) where T : Tween
     {
         ArgumentNullException.ThrowIfNull(curve);
         tween.customEase = curve.Evaluate;

@@ -1,4 +1,4 @@
-namespace Engine.Tweening;
+namespace Engine;
 
 /// <summary>A tween of one value, read through a getter when it starts and written through a setter every step.</summary>
 public sealed class Tweener<T> : Tween

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Engine.Tweening;
+namespace Engine;
 
 /// <summary>
 /// Makes tweens and finds them: value tweens through a getter and setter, transform moves, turns and scales,
@@ -9,7 +9,7 @@ namespace Engine.Tweening;
 /// </summary>
 public static class Tweens
 {
-    static Tweens() => ResetHooks.Add(Reset);
+    static Tweens() => GameLoop.Resetting += Reset;
 
     /// <summary>The ease of new tweens (sequences play linearly).</summary>
     public static Ease DefaultEase { get; set; } = Ease.OutQuad;

@@ -1,10 +1,8 @@
-namespace Engine.Video;
+namespace Engine;
 
 /// <summary>A video asset: a length and frame rate, and either its frame images or nothing (a generated stand-in).</summary>
-public sealed class VideoClip
+public sealed class VideoClip : Asset
 {
-    public string name = "";
-
     /// <summary>Seconds; 0 takes the length from the frames and the frame rate.</summary>
     public float length;
 
@@ -22,7 +20,7 @@ public sealed class VideoClip
     /// <summary>A stand-in clip of a given length with no pictures, for headless runs and tests.</summary>
     public VideoClip(string name, float length, float frameRate = 30f)
     {
-        this.name = name ?? "";
+        Name = name ?? "";
         this.length = float.IsFinite(length) ? Math.Max(0f, length) : 0f;
         this.frameRate = frameRate;
     }
@@ -38,5 +36,5 @@ public sealed class VideoClip
     /// <summary>The frame shown at a time (clamped to the clip).</summary>
     public long FrameAt(double time) => FrameCount == 0 ? 0 : Math.Clamp((long)Math.Floor(time * FrameRate + 1e-6), 0, FrameCount - 1);
 
-    public override string ToString() => name;
+    public override string ToString() => Name;
 }

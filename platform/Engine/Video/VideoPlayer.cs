@@ -1,4 +1,4 @@
-namespace Engine.Video;
+namespace Engine;
 
 /// <summary>
 /// Plays a video clip: play, pause, stop, seek and loop, with an event each time the end of the clip is reached.

@@ -1,4 +1,4 @@
-namespace Engine.Video;
+namespace Engine;
 
 /// <summary>Where a video player's picture is drawn; the desktop renderer reads it.</summary>
 public enum VideoRenderMode

@@ -1,4 +1,4 @@
-namespace Engine.Video;
+namespace Engine;
 
 /// <summary>Moves every video player's time on once per frame, in the loop's update phase.</summary>
 internal static class VideoSystem

@@ -1,4 +1,4 @@
-namespace Engine.Video;
+namespace Engine;
 
 /// <summary>The clock a video player follows.</summary>
 public enum VideoTimeReference

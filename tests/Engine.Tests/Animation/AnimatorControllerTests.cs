@@ -1,4 +1,3 @@
-using Engine.Animation;
 
 namespace Engine.Tests.Animation;
 
@@ -179,7 +178,7 @@ public class AnimatorControllerTests : EngineTest
         Frames(1);
         Assert.Equal(6f, bone.LocalPosition.X, 3);
         var clips = animator.GetCurrentAnimatorClipInfo(0);
-        Assert.Equal(["walk", "run"], clips.Select(c => c.Clip.name));
+        Assert.Equal(["walk", "run"], clips.Select(c => c.Clip.Name));
         Assert.Equal(1.5f, animator.GetCurrentAnimatorStateInfo(0).Length, 3);
     }
 }

@@ -1,4 +1,3 @@
-using Engine.Animation;
 
 namespace Engine.Tests.Animation;
 
@@ -18,7 +17,7 @@ public class ClipEventTests : EngineTest
 
         public void SetShield(int value) => Calls.Add($"SetShield {value}");
 
-        public void Step(AnimationEvent clipEvent) => Calls.Add($"Step {clipEvent.AnimatorClipInfo.Weight:0.00} {clipEvent.AnimatorClipInfo.Clip.name}");
+        public void Step(AnimationEvent clipEvent) => Calls.Add($"Step {clipEvent.AnimatorClipInfo.Weight:0.00} {clipEvent.AnimatorClipInfo.Clip.Name}");
 
         void Hidden() => Calls.Add("Hidden");
     }

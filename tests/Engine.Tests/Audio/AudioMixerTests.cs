@@ -1,4 +1,3 @@
-using Engine.Audio;
 
 namespace Engine.Tests.Audio;
 
@@ -24,7 +23,7 @@ public class AudioMixerTests : EngineTest
         Assert.Equal(-6f, value);
         Assert.False(mixer.SetFloat("Nope", 1f));
         Assert.False(mixer.GetFloat("Nope", out _));
-        Assert.Equal(["Master/Music"], mixer.FindMatchingGroups("Music").Select(g => g.parent + "/" + g.name));
+        Assert.Equal(["Master/Music"], mixer.FindMatchingGroups("Music").Select(g => g.parent + "/" + g.Name));
     }
 
     [Fact]

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Engine.Audio;
 
 namespace Engine.Tests.Audio;
 
@@ -11,7 +10,7 @@ public class AudioOutputTests : EngineTest
         public readonly List<string> Calls = [];
         public AudioVoice? Last;
 
-        public void Start(AudioVoice voice) => Calls.Add($"start {voice.Clip.name}");
+        public void Start(AudioVoice voice) => Calls.Add($"start {voice.Clip.Name}");
 
         public void Update(AudioVoice voice, float deltaTime)
         {
@@ -19,7 +18,7 @@ public class AudioOutputTests : EngineTest
             Clock.Update(voice, deltaTime);
         }
 
-        public void Stop(AudioVoice voice) => Calls.Add($"stop {voice.Clip.name}");
+        public void Stop(AudioVoice voice) => Calls.Add($"stop {voice.Clip.Name}");
     }
 
     readonly IAudioOutput previous = AudioSettings.Output;

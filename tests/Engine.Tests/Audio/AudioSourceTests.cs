@@ -1,5 +1,4 @@
 using System.Numerics;
-using Engine.Audio;
 
 namespace Engine.Tests.Audio;
 

@@ -1,6 +1,5 @@
 using System.Buffers.Binary;
 using System.Text;
-using Engine.Audio;
 
 namespace Engine.Tests.Audio;
 

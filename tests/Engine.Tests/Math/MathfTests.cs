@@ -1,6 +1,4 @@
-using Engine;
-
-namespace Engine.Tests.Math;
+namespace Engine.Tests;
 
 public class MathfTests
 {

@@ -1,7 +1,6 @@
 using System.Numerics;
-using Engine;
 
-namespace Engine.Tests.Math;
+namespace Engine.Tests;
 
 public class VectorsTests
 {

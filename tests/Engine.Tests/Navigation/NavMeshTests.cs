@@ -1,5 +1,4 @@
 using System.Numerics;
-using Engine.Navigation;
 
 namespace Engine.Tests.Navigation;
 
@@ -88,7 +87,7 @@ public class NavMeshTests : EngineTest
     [Fact]
     public void A_polygon_that_is_not_convex_is_left_out_with_a_warning()
     {
-        var data = new NavMeshData { name = "bad" }
+        var data = new NavMeshData { Name = "bad" }
             .AddPolygon(0, new Vector3(0, 0, 0), new Vector3(0, 0, 4), new Vector3(1, 0, 1), new Vector3(4, 0, 0))
             .AddPolygon(0, new Vector3(10, 0, 0), new Vector3(10, 0, 1), new Vector3(11, 0, 1));
         using var log = Log.Capture();

@@ -1,4 +1,3 @@
-using Engine.Timeline;
 
 namespace Engine.Tests.Timeline;
 

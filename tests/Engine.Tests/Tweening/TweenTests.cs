@@ -1,5 +1,4 @@
 using System.Numerics;
-using Engine.Tweening;
 
 namespace Engine.Tests.Tweening;
 
@@ -161,6 +160,19 @@ public class TweenTests : EngineTest
         var sequence = Tweens.Sequence().Append(tween);
         Assert.Throws<InvalidOperationException>(() => Tweens.Sequence().Append(tween));
         Assert.Throws<InvalidOperationException>(() => sequence.Append(sequence));
+    }
+
+    [Fact]
+    public void A_material_property_and_a_colour_alpha_tween_to_their_ends()
+    {
+        var material = new Material();
+        material.TweenFloat(Material.ThresholdProperty, 2f, 0.2f).SetEase(Ease.Linear);
+        material.TweenAlpha(Material.TintColorProperty, 0.3f, 0.2f).SetEase(Ease.Linear);
+        Frames(5);
+        Assert.Equal(1f, material.GetFloat(Material.ThresholdProperty), 3);
+        Frames(5);
+        Assert.Equal(0.3f, material.GetColor(Material.TintColorProperty).a, 4);
+        Assert.Equal(0, Tweens.Kill(material));
     }
 
     [Theory]

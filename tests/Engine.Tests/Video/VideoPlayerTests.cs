@@ -1,4 +1,3 @@
-using Engine.Video;
 
 namespace Engine.Tests.Video;
 
