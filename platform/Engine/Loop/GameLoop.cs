@@ -91,6 +91,7 @@ public static class GameLoop
         MainThreadQueue.Clear();
         Layers.Reset();
         Time.Reset();
+        PhysicsSystems.Reset();
         systems.Clear();
         fixedAccumulator = 0;
         IsQuitting = false;
