@@ -19,6 +19,7 @@ public abstract class Collider : Behaviour
     internal JRigidBody? hostBody;
     internal JRigidBody? ownBody;
     internal Rigidbody? attached;
+    internal Transform? seenParent;
     internal ShapeFrame builtFrame;
     internal Vector3 syncedPosition;
     internal Quaternion syncedRotation;

@@ -193,7 +193,8 @@ internal static class ContactTracker
         }
     }
 
-    static Vector3 VelocityOf(Collider collider) => collider.attached is { } body && body ? body.Velocity : Vector3.Zero;
+    // Velocities from before the step: after it the solver has already stopped bodies that hit something.
+    static Vector3 VelocityOf(Collider collider) => collider.attached is { } body && body ? body.stepVelocity : Vector3.Zero;
 
     static void SendTrigger(in PairEvent<Collider, ContactSet> e)
     {

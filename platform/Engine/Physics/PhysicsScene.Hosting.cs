@@ -10,6 +10,7 @@ internal static partial class PhysicsScene
     static void Host(Collider collider)
     {
         ProcessPendingBodies();
+        collider.seenParent = collider.Transform.Parent;
         var rigidbody = collider.IsController ? null : collider.GetComponentInParent<Rigidbody>();
         var body = rigidbody is null ? null : EnsureBody(rigidbody);
         DetachShapes(collider);

@@ -75,9 +75,16 @@ internal static partial class PhysicsScene
     /// <summary>Takes every pose the game set on a transform since the last step: static colliders and bodies are teleported.</summary>
     static void SyncPoses()
     {
-        foreach (var collider in colliders)
+        for (int i = 0; i < colliders.Count; i++)
         {
+            var collider = colliders[i];
             var transform = collider.Transform;
+            if (!ReferenceEquals(transform.Parent, collider.seenParent)
+                || (collider.childOfBody && !transform.IsChildOf(collider.attached!.Transform)))
+            {
+                // Moved in the hierarchy: it may belong to another body now.
+                Host(collider);
+            }
             if (collider.ownBody is { } own)
             {
                 var position = transform.Position;
@@ -140,6 +147,7 @@ internal static partial class PhysicsScene
             if (rigidbody.IsKinematic)
             {
                 DriveKinematic(rigidbody, body, step);
+                rigidbody.stepVelocity = body.Velocity.ToNumerics();
                 continue;
             }
             if (rigidbody.hasMoveTarget)
@@ -162,6 +170,7 @@ internal static partial class PhysicsScene
                 body.SetActivationState(true);
                 rigidbody.ClearForces();
             }
+            rigidbody.stepVelocity = body.Velocity.ToNumerics();
         }
     }
 

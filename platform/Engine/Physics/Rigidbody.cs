@@ -28,6 +28,7 @@ public sealed partial class Rigidbody : Component
     internal bool registered;
     internal int sceneSlot = -1;
     internal float appliedDampingStep = -1f;
+    internal Vector3 stepVelocity;
     Vector3 velocity;
     Vector3 angularVelocity;
 
