@@ -18,13 +18,16 @@ internal static class CharacterMotor
     static readonly List<Touch> stepTouches = [];
     static readonly List<IDynamicTreeProxy> candidates = [];
     static readonly DynamicTree.SweepCastFilterPre pre = proxy => proxy is IColliderShape { Owner: var owner } && Blocks(owner);
-    static readonly DynamicTree.SweepCastFilterPost post = _ => true;
+    static readonly DynamicTree.RayCastFilterPre probe = proxy => proxy is IColliderShape { Owner: var owner } && Blocks(owner);
+    static readonly DynamicTree.SweepCastFilterPost post = result => result.Lambda > 0f || Leading(result.PointA);
     static CharacterController? self;
     static float radius;
     static float halfLength;
     static Vector3 offset;
     static float skin;
     static float walkable;
+    static Vector3 sweepCenter;
+    static Vector3 sweepDirection;
 
     public static CollisionFlags Move(CharacterController controller, Vector3 motion)
     {
@@ -79,7 +82,8 @@ internal static class CharacterMotor
         var sideFlags = CollisionFlags.None;
         Slide(ref position, horizontal, Pass.Side, touches, ref sideFlags);
         var fall = new Vector3(0f, MathF.Min(motion.Y, 0f), 0f);
-        if ((sideFlags & CollisionFlags.Sides) != 0 && controller.StepOffset > 0f && motion.Y <= 0f)
+        bool blocked = Flat(position - beforeSide) < Flat(horizontal) - 1e-4f;
+        if (blocked && controller.StepOffset > 0f && motion.Y <= 0f)
         {
             var stepFlags = CollisionFlags.None;
             stepTouches.Clear();
@@ -106,7 +110,7 @@ internal static class CharacterMotor
         var position = from + Vector3.UnitY * lift;
         Slide(ref position, horizontal, Pass.Side, stepTouches, ref flags);
         float drop = lift - fall.Y + skin;
-        if (!Sweep(position, -Vector3.UnitY, drop, out var ground) || ground.Normal.Y < walkable)
+        if (!Sweep(position, -Vector3.UnitY, drop, out var ground) || !(ground.Normal.Y >= walkable || FlatTopAt(ground.Point, horizontal)))
         {
             return null;
         }
@@ -114,6 +118,17 @@ internal static class CharacterMotor
         stepTouches.Add(ground);
         flags |= CollisionFlags.Below;
         return position;
+    }
+
+    /// <summary>True when the capsule came down on the edge of a flat top (a stair), not on a steep face.</summary>
+    static bool FlatTopAt(Vector3 point, Vector3 horizontal)
+    {
+        float length = Flat(horizontal);
+        var inward = length > 1e-6f ? horizontal / length * 0.02f : Vector3.Zero;
+        var origin = (point + inward + new Vector3(0f, 0.05f, 0f)).ToJ();
+        var down = (-Vector3.UnitY).ToJ();
+        return PhysicsScene.World.DynamicTree.RayCast(origin, down, 0.1f, probe, null, out _, out var normal, out _)
+            && normal.Y >= walkable;
     }
 
     static void Slide(ref Vector3 position, Vector3 motion, Pass pass, List<Touch> into, ref CollisionFlags flags)
@@ -165,7 +180,9 @@ internal static class CharacterMotor
     static bool Sweep(Vector3 position, Vector3 direction, float distance, out Touch touch)
     {
         touch = default;
-        var center = (position + offset).ToJ();
+        sweepCenter = position + offset;
+        sweepDirection = direction;
+        var center = sweepCenter.ToJ();
         var along = direction.ToJ();
         var orientation = JQuaternion.Identity;
         if (!PhysicsScene.World.DynamicTree.SweepCastCapsule(radius, halfLength, in orientation, in center, in along, distance + skin,
@@ -175,6 +192,12 @@ internal static class CharacterMotor
             return false;
         }
         var n = normal.ToNumerics();
+        if (n.LengthSquared() < 1e-12f)
+        {
+            // Touching at the start: the surface faces from the contact back to the capsule's axis.
+            var point = pointB.ToNumerics();
+            n = sweepCenter + new Vector3(0f, Math.Clamp(point.Y - sweepCenter.Y, -halfLength, halfLength), 0f) - point;
+        }
         if (Vector3.Dot(n, direction) > 0f)
         {
             n = -n;
@@ -183,15 +206,25 @@ internal static class CharacterMotor
         return true;
     }
 
-    /// <summary>Pushes the capsule out of the solid colliders it overlaps, a few rounds at most.</summary>
+    /// <summary>For a shape the capsule already touches: it blocks only when the contact lies ahead, not beside or behind.</summary>
+    static bool Leading(JVector contact)
+    {
+        var point = contact.ToNumerics();
+        var axisPoint = sweepCenter + new Vector3(0f, Math.Clamp(point.Y - sweepCenter.Y, -halfLength, halfLength), 0f);
+        var outward = point - axisPoint;
+        float length = outward.Length();
+        return length > 1e-6f && Vector3.Dot(outward / length, sweepDirection) > 0.1f;
+    }
+
+    /// <summary>Pushes the capsule out of the solid colliders it overlaps or comes closer to than the skin, a few rounds at most.</summary>
     static Vector3 Depenetrate(Vector3 position)
     {
-        var capsule = SupportPrimitives.CreateCapsule(radius, halfLength);
+        var capsule = SupportPrimitives.CreateCapsule(radius + skin, halfLength);
         var orientation = JQuaternion.Identity;
         for (int round = 0; round < 3; round++)
         {
             var center = position + offset;
-            var reach = new Vector3(radius, radius + halfLength, radius);
+            var reach = new Vector3(radius + skin, radius + skin + halfLength, radius + skin);
             var box = new JBoundingBox((center - reach).ToJ(), (center + reach).ToJ());
             candidates.Clear();
             var sink = new Physics.ProxySink(candidates);
@@ -210,7 +243,8 @@ internal static class CharacterMotor
                 if (NarrowPhase.MprEpa(in capsule, in shape, in orientation, in shapeOrientation, in at, in shapePosition,
                         out _, out _, out var normal, out float penetration) && penetration > 1e-4f)
                 {
-                    position += normal.ToNumerics() * (penetration + 1e-4f);
+                    // The normal points from the obstacle's deepest point toward the capsule's, that is, into the obstacle.
+                    position -= normal.ToNumerics() * (penetration + 1e-4f);
                     moved = true;
                 }
             }
