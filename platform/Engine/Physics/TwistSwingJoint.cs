@@ -15,6 +15,10 @@ public sealed class TwistSwingJoint : Joint
 {
     const float MinimumSwing = 1f;
 
+    // Stiffer than the solver's default limits, so limbs do not bend visibly past them.
+    const float LimitSoftness = 1e-4f;
+    const float LimitBias = 0.3f;
+
     [Serialized] Vector3 swingAxis = Vector3.UnitY;
     [Serialized] JointLimit lowTwistLimit = new(-20f);
     [Serialized] JointLimit highTwistLimit = new(70f);
@@ -90,12 +94,16 @@ public sealed class TwistSwingJoint : Joint
         float high = MathF.Max(lowTwistLimit.limit, highTwistLimit.limit);
         var twistLimit = world.CreateConstraint<TwistAngle>(first, second);
         twistLimit.Initialize(twist.ToJ(), twist.ToJ(), AngularLimit.FromDegree(low, high));
+        twistLimit.Softness = LimitSoftness;
+        twistLimit.Bias = LimitBias;
         constraints.Add(twistLimit);
 
         float s1 = MathF.Max(MathF.Abs(swing1Limit.limit), MinimumSwing);
         float s2 = MathF.Max(MathF.Abs(swing2Limit.limit), MinimumSwing);
         var cone = world.CreateConstraint<EllipticalConeLimit>(first, second);
-        cone.Initialize(twist.ToJ(), reference.ToJ(), AngularLimit.FromDegree(-s1, s1), AngularLimit.FromDegree(-s2, s2));
+        cone.Initialize(twist.ToJ(), reference.ToJ(), AngularLimit.FromDegree(0f, s1), AngularLimit.FromDegree(0f, s2));
+        cone.Softness = LimitSoftness;
+        cone.Bias = LimitBias;
         constraints.Add(cone);
     }
 }
