@@ -170,7 +170,8 @@ internal static class ContactTracker2D
         }
     }
 
-    static Vector2 VelocityOf(Collider2D collider) => collider.attached is { } body && body ? body.Velocity : Vector2.Zero;
+    // Velocities from before the step, as in 3D.
+    static Vector2 VelocityOf(Collider2D collider) => collider.attached is { } body && body ? body.stepVelocity : Vector2.Zero;
 
     static void SendTrigger(Collider2D self, Collider2D other, ContactKind kind)
     {

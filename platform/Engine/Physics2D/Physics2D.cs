@@ -147,8 +147,17 @@ public static class Physics2D
             return null;
         }
         var at = point.ToA();
-        var fixture = PhysicsScene2D.World.TestPoint(at);
-        return fixture?.Tag is Collider2D collider && Accepts(collider, layerMask, QueriesHitTriggers) ? collider : null;
+        var box = new nkast.Aether.Physics2D.Collision.AABB(at, 1e-4f, 1e-4f);
+        candidates.Clear();
+        PhysicsScene2D.World.QueryAABB(collect, ref box);
+        foreach (var fixture in candidates)
+        {
+            if (fixture.Tag is Collider2D collider && Accepts(collider, layerMask, QueriesHitTriggers) && fixture.TestPoint(ref at))
+            {
+                return collider;
+            }
+        }
+        return null;
     }
 
     internal static void Reset()

@@ -129,14 +129,11 @@ internal static partial class PhysicsScene2D
         int layer = collider.GameObject.Layer;
         foreach (var shape in built)
         {
-            var fixture = new Fixture(shape)
-            {
-                Tag = collider,
-                IsSensor = collider.IsTrigger,
-                CollisionCategories = (Category)(1 << layer),
-                CollidesWith = (Category)Physics2D.Matrix.MaskOf(layer),
-            };
+            var fixture = new Fixture(shape) { Tag = collider, IsSensor = collider.IsTrigger };
             body.Add(fixture);
+            // The filter can only be set once the fixture is on a body.
+            fixture.CollisionCategories = (Category)(1 << layer);
+            fixture.CollidesWith = (Category)Physics2D.Matrix.MaskOf(layer);
             collider.fixtures.Add(fixture);
         }
         built.Clear();

@@ -124,6 +124,7 @@ internal static partial class PhysicsScene2D
             }
             if (rigidbody.BodyType != RigidbodyType2D.Dynamic)
             {
+                rigidbody.stepVelocity = body.LinearVelocity.ToNumerics();
                 continue;
             }
             var velocity = body.LinearVelocity.ToNumerics();
@@ -144,6 +145,7 @@ internal static partial class PhysicsScene2D
             }
             rigidbody.pendingForce = rigidbody.pendingImpulse = Vector2.Zero;
             rigidbody.pendingTorque = 0f;
+            rigidbody.stepVelocity = body.LinearVelocity.ToNumerics();
         }
     }
 

@@ -20,6 +20,7 @@ public sealed class Rigidbody2D : Component
     internal Vector3 syncedPosition;
     internal float syncedAngle;
     internal float bodyAngle;
+    internal Vector2 stepVelocity;
     internal bool registered;
     internal int sceneSlot = -1;
     internal Vector2 pendingForce;
