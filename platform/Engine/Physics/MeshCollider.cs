@@ -5,6 +5,7 @@ using Jitter2.LinearMath;
 namespace Engine;
 
 /// <summary>A collider made of triangles (for static and kinematic geometry), or their convex hull when <see cref="Convex"/> is set.</summary>
+/// <remarks>Triangles are one-sided: rays and moves meet them only from the side their winding faces.</remarks>
 public sealed class MeshCollider : Collider
 {
     [Serialized] Vector3[] vertices = [];

@@ -56,7 +56,7 @@ internal static partial class PhysicsScene
     static void Unregister(Rigidbody rigidbody)
     {
         DestroyBody(rigidbody);
-        SwapRemove(bodies, rigidbody.sceneSlot, (b, s) => b.sceneSlot = s);
+        SlotList.SwapRemove(bodies, rigidbody.sceneSlot, (b, s) => b.sceneSlot = s);
         rigidbody.sceneSlot = -1;
         rigidbody.registered = false;
         writeOrderDirty = true;

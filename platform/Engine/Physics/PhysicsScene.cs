@@ -20,8 +20,14 @@ internal static partial class PhysicsScene
     static readonly List<Collider> dirty = [];
     static readonly Dictionary<ulong, Collider> shapeOwners = [];
     static readonly List<RigidBodyShape> built = [];
-    static List<Rigidbody> pendingBodies = [];
-    static List<Rigidbody> pendingSwap = [];
+    static readonly PendingComponents<Rigidbody> pendingBodies = new();
+    static readonly Action<Rigidbody> takeBody = body =>
+    {
+        if (!body.registered)
+        {
+            EnsureBody(body);
+        }
+    };
     static JWorld? world;
     static bool systemAdded;
 
@@ -77,7 +83,7 @@ internal static partial class PhysicsScene
             return;
         }
         collider.live = false;
-        SwapRemove(colliders, collider.sceneSlot, (c, s) => c.sceneSlot = s);
+        SlotList.SwapRemove(colliders, collider.sceneSlot, (c, s) => c.sceneSlot = s);
         collider.sceneSlot = -1;
         RemoveTrigger(collider);
         DetachShapes(collider);
@@ -233,26 +239,7 @@ internal static partial class PhysicsScene
         writeOrderDirty = true;
     }
 
-    static void ProcessPendingBodies()
-    {
-        if (pendingBodies.Count == 0)
-        {
-            return;
-        }
-        (pendingBodies, pendingSwap) = (pendingSwap, pendingBodies);
-        foreach (var body in pendingSwap)
-        {
-            if (!body.IsAttached)
-            {
-                pendingBodies.Add(body);
-            }
-            else if (!body.destroyed && !body.GameObject.IsTemplate && !body.registered)
-            {
-                EnsureBody(body);
-            }
-        }
-        pendingSwap.Clear();
-    }
+    static void ProcessPendingBodies() => pendingBodies.Drain(takeBody);
 
     static void ProcessDirty()
     {
@@ -280,23 +267,8 @@ internal static partial class PhysicsScene
     {
         if (collider.triggerSlot >= 0)
         {
-            SwapRemove(triggers, collider.triggerSlot, (c, s) => c.triggerSlot = s);
+            SlotList.SwapRemove(triggers, collider.triggerSlot, (c, s) => c.triggerSlot = s);
             collider.triggerSlot = -1;
         }
-    }
-
-    static void SwapRemove<T>(List<T> list, int slot, Action<T, int> setSlot)
-    {
-        int last = list.Count - 1;
-        if (slot < 0 || slot > last)
-        {
-            return;
-        }
-        if (slot != last)
-        {
-            list[slot] = list[last];
-            setSlot(list[slot], slot);
-        }
-        list.RemoveAt(last);
     }
 }

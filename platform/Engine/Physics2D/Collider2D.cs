@@ -1,5 +1,4 @@
 using System.Numerics;
-using nkast.Aether.Physics2D.Collision;
 using nkast.Aether.Physics2D.Collision.Shapes;
 using nkast.Aether.Physics2D.Dynamics;
 
@@ -110,6 +109,4 @@ public abstract class Collider2D : Behaviour
     }
 
     internal static float Positive(float value) => MathF.Max(MathF.Abs(value), 1e-4f);
-
-    internal static AABB Empty => default;
 }

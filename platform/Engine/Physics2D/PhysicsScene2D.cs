@@ -12,8 +12,14 @@ internal static partial class PhysicsScene2D
     static readonly List<Rigidbody2D> bodies = [];
     static readonly List<Collider2D> dirty = [];
     static readonly List<Shape> built = [];
-    static List<Rigidbody2D> pendingBodies = [];
-    static List<Rigidbody2D> pendingSwap = [];
+    static readonly PendingComponents<Rigidbody2D> pendingBodies = new();
+    static readonly Action<Rigidbody2D> takeBody = body =>
+    {
+        if (!body.registered)
+        {
+            EnsureBody(body);
+        }
+    };
     static AWorld? world;
     static bool systemAdded;
 
@@ -55,13 +61,7 @@ internal static partial class PhysicsScene2D
             return;
         }
         collider.live = false;
-        int last = colliders.Count - 1;
-        if (collider.sceneSlot != last)
-        {
-            colliders[collider.sceneSlot] = colliders[last];
-            colliders[collider.sceneSlot].sceneSlot = collider.sceneSlot;
-        }
-        colliders.RemoveAt(last);
+        SlotList.SwapRemove(colliders, collider.sceneSlot, (c, s) => c.sceneSlot = s);
         collider.sceneSlot = -1;
         DetachShapes(collider);
         if (collider.attached is { } body)
@@ -157,26 +157,7 @@ internal static partial class PhysicsScene2D
         }
     }
 
-    static void ProcessPendingBodies()
-    {
-        if (pendingBodies.Count == 0)
-        {
-            return;
-        }
-        (pendingBodies, pendingSwap) = (pendingSwap, pendingBodies);
-        foreach (var body in pendingSwap)
-        {
-            if (!body.IsAttached)
-            {
-                pendingBodies.Add(body);
-            }
-            else if (!body.destroyed && !body.GameObject.IsTemplate && !body.registered)
-            {
-                EnsureBody(body);
-            }
-        }
-        pendingSwap.Clear();
-    }
+    static void ProcessPendingBodies() => pendingBodies.Drain(takeBody);
 
     static void ProcessDirty()
     {
