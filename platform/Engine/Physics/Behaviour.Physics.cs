@@ -7,6 +7,11 @@ namespace Engine;
 /// </remarks>
 public abstract partial class Behaviour
 {
+    ContactKind? contactKinds;
+
+    /// <summary>The contact callbacks this behaviour's class overrides.</summary>
+    internal ContactKind ContactKinds => contactKinds ??= ContactCallbacks.For(GetType());
+
     protected virtual void OnTriggerEnter(Collider other)
     {
     }

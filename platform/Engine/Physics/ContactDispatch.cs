@@ -17,7 +17,7 @@ internal static class ContactDispatch
         var components = target.Components;
         for (int i = 0; i < components.Count; i++)
         {
-            if (components[i] is Behaviour behaviour && (ContactCallbacks.For(behaviour.GetType()) & kind) != 0)
+            if (components[i] is Behaviour behaviour && (behaviour.ContactKinds & kind) != 0)
             {
                 return true;
             }
@@ -40,7 +40,7 @@ internal static class ContactDispatch
         {
             foreach (var component in target.Components)
             {
-                if (component is Behaviour behaviour && (ContactCallbacks.For(behaviour.GetType()) & kind) != 0)
+                if (component is Behaviour behaviour && (behaviour.ContactKinds & kind) != 0)
                 {
                     receivers.Add(behaviour);
                 }
