@@ -4,7 +4,7 @@ namespace Engine;
 
 /// <summary>Finds the 3D colliders under a screen point for pointer events: casts from the camera on its own object.</summary>
 /// <remarks>The object needs a camera component that implements <see cref="IScreenRayCamera"/>; without one nothing is hit.</remarks>
-public class PhysicsRaycaster : Behaviour
+public sealed class PhysicsRaycaster : Behaviour
 {
     [Serialized] LayerMask eventMask = LayerMask.Everything;
 

@@ -3,16 +3,25 @@ using System.Numerics;
 namespace Engine;
 
 /// <summary>Finds the 2D collider under a screen point for pointer events, through the camera on its own object.</summary>
-public sealed class Physics2DRaycaster : PhysicsRaycaster
+/// <remarks>The object needs a camera component that implements <see cref="IScreenRayCamera"/>; without one nothing is hit.</remarks>
+public sealed class Physics2DRaycaster : Behaviour
 {
+    [Serialized] LayerMask eventMask = LayerMask.Everything;
+
+    public LayerMask EventMask
+    {
+        get => eventMask;
+        set => eventMask = value;
+    }
+
     /// <summary>The 2D collider under the point, or an empty hit.</summary>
-    public RaycastHit2D Raycast2D(Vector2 screenPoint)
+    public RaycastHit2D Raycast(Vector2 screenPoint)
     {
         if (!IsActiveAndEnabled || GetComponent<IScreenRayCamera>() is not { } camera)
         {
             return default;
         }
         float distance = camera.FarClipPlane > 0f ? camera.FarClipPlane : float.PositiveInfinity;
-        return Physics2D.GetRayIntersection(camera.ScreenPointToRay(screenPoint), distance, EventMask.Value);
+        return Physics2D.GetRayIntersection(camera.ScreenPointToRay(screenPoint), distance, eventMask.Value);
     }
 }
