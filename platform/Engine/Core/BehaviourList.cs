@@ -48,30 +48,29 @@ internal sealed class BehaviourList(Func<Behaviour, int> getSlot, Action<Behavio
     public void ForEach<TCall>() where TCall : IBehaviourCall
     {
         walking++;
-        try
+        int end = count;
+        int i = 0;
+        // The try sits outside the hot loop; after an exception the walk resumes with the next behaviour.
+        while (i < end)
         {
-            int end = count;
-            for (int i = 0; i < end; i++)
+            try
             {
-                var behaviour = items[i];
-                if (behaviour is null)
+                for (; i < end; i++)
                 {
-                    continue;
-                }
-                try
-                {
-                    TCall.Invoke(behaviour);
-                }
-                catch (Exception e)
-                {
-                    Log.Exception(e, behaviour);
+                    var behaviour = items[i];
+                    if (behaviour is not null)
+                    {
+                        TCall.Invoke(behaviour);
+                    }
                 }
             }
+            catch (Exception e)
+            {
+                Log.Exception(e, items[i]);
+                i++;
+            }
         }
-        finally
-        {
-            walking--;
-        }
+        walking--;
         if (walking == 0 && holes > 0)
         {
             Compact();

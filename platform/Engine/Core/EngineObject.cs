@@ -5,7 +5,7 @@ namespace Engine;
 /// Once its destruction is committed (at the end of the frame, or at once for <see cref="DestroyImmediate"/>) an object
 /// compares equal to null and converts to false, so every holder of a reference sees it as gone.
 /// </remarks>
-public abstract class EngineObject
+public abstract partial class EngineObject
 {
     static int lastInstanceId;
 

@@ -143,7 +143,8 @@ public sealed partial class GameObject
         return [.. found];
     }
 
-    internal IReadOnlyList<Component> Components => components;
+    /// <summary>The object's components in order, the transform first; read only.</summary>
+    public IReadOnlyList<Component> Components => components;
 
     internal Component[] ComponentsSnapshot() => [.. components];
 

@@ -12,7 +12,7 @@ public sealed partial class GameObject
         }
         foreach (var gameObject in World.Objects)
         {
-            if (gameObject.activeInHierarchy && gameObject.name == name)
+            if (gameObject.activeInHierarchy && !gameObject.destroyed && gameObject.name == name)
             {
                 return gameObject;
             }
@@ -25,7 +25,7 @@ public sealed partial class GameObject
     {
         foreach (var gameObject in World.Objects)
         {
-            if (gameObject.activeInHierarchy && gameObject.Tag == tag)
+            if (gameObject.activeInHierarchy && !gameObject.destroyed && gameObject.Tag == tag)
             {
                 return gameObject;
             }
@@ -34,7 +34,7 @@ public sealed partial class GameObject
     }
 
     public static GameObject[] FindGameObjectsWithTag(string tag) =>
-        [.. World.Objects.Where(g => g.activeInHierarchy && g.Tag == tag)];
+        [.. World.Objects.Where(g => g.activeInHierarchy && !g.destroyed && g.Tag == tag)];
 
     /// <summary>Components of type T on live objects, in creation order; inactive objects only when asked.</summary>
     public static T[] FindObjectsOfType<T>(bool includeInactive = false) where T : class
@@ -42,7 +42,7 @@ public sealed partial class GameObject
         var found = new List<T>();
         foreach (var component in World.Components)
         {
-            if (component is T match && (includeInactive || component.GameObject.activeInHierarchy))
+            if (component is T match && !component.destroyed && (includeInactive || component.GameObject.activeInHierarchy))
             {
                 found.Add(match);
             }
@@ -55,7 +55,7 @@ public sealed partial class GameObject
     {
         foreach (var component in World.Components)
         {
-            if (component is T match && (includeInactive || component.GameObject.activeInHierarchy))
+            if (component is T match && !component.destroyed && (includeInactive || component.GameObject.activeInHierarchy))
             {
                 return match;
             }
@@ -68,7 +68,7 @@ public sealed partial class GameObject
         var parts = path.Trim('/').Split('/');
         foreach (var root in World.Objects)
         {
-            if (root.Transform.Parent is not null || root.name != parts[0])
+            if (root.destroyed || root.Transform.Parent is not null || root.name != parts[0])
             {
                 continue;
             }

@@ -11,6 +11,10 @@ public static class GameLoop
     /// <summary>Raised once when the application quits, after every behaviour's quit callback.</summary>
     public static event Action? Quitting;
 
+    /// <summary>Raised by <see cref="Reset"/> after the engine is fresh, for static state above the engine to reset too.</summary>
+    /// <remarks>Unlike every other hook, handlers stay subscribed across resets.</remarks>
+    public static event Action? Resetting;
+
     /// <summary>True once <see cref="Quit"/> was called.</summary>
     public static bool IsQuitting { get; private set; }
 
@@ -90,12 +94,21 @@ public static class GameLoop
         SceneManager.Reset();
         MainThreadQueue.Clear();
         Layers.Reset();
+        Resources.Reset();
+        ContentBundle.UnloadAll(unloadLoadedAssets: false);
+        BundleContent.RegisterReaders();
+        Application.Reset();
+        PersistentData.Reset();
+        Preferences.Use(new MemoryPreferenceStore());
         Time.Reset();
+        RenderWorld.Reset();
+        UISystem.Reset();
         PhysicsSystems.Reset();
         systems.Clear();
         fixedAccumulator = 0;
         IsQuitting = false;
         Quitting = null;
+        Resetting?.Invoke();
     }
 
     static void RunFixedSteps()

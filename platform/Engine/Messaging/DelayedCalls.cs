@@ -3,6 +3,7 @@ using System.Reflection;
 namespace Engine;
 
 /// <summary>Calls of a behaviour's methods by name after a delay in game time, once or repeating.</summary>
+/// <remarks>Pending calls wait in a queue ordered by due time, so a frame with nothing due costs one look at its head.</remarks>
 internal static class DelayedCalls
 {
     sealed class Entry(Behaviour host, string name, MethodInfo method, double due, float interval)
@@ -15,10 +16,12 @@ internal static class DelayedCalls
         public bool Cancelled;
     }
 
-    static readonly List<Entry> entries = [];
-    static readonly List<Entry> due = [];
+    static readonly PriorityQueue<Entry, (double Due, long Order)> queue = new();
+    static readonly Dictionary<Behaviour, List<Entry>> byHost = new(ReferenceEqualityComparer.Instance);
+    static readonly List<Entry> repeating = [];
+    static long order;
 
-    public static int PendingCount => entries.Count;
+    public static int PendingCount => byHost.Values.Sum(list => list.Count);
 
     public static void Schedule(Behaviour host, string name, float delay, float interval)
     {
@@ -28,43 +31,44 @@ internal static class DelayedCalls
             Log.Warning($"Trying to invoke method {host.GetType().Name}.{name} couldn't be called.", host);
             return;
         }
-        entries.Add(new Entry(host, name, method, Time.NowPrecise + Math.Max(0f, delay), interval));
+        var entry = new Entry(host, name, method, Time.NowPrecise + Math.Max(0f, delay), interval);
+        if (!byHost.TryGetValue(host, out var list))
+        {
+            byHost[host] = list = [];
+        }
+        list.Add(entry);
+        queue.Enqueue(entry, (entry.Due, order++));
     }
 
     public static void Cancel(Behaviour host, string? name)
     {
-        foreach (var entry in entries)
+        if (!byHost.TryGetValue(host, out var list))
         {
-            if (ReferenceEquals(entry.Host, host) && (name is null || entry.Name == name))
-            {
-                entry.Cancelled = true;
-            }
+            return;
         }
-        entries.RemoveAll(e => e.Cancelled);
+        list.RemoveAll(entry =>
+        {
+            bool match = name is null || entry.Name == name;
+            entry.Cancelled |= match;
+            return match;
+        });
+        if (list.Count == 0)
+        {
+            byHost.Remove(host);
+        }
     }
 
     public static void CancelAll(Behaviour host) => Cancel(host, null);
 
     public static bool IsPending(Behaviour host, string? name) =>
-        entries.Exists(e => !e.Cancelled && ReferenceEquals(e.Host, host) && (name is null || e.Name == name));
+        byHost.TryGetValue(host, out var list) && (name is null || list.Exists(e => e.Name == name));
 
-    /// <summary>Runs every call that has come due, in the order they come due; calls on inactive objects are skipped.</summary>
+    /// <summary>Runs every call that has come due, in due order; a call on an inactive object is skipped. A repeating call runs at most once a frame.</summary>
     public static void Step()
     {
-        foreach (var entry in entries)
+        while (queue.TryPeek(out var entry, out var priority) && Time.Reached(priority.Due))
         {
-            if (Time.Reached(entry.Due))
-            {
-                due.Add(entry);
-            }
-        }
-        if (due.Count == 0)
-        {
-            return;
-        }
-        due.Sort((a, b) => a.Due.CompareTo(b.Due));
-        foreach (var entry in due)
-        {
+            queue.Dequeue();
             if (entry.Cancelled)
             {
                 continue;
@@ -72,10 +76,11 @@ internal static class DelayedCalls
             if (entry.Interval > 0f)
             {
                 entry.Due += entry.Interval;
+                repeating.Add(entry);
             }
             else
             {
-                entry.Cancelled = true;
+                Forget(entry);
             }
             var host = entry.Host;
             if (host && !host.dying && host.GameObject.ActiveInHierarchy)
@@ -83,13 +88,33 @@ internal static class DelayedCalls
                 MethodTable.Call(host, entry.Method, null);
             }
         }
-        due.Clear();
-        entries.RemoveAll(e => e.Cancelled);
+        foreach (var entry in repeating)
+        {
+            if (!entry.Cancelled)
+            {
+                queue.Enqueue(entry, (entry.Due, order++));
+            }
+        }
+        repeating.Clear();
     }
 
     public static void Reset()
     {
-        entries.Clear();
-        due.Clear();
+        queue.Clear();
+        byHost.Clear();
+        repeating.Clear();
+    }
+
+    static void Forget(Entry entry)
+    {
+        entry.Cancelled = true;
+        if (byHost.TryGetValue(entry.Host, out var list))
+        {
+            list.Remove(entry);
+            if (list.Count == 0)
+            {
+                byHost.Remove(entry.Host);
+            }
+        }
     }
 }

@@ -75,8 +75,8 @@ public abstract class Collider : Behaviour
         {
             return false;
         }
-        var origin = ray.Origin.ToJ();
-        var direction = ray.Direction.ToJ();
+        var origin = ray.origin.ToJ();
+        var direction = ray.direction.ToJ();
         bool found = false;
         foreach (var shape in shapes)
         {

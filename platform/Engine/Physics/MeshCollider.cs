@@ -28,6 +28,13 @@ public sealed class MeshCollider : Collider
         }
     }
 
+    /// <summary>Takes the geometry of a mesh (a copy: later changes to the mesh need another call).</summary>
+    public void SetMesh(Mesh mesh)
+    {
+        ArgumentNullException.ThrowIfNull(mesh);
+        SetMesh(mesh.Vertices, mesh.Triangles);
+    }
+
     /// <summary>Replaces the geometry; the indices come three per triangle and must name existing vertices.</summary>
     public void SetMesh(IReadOnlyList<Vector3> newVertices, IReadOnlyList<int> newTriangles)
     {

@@ -86,11 +86,11 @@ public static class Physics2D
         float bestDistance = distance;
         foreach (var collider in PhysicsScene2D.Colliders)
         {
-            if (!Accepts(collider, layerMask, QueriesHitTriggers) || MathF.Abs(ray.Direction.Z) < 1e-8f)
+            if (!Accepts(collider, layerMask, QueriesHitTriggers) || MathF.Abs(ray.direction.Z) < 1e-8f)
             {
                 continue;
             }
-            float t = (collider.Transform.Position.Z - ray.Origin.Z) / ray.Direction.Z;
+            float t = (collider.Transform.Position.Z - ray.origin.Z) / ray.direction.Z;
             if (t < 0f || t > bestDistance)
             {
                 continue;
@@ -100,7 +100,7 @@ public static class Physics2D
             if (collider.OverlapPoint(flat))
             {
                 bestDistance = t;
-                hit = new RaycastHit2D { Point = flat, Normal = -Vector2.Normalize(new Vector2(ray.Direction.X, ray.Direction.Y) + new Vector2(1e-9f)), Distance = t, Collider = collider };
+                hit = new RaycastHit2D { Point = flat, Normal = -Vector2.Normalize(new Vector2(ray.direction.X, ray.direction.Y) + new Vector2(1e-9f)), Distance = t, Collider = collider };
             }
         }
         return hit;

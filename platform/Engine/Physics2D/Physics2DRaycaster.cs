@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Engine;
 
 /// <summary>Finds the 2D collider under a screen point for pointer events, through the camera on its own object.</summary>
-/// <remarks>The object needs a camera component that implements <see cref="IScreenRayCamera"/>; without one nothing is hit.</remarks>
+/// <remarks>Without a camera on the object nothing is hit.</remarks>
 public sealed class Physics2DRaycaster : Behaviour
 {
     [Serialized] LayerMask eventMask = LayerMask.Everything;
@@ -17,11 +17,10 @@ public sealed class Physics2DRaycaster : Behaviour
     /// <summary>The 2D collider under the point, or an empty hit.</summary>
     public RaycastHit2D Raycast(Vector2 screenPoint)
     {
-        if (!IsActiveAndEnabled || GetComponent<IScreenRayCamera>() is not { } camera)
+        if (!IsActiveAndEnabled || GetComponent<Camera>() is not { } camera)
         {
             return default;
         }
-        float distance = camera.FarClipPlane > 0f ? camera.FarClipPlane : float.PositiveInfinity;
-        return Physics2D.GetRayIntersection(camera.ScreenPointToRay(screenPoint), distance, eventMask.Value);
+        return Physics2D.GetRayIntersection(camera.ScreenPointToRay(screenPoint), camera.FarClipPlane, eventMask.Value);
     }
 }

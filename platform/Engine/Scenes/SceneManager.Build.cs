@@ -6,7 +6,7 @@ public static partial class SceneManager
     {
         if (!SceneRegistry.TryGet(operation.Name, out var build))
         {
-            operation.Finish($"Scene '{operation.Name}' is no longer in the scene registry.");
+            operation.Finish($"Scene '{operation.Name}' is no longer in the scene registry or an open bundle.");
             return;
         }
         var previous = active;

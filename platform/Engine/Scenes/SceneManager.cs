@@ -12,7 +12,7 @@ public static partial class SceneManager
     static Scene? kept;
     static Scene? building;
 
-    static SceneManager() => Reset();
+    static SceneManager() => Clear();
 
     /// <summary>Raised after a scene's objects are built and awake, before their Start.</summary>
     public static event Action<Scene, LoadSceneMode>? SceneLoaded;
@@ -134,6 +134,13 @@ public static partial class SceneManager
 
     internal static void Reset()
     {
+        Clear();
+        SceneRegistry.Reset();
+    }
+
+    // The scene lists and events only: scenes registered before first use stay registered.
+    static void Clear()
+    {
         loaded.Clear();
         pending.Clear();
         kept = null;
@@ -141,7 +148,6 @@ public static partial class SceneManager
         SceneLoaded = null;
         SceneUnloaded = null;
         ActiveSceneChanged = null;
-        SceneRegistry.Reset();
         active = new Scene(DefaultSceneName) { IsLoaded = true };
         loaded.Add(active);
     }
@@ -150,9 +156,9 @@ public static partial class SceneManager
     {
         ArgumentNullException.ThrowIfNull(name);
         var operation = new SceneLoadOperation(name, mode, null, immediate);
-        if (!SceneRegistry.Contains(name))
+        if (!SceneRegistry.TryGet(name, out _))
         {
-            string error = $"Scene '{name}' couldn't be loaded because it is not in the scene registry.";
+            string error = $"Scene '{name}' couldn't be loaded because it is not in the scene registry or an open bundle.";
             Log.Error(error);
             operation.Finish(error);
             return operation;

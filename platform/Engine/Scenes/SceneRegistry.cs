@@ -19,7 +19,16 @@ public static class SceneRegistry
 
     public static IReadOnlyCollection<string> Names => builders.Keys;
 
-    internal static bool TryGet(string name, out Action<Scene> build) => builders.TryGetValue(name, out build!);
+    /// <summary>A registered scene, else one in an open content bundle.</summary>
+    internal static bool TryGet(string name, out Action<Scene> build)
+    {
+        if (builders.TryGetValue(name, out build!))
+        {
+            return true;
+        }
+        build = BundleContent.FindScene(name)!;
+        return build is not null;
+    }
 
     internal static void Reset() => builders.Clear();
 }

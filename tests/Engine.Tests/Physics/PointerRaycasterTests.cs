@@ -4,26 +4,28 @@ namespace Engine.Tests.Physics;
 
 public class PointerRaycasterTests : PhysicsTest
 {
+    static readonly Vector2 Middle = new(Screen.Width / 2f, Screen.Height / 2f);
+
     [Fact]
     public void The_pointer_raycasters_cast_through_the_camera_on_their_object()
     {
         Box("Button3D", new Vector3(0f, 0f, 5f));
         var flat = new GameObject("Button2D");
-        flat.Transform.Position = new Vector3(0f, 0f, 8f);
+        flat.Transform.Position = new Vector3(0f, 3f, 8f);
         flat.AddComponent<CircleCollider2D>();
         var eye = new GameObject("Camera");
-        eye.AddComponent<StraightCamera>();
+        eye.AddComponent<Camera>();
         var raycaster = eye.AddComponent<PhysicsRaycaster>();
         var raycaster2D = eye.AddComponent<Physics2DRaycaster>();
 
-        Assert.True(raycaster.Raycast(Vector2.Zero, out var hit));
+        Assert.True(raycaster.Raycast(Middle, out var hit));
         Assert.Equal("Button3D", hit.Collider!.Name);
-        Assert.False(raycaster.Raycast(new Vector2(3f, 0f), out _));
+        Assert.False(raycaster.Raycast(Vector2.Zero, out _));
         var hits = new List<RaycastHit>();
-        Assert.Equal(1, raycaster.RaycastAll(Vector2.Zero, hits));
-        Assert.Equal("Button2D", raycaster2D.Raycast(new Vector2(0.2f, 0.1f)).Collider!.Name);
-        Assert.False(raycaster2D.Raycast(new Vector2(3f, 0f)));
-        Assert.Same(raycaster, eye.GetComponent<PhysicsRaycaster>());
+        Assert.Equal(1, raycaster.RaycastAll(Middle, hits));
+        Assert.False(raycaster2D.Raycast(Middle));
+        eye.Transform.Position = new Vector3(0f, 3f, 0f);
+        Assert.Equal("Button2D", raycaster2D.Raycast(Middle).Collider!.Name);
     }
 
     [Fact]
@@ -31,14 +33,6 @@ public class PointerRaycasterTests : PhysicsTest
     {
         Box("Button3D", new Vector3(0f, 0f, 5f));
         var raycaster = new GameObject("NoCamera").AddComponent<PhysicsRaycaster>();
-        Assert.False(raycaster.Raycast(Vector2.Zero, out _));
-    }
-
-    /// <summary>Looks along +z; a screen point is an offset in world units across the view.</summary>
-    sealed class StraightCamera : Behaviour, IScreenRayCamera
-    {
-        public float FarClipPlane => 100f;
-
-        public Ray ScreenPointToRay(Vector2 screenPoint) => new(new Vector3(screenPoint, 0f), Vector3.UnitZ);
+        Assert.False(raycaster.Raycast(Middle, out _));
     }
 }

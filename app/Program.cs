@@ -1,0 +1,50 @@
+using System.Globalization;
+using Desktop;
+using Engine;
+using Lumenforge.App;
+
+var (options, error) = AppOptions.Parse(args);
+if (options is null)
+{
+    Console.Error.WriteLine(error);
+    Console.Error.WriteLine(AppOptions.Usage);
+    return 2;
+}
+if (options.Help)
+{
+    Console.WriteLine(AppOptions.Usage);
+    return 0;
+}
+
+// A fresh engine first: the scene manager's first use clears the scene registry.
+GameLoop.Reset();
+BuiltInScenes.Register();
+if (!SceneRegistry.Contains(options.Scene))
+{
+    Console.Error.WriteLine($"There is no scene named '{options.Scene}'. Scenes: {string.Join(", ", SceneRegistry.Names.Order())}.");
+    return 2;
+}
+var contentFolder = ContentFolder.Locate();
+await using var services = ServiceAddresses.Start(options, contentFolder);
+SceneManager.LoadScene(options.Scene);
+
+var result = options.Headless
+    ? HeadlessRunner.Run(options)
+    : DesktopPlatform.Run(new DesktopSettings
+    {
+        Width = options.Width,
+        Height = options.Height,
+        TargetFps = options.TargetFps,
+        ContentRoot = contentFolder,
+        ScreenshotPath = options.ScreenshotPath,
+        ScreenshotFrame = options.ScreenshotFrame,
+        FrameLimit = options.FrameLimit,
+    });
+
+if (!result.Opened)
+{
+    return 1;
+}
+Log.Info(string.Create(CultureInfo.InvariantCulture,
+    $"Ran {result.Frames} frames of scene '{options.Scene}' in {result.Seconds:F2} s: {result.FramesPerSecond:F1} frames per second."));
+return result.ScreenshotSaved == false ? 1 : 0;

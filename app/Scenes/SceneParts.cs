@@ -1,0 +1,35 @@
+using System.Numerics;
+using Engine;
+
+namespace Lumenforge.App.Scenes;
+
+/// <summary>Small builders the built-in scenes share.</summary>
+internal static class SceneParts
+{
+    public static GameObject Primitive(string name, PrimitiveType type, Vector3 position, Material material, int layer = Layers.Default)
+    {
+        var gameObject = GameObject.CreatePrimitive(type);
+        gameObject.Name = name;
+        gameObject.Layer = layer;
+        gameObject.Transform.Position = position;
+        gameObject.GetComponent<MeshRenderer>()!.SharedMaterial = material;
+        return gameObject;
+    }
+
+    public static Camera Camera(string name, Vector3 position, Vector3 lookAt, string tag = Tags.MainCamera)
+    {
+        var gameObject = new GameObject(name) { Tag = tag };
+        gameObject.Transform.SetPositionAndRotation(position, Rotations.LookRotation(lookAt - position));
+        return gameObject.AddComponent<Camera>();
+    }
+
+    public static Light Sun(Vector3 eulerDegrees, float intensity = 1f)
+    {
+        var gameObject = new GameObject("Sun");
+        gameObject.Transform.Rotation = Rotations.Euler(eulerDegrees);
+        var light = gameObject.AddComponent<Light>();
+        light.Type = LightType.Directional;
+        light.Intensity = intensity;
+        return light;
+    }
+}

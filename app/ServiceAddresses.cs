@@ -1,0 +1,94 @@
+using System.Net.Sockets;
+using Backend.Server;
+using Backend.Storage;
+using Engine;
+using Realtime.Server;
+
+namespace Lumenforge.App;
+
+/// <summary>Where the game finds its content server, backend and room server, and the embedded ones started for it.</summary>
+/// <remarks>A service given no address on the command line is started inside this process on loopback, on a free port.</remarks>
+internal sealed class ServiceAddresses : IAsyncDisposable
+{
+    BackendHost? backend;
+    RoomServerHost? room;
+
+    ServiceAddresses(Uri? content, Uri? backendAddress, string? roomAddress)
+    {
+        Content = content;
+        Backend = backendAddress;
+        Room = roomAddress;
+    }
+
+    public Uri? Content { get; }
+
+    public Uri? Backend { get; private set; }
+
+    public string? Room { get; private set; }
+
+    public static ServiceAddresses Start(AppOptions options, string contentFolder)
+    {
+        var services = new ServiceAddresses(options.ContentAddress, options.BackendAddress, options.RoomAddress);
+        if (services.Content is null)
+        {
+            Log.Info("The embedded content server is not available yet (there are no packed bundles to serve); pass --content to use a running one.");
+        }
+        if (services.Backend is null)
+        {
+            services.StartBackend(contentFolder);
+        }
+        if (services.Room is null)
+        {
+            services.StartRoomServer();
+        }
+        Report("content server", services.Content?.ToString());
+        Report("backend", services.Backend?.ToString());
+        Report("room server", services.Room);
+        return services;
+    }
+
+    public async ValueTask DisposeAsync()
+    {
+        room?.Dispose();
+        if (backend is not null)
+        {
+            await backend.DisposeAsync().ConfigureAwait(false);
+        }
+    }
+
+    void StartBackend(string contentFolder)
+    {
+        var seed = Path.Combine(contentFolder, "backend", "seed.json");
+        var options = new BackendOptions
+        {
+            DatabasePath = Path.Combine(PersistentData.Path, "backend.db"),
+            SeedPath = File.Exists(seed) ? seed : null,
+        };
+        try
+        {
+            backend = BackendHost.StartAsync(options).GetAwaiter().GetResult();
+            Backend = backend.Address;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or SocketException or InvalidOperationException
+            or StorageException)
+        {
+            Log.Error($"The embedded backend could not start: {e.Message}");
+        }
+    }
+
+    void StartRoomServer()
+    {
+        try
+        {
+            room = RoomServerHost.Start(new RoomServerOptions());
+            Room = $"127.0.0.1:{room.Port}";
+        }
+        catch (SocketException e)
+        {
+            Log.Error($"The embedded room server could not start: {e.Message}");
+        }
+    }
+
+    static void Report(string service, string? address) =>
+        Log.Info(address is null ? $"No {service}: the game runs without it." : $"Using the {service} at {address}.");
+}

@@ -1,0 +1,232 @@
+using System.Diagnostics;
+using System.Numerics;
+using System.Text.RegularExpressions;
+using Realtime;
+using Realtime.Client;
+using Realtime.Transport;
+
+namespace Bench.Realtime;
+
+/// <summary>
+/// The capacity run, not a BenchmarkDotNet benchmark: rooms of four peers, each peer streaming at 20 Hz and sending
+/// 5 calls a second, against the stand-alone room server on loopback. Prints server CPU per room, bytes per peer per
+/// second and delivery latency percentiles. Run with: dotnet run -c Release --project bench -- realtime-capacity [seconds] [rooms]
+/// </summary>
+internal static partial class CapacityRun
+{
+    const int PeersPerRoom = 4;
+    const int StreamRate = 20;
+    const double CallInterval = 0.2;
+    const int DriverThreads = 10;
+
+    public static void Run(int seconds, int rooms)
+    {
+        using var server = StartServer(out int port);
+        try
+        {
+            Measure(server, port, seconds, rooms);
+        }
+        finally
+        {
+            server.Kill();
+        }
+    }
+
+    static void Measure(Process server, int port, int seconds, int rooms)
+    {
+        var peers = Enumerable.Range(0, rooms * PeersPerRoom).Select(i => new Peer(i, port)).ToArray();
+        Console.WriteLine($"Connecting {peers.Length} peers in {rooms} rooms...");
+        Drive(peers, TimeSpan.FromSeconds(60), p => p.Join(), stopWhen: () => peers.All(p => p.Ready));
+
+        foreach (var peer in peers)
+        {
+            peer.Measuring = true;
+        }
+        var cpuBefore = server.TotalProcessorTime;
+        long bytesBefore = peers.Sum(p => p.Bytes);
+        var clock = Stopwatch.StartNew();
+        Drive(peers, TimeSpan.FromSeconds(seconds), p => p.Step(), stopWhen: () => false);
+        double elapsed = clock.Elapsed.TotalSeconds;
+        server.Refresh();
+        var cpu = server.TotalProcessorTime - cpuBefore;
+        long bytes = peers.Sum(p => p.Bytes) - bytesBefore;
+
+        var latencies = peers.SelectMany(p => p.Latencies).Order().ToArray();
+        long sent = peers.Sum(p => p.Sent);
+        Console.WriteLine($"rooms {rooms}, peers {peers.Length}, {elapsed:F1} s stepped");
+        Console.WriteLine($"messages sent {sent} ({sent / elapsed:F0}/s), delivered {latencies.Length} ({latencies.Length / elapsed:F0}/s)");
+        Console.WriteLine($"server CPU {cpu.TotalSeconds:F2} s = {100 * cpu.TotalSeconds / elapsed:F1}% of one core; per room {1000 * cpu.TotalSeconds / elapsed / rooms:F3} ms/s ({100 * cpu.TotalSeconds / elapsed / rooms:F3}% of a core)");
+        Console.WriteLine($"wire bytes per peer per second (sent + received, LiteNetLib headers included): {bytes / elapsed / peers.Length:F0}");
+        Console.WriteLine($"delivery latency ms: p50 {Percentile(latencies, 0.5):F2}, p99 {Percentile(latencies, 0.99):F2}, max {latencies.LastOrDefault():F2}");
+        foreach (var peer in peers)
+        {
+            peer.Dispose();
+        }
+    }
+
+    static void Drive(Peer[] peers, TimeSpan duration, Action<Peer> step, Func<bool> stopWhen)
+    {
+        var deadline = DateTime.UtcNow + duration;
+        var threads = Enumerable.Range(0, DriverThreads).Select(t => new Thread(() =>
+        {
+            var mine = peers.Where(p => p.Index % DriverThreads == t).ToArray();
+            while (DateTime.UtcNow < deadline && !stopWhen())
+            {
+                foreach (var peer in mine)
+                {
+                    step(peer);
+                }
+                Thread.Sleep(1);
+            }
+        })).ToArray();
+        foreach (var thread in threads)
+        {
+            thread.Start();
+        }
+        foreach (var thread in threads)
+        {
+            thread.Join();
+        }
+    }
+
+    static Process StartServer(out int port)
+    {
+        string root = AppContext.BaseDirectory;
+        while (!File.Exists(Path.Combine(root, "Lumenforge.slnx")))
+        {
+            root = Path.GetDirectoryName(root) ?? throw new InvalidOperationException("Run from inside the repository.");
+        }
+        string dll = Path.Combine(root, "tools/RoomServer/bin/Release/net10.0/RoomServer.dll");
+        if (!File.Exists(dll))
+        {
+            throw new InvalidOperationException($"Build the room server first (dotnet build -c Release tools/RoomServer): {dll}");
+        }
+        var process = Process.Start(new ProcessStartInfo("dotnet", $"\"{dll}\" --address 127.0.0.1 --port 0")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+        })!;
+        process.ErrorDataReceived += (_, _) => { };
+        process.BeginErrorReadLine();
+        while (process.StandardOutput.ReadLine() is { } line)
+        {
+            if (ListeningLine().Match(line) is { Success: true } match)
+            {
+                port = int.Parse(match.Groups[1].Value);
+                // Keep reading the server's log so its pipe never fills.
+                new Thread(() => { while (process.StandardOutput.ReadLine() is not null) { } }) { IsBackground = true }.Start();
+                return process;
+            }
+        }
+        throw new InvalidOperationException("The room server did not start.");
+    }
+
+    static double Percentile(double[] sorted, double p) => sorted.Length == 0 ? 0 : sorted[(int)Math.Min(sorted.Length - 1, p * sorted.Length)];
+
+    [GeneratedRegex(@"listening on [^:]+:(\d+)")]
+    private static partial Regex ListeningLine();
+
+    /// <summary>One simulated player: a client, its view, its send schedule and what it measured.</summary>
+    sealed class Peer : IDisposable
+    {
+        static readonly Stopwatch Clock = Stopwatch.StartNew();
+        readonly LiteNetClientTransport transport;
+        readonly RealtimeClient client;
+        readonly ObservedWriter stream = new();
+        int view;
+        double nextCall;
+        bool started;
+
+        public Peer(int index, int port)
+        {
+            Index = index;
+            transport = new LiteNetClientTransport("127.0.0.1", port, "lumenforge-realtime-1");
+            client = new RealtimeClient(transport) { SendRate = StreamRate };
+            client.CallReceived += call => Record(call.Sender == client.LocalActor ? null : call.Arguments[0]);
+            client.StreamReceived += packet => Record(packet.Segment(0).ReadDouble());
+            client.StreamsDue += WriteStream;
+            client.Connected += () =>
+            {
+                if (Index % PeersPerRoom == 0)
+                {
+                    client.CreateRoom(RoomName, new RoomOptions(PeersPerRoom));
+                }
+                else
+                {
+                    client.JoinRoom(RoomName);
+                }
+            };
+            client.JoinRoomFailed += (_, _) => client.JoinRoom(RoomName);
+            client.JoinedRoom += () =>
+            {
+                view = client.AllocateViewId();
+                client.SendCreate(view, "Player", Vector3.Zero, Quaternion.Identity, roomObject: false);
+            };
+        }
+
+        public int Index { get; }
+
+        public bool Ready => client.InRoom && client.Room!.PlayerCount == PeersPerRoom;
+
+        public volatile bool Measuring;
+
+        public List<double> Latencies { get; } = [];
+
+        public long Sent { get; private set; }
+
+        public long Bytes => transport.BytesSent + transport.BytesReceived;
+
+        string RoomName => $"Capacity{Index / PeersPerRoom}";
+
+        public void Join()
+        {
+            if (!started && (Index % PeersPerRoom == 0 || Clock.Elapsed.TotalSeconds > 1 + Index * 0.001))
+            {
+                started = true;
+                client.Connect($"peer{Index}");
+            }
+            client.Service();
+        }
+
+        public void Step()
+        {
+            client.Service();
+            double now = Clock.Elapsed.TotalSeconds;
+            if (client.InRoom && now >= nextCall)
+            {
+                nextCall = Math.Max(nextCall + CallInterval, now);
+                client.SendCall(view, CallTarget.Others, "ApplyDmgRPC", now, Vector3.One, 12, true);
+                Sent++;
+            }
+        }
+
+        public void Dispose() => client.Dispose();
+
+        void WriteStream()
+        {
+            if (!Measuring || view == 0)
+            {
+                return;
+            }
+            stream.Reset();
+            stream.BeginSegment();
+            stream.Write(Clock.Elapsed.TotalSeconds);
+            stream.Write(10);
+            stream.Write("Player");
+            stream.Write(false);
+            stream.Write(new Vector3(1, 2, 0));
+            stream.Write(Quaternion.Identity);
+            stream.EndSegment();
+            client.SendStream(view, stream);
+            Sent++;
+        }
+
+        void Record(object? sentAt)
+        {
+            if (Measuring && sentAt is double time)
+            {
+                Latencies.Add(1000 * (Clock.Elapsed.TotalSeconds - time));
+            }
+        }
+    }
+}

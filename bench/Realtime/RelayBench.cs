@@ -1,0 +1,127 @@
+using System.Numerics;
+using BenchmarkDotNet.Attributes;
+using Realtime.Server;
+using Realtime.Transport;
+using Realtime.Wire;
+
+namespace Bench.Realtime;
+
+/// <summary>What one server core relays: the room server fed packets directly, its sends counted but not put on a wire.</summary>
+[SimpleJob(warmupCount: 3, iterationCount: 10)]
+public class RelayBench
+{
+    const int Batch = 1000;
+    readonly CountingTransport transport = new();
+    RoomServer server = null!;
+    IServerTransportListener listener = null!;
+    byte[] call = null!;
+    byte[] stream = null!;
+    uint sequence;
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        server = new RoomServer(transport, new RoomServerOptions
+        {
+            LogActivity = false, MessagesPerSecond = 1e9, MessageBurst = 1e9, BytesPerSecond = 1e12, ByteBurst = 1e12,
+        });
+        server.Start();
+        listener = transport.Listener!;
+        for (int peer = 1; peer <= 4; peer++)
+        {
+            listener.OnPeerConnected(peer);
+            listener.OnReceive(peer, Packet(MessageKind.Hello, w => { w.WriteUInt16(Protocol.Version); w.WriteString("p" + peer, 64); }), Delivery.ReliableOrdered);
+            listener.OnReceive(peer, peer == 1
+                ? Packet(MessageKind.CreateRoom, w => { w.WriteString("Bench", 64); w.WriteByte(4); w.WriteBool(true); w.WriteBool(true); })
+                : Packet(MessageKind.JoinRandom, _ => { }), Delivery.ReliableOrdered);
+        }
+        const int view = 1000;
+        listener.OnReceive(1, Packet(MessageKind.Create, w =>
+        {
+            w.WriteInt32(view);
+            w.WriteBool(false);
+            w.WriteString("Player", 64);
+            w.WriteVector3(Vector3.Zero);
+            w.WriteQuaternion(Quaternion.Identity);
+        }), Delivery.ReliableOrdered);
+        call = Packet(MessageKind.Call, w =>
+        {
+            w.WriteInt32(view);
+            w.WriteByte((byte)global::Realtime.CallTarget.Others);
+            w.WriteString("ApplyDmgRPC", 64);
+            w.WriteByte(4);
+            WireValues.Write(w, 3, WireLimits.Default);
+            WireValues.Write(w, Vector3.One, WireLimits.Default);
+            WireValues.Write(w, 12, WireLimits.Default);
+            WireValues.Write(w, true, WireLimits.Default);
+        });
+        stream = StreamPacket(view, 0);
+    }
+
+    /// <summary>One call relayed to the three other actors of a room.</summary>
+    [Benchmark(OperationsPerInvoke = Batch)]
+    public void RelayCall()
+    {
+        for (int i = 0; i < Batch; i++)
+        {
+            listener.OnReceive(1, call, Delivery.ReliableOrdered);
+        }
+    }
+
+    /// <summary>One character-sync stream packet (position, rotation and a few fields) relayed to three actors.</summary>
+    [Benchmark(OperationsPerInvoke = Batch)]
+    public void RelayStream()
+    {
+        for (int i = 0; i < Batch; i++)
+        {
+            System.Buffers.Binary.BinaryPrimitives.WriteUInt32LittleEndian(stream.AsSpan(5), ++sequence);
+            listener.OnReceive(1, stream, Delivery.Sequenced);
+        }
+    }
+
+    static byte[] StreamPacket(int view, uint sequence) => Packet(MessageKind.Stream, w =>
+    {
+        w.WriteInt32(view);
+        w.WriteUInt32(sequence);
+        var segments = new global::Realtime.Client.ObservedWriter();
+        segments.BeginSegment();
+        segments.Write(10);
+        segments.Write("Player");
+        segments.Write(false);
+        segments.Write(new Vector3(1, 2, 0));
+        segments.Write(Quaternion.Identity);
+        segments.EndSegment();
+        w.WriteBytes(segments.Body);
+    });
+
+    static byte[] Packet(MessageKind kind, Action<WireWriter> body)
+    {
+        var writer = new WireWriter();
+        writer.WriteByte((byte)kind);
+        body(writer);
+        return writer.Written.ToArray();
+    }
+
+    sealed class CountingTransport : IServerTransport
+    {
+        public IServerTransportListener? Listener { get; private set; }
+
+        public long Sends { get; private set; }
+
+        public void Start(IServerTransportListener listener) => Listener = listener;
+
+        public void Send(int peer, ReadOnlySpan<byte> packet, Delivery delivery) => Sends++;
+
+        public void Disconnect(int peer)
+        {
+        }
+
+        public void Flush()
+        {
+        }
+
+        public void Dispose()
+        {
+        }
+    }
+}

@@ -1,0 +1,6 @@
+namespace Lumenforge.Core;
+
+/// <summary>Marks the player's scene object.</summary>
+public sealed class HookPlayer : IHook<HookPlayer>
+{
+}

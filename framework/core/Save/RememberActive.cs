@@ -1,0 +1,85 @@
+using Engine;
+
+namespace Lumenforge.Core;
+
+/// <summary>Saves whether the object is active, inactive or destroyed.</summary>
+public sealed class RememberActive : RememberBase
+{
+    public enum State
+    {
+        Active = 0,
+        Inactive = 1,
+        Destroyed = 2,
+    }
+
+    [NonSerialized]
+    public bool defaultState;
+
+    [NonSerialized]
+    public State state;
+
+    [Serializable]
+    public sealed class Memory
+    {
+        public State state;
+    }
+
+    public override Type GetSaveDataType() => typeof(Memory);
+
+    public override object? GetSaveData() => new Memory { state = state };
+
+    public override void OnLoad(object? generic)
+    {
+        if (generic is not Memory memory || isDestroyed || !HasObject)
+        {
+            return;
+        }
+        switch (memory.state)
+        {
+            case State.Active:
+                GameObject.SetActive(true);
+                break;
+            case State.Inactive:
+                GameObject.SetActive(false);
+                break;
+            case State.Destroyed:
+                Destroy(GameObject);
+                break;
+        }
+    }
+
+    public override void ResetData()
+    {
+        if (HasObject)
+        {
+            GameObject.SetActive(defaultState);
+        }
+    }
+
+    protected override void Awake()
+    {
+        base.Awake();
+        defaultState = GameObject.ActiveSelf;
+    }
+
+    protected override void OnEnable() => Track();
+
+    protected override void OnDisable() => Track();
+
+    protected override void OnDestroy()
+    {
+        base.OnDestroy();
+        if (!exitingApplication)
+        {
+            state = State.Destroyed;
+        }
+    }
+
+    void Track()
+    {
+        if (!exitingApplication)
+        {
+            state = GameObject.ActiveSelf ? State.Active : State.Inactive;
+        }
+    }
+}

@@ -1,0 +1,30 @@
+using Desktop.Input;
+
+namespace Desktop;
+
+/// <summary>How the desktop window runs the game: its size, frame rate, content folder, screenshot and when to stop.</summary>
+public sealed record DesktopSettings
+{
+    public int Width { get; init; } = Engine.Screen.DefaultWidth;
+
+    public int Height { get; init; } = Engine.Screen.DefaultHeight;
+
+    public string Title { get; init; } = "Lumenforge";
+
+    /// <summary>Frames per second to hold: none for the display's rate, 0 for as fast as possible.</summary>
+    public int? TargetFps { get; init; }
+
+    /// <summary>The folder that content paths (textures, sprites) are read from.</summary>
+    public string ContentRoot { get; init; } = "content";
+
+    /// <summary>Where to save a PNG of frame <see cref="ScreenshotFrame"/>; none for no screenshot.</summary>
+    public string? ScreenshotPath { get; init; }
+
+    public int ScreenshotFrame { get; init; } = 60;
+
+    /// <summary>Stop after this many frames; none to run until the window closes or the game quits.</summary>
+    public int? FrameLimit { get; init; }
+
+    /// <summary>Where device input goes each frame; none to read no devices.</summary>
+    public IDeviceInputSink? InputSink { get; init; }
+}

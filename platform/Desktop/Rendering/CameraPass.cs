@@ -1,0 +1,208 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
+using Engine;
+using Rl = Raylib_cs;
+
+namespace Desktop.Rendering;
+
+/// <summary>Draws what one camera sees into its viewport: opaque meshes, lines, then blended meshes and sprites back to front.</summary>
+/// <remarks>Opaque copies of one mesh with one material are drawn together in a single instanced call.</remarks>
+internal sealed unsafe class CameraPass(SurfaceShader shader, SurfaceShader instancedShader, GpuMeshes meshes, Textures textures, StripDrawing strips)
+{
+    const int CullFront = 0;
+    const int CullBack = 1;
+
+    static readonly Material DefaultMaterial = new(MaterialShader.Lit, new Engine.Color(0.8f, 0.8f, 0.8f)) { Name = "Default" };
+
+    readonly List<(MeshRenderer Renderer, Material Material, float Distance)> blended = [];
+    readonly List<(SpriteRenderer Sprite, float Distance)> sprites = [];
+    readonly List<LineRenderer> lines = [];
+    readonly List<Light> chosenLights = [];
+    readonly Dictionary<(Mesh Mesh, Material Material), List<Matrix4x4>> batches = [];
+    readonly Stack<List<Matrix4x4>> spareLists = [];
+    Rl.Material surface;
+    Rl.Texture2D whiteTexture;
+    bool prepared;
+
+    public void Draw(Camera camera)
+    {
+        Prepare();
+        var pixels = camera.PixelRect;
+        int x = (int)MathF.Round(pixels.x), y = (int)MathF.Round(pixels.y);
+        int width = (int)MathF.Round(pixels.xMax) - x, height = (int)MathF.Round(pixels.yMax) - y;
+        if (width <= 0 || height <= 0)
+        {
+            return;
+        }
+        Rl.Rlgl.DrawRenderBatchActive();
+        Rl.Rlgl.Viewport(x, y, width, height);
+        Rl.Rlgl.EnableScissorTest();
+        Rl.Rlgl.Scissor(x, y, width, height);
+        var background = camera.BackgroundColor;
+        Rl.Rlgl.ClearColor(ToByte(background.r), ToByte(background.g), ToByte(background.b), ToByte(background.a));
+        Rl.Rlgl.ClearScreenBuffers();
+
+        // Raylib takes column-vector matrices: ours transposed.
+        Rl.Rlgl.SetMatrixProjection(Matrix4x4.Transpose(camera.ProjectionMatrix));
+        Rl.Rlgl.SetMatrixModelView(Matrix4x4.Transpose(camera.WorldToCameraMatrix));
+        Rl.Rlgl.EnableDepthTest();
+        Rl.Rlgl.EnableDepthMask();
+        // Our front faces wind clockwise on screen, which GL calls back faces.
+        Rl.Rlgl.EnableBackfaceCulling();
+        Rl.Rlgl.SetCullFace(CullFront);
+
+        var eye = camera.Transform.Position;
+        var forward = camera.Transform.Forward;
+        LightSelection.Choose(RenderWorld.Lights, eye, SurfaceShader.MaxLights, chosenLights);
+        foreach (var program in (ReadOnlySpan<SurfaceShader>)[shader, instancedShader])
+        {
+            program.SetLights(chosenLights);
+            program.Invalidate();
+        }
+
+        SortAndBatch(camera, eye, forward);
+        DrawBatches();
+        Rl.Rlgl.DisableBackfaceCulling();
+        foreach (var line in lines)
+        {
+            strips.Line(line, eye, forward, camera.Orthographic);
+        }
+        Rl.Rlgl.DrawRenderBatchActive();
+        Rl.Rlgl.EnableBackfaceCulling();
+        Rl.Rlgl.DisableDepthMask();
+        blended.Sort((a, b) => b.Distance.CompareTo(a.Distance));
+        foreach (var (renderer, material, _) in blended)
+        {
+            DrawMesh(renderer, material);
+        }
+        Rl.Rlgl.DisableBackfaceCulling();
+        sprites.Sort((a, b) => a.Sprite.SortingOrder != b.Sprite.SortingOrder
+            ? a.Sprite.SortingOrder.CompareTo(b.Sprite.SortingOrder)
+            : b.Distance.CompareTo(a.Distance));
+        foreach (var (sprite, _) in sprites)
+        {
+            strips.Sprite(sprite);
+        }
+        Rl.Rlgl.DrawRenderBatchActive();
+
+        Rl.Rlgl.EnableDepthMask();
+        Rl.Rlgl.SetCullFace(CullBack);
+        Rl.Rlgl.EnableBackfaceCulling();
+        Rl.Rlgl.DisableDepthTest();
+        Rl.Rlgl.DisableScissorTest();
+        blended.Clear();
+        sprites.Clear();
+        lines.Clear();
+    }
+
+    void SortAndBatch(Camera camera, Vector3 eye, Vector3 forward)
+    {
+        var frustum = camera.Frustum;
+        var renderers = RenderWorld.Renderers;
+        for (int i = 0; i < renderers.Count; i++)
+        {
+            var renderer = renderers[i];
+            if (!camera.Sees(renderer.GameObject.Layer) || !renderer.TryGetBounds(out var bounds) || !frustum.Intersects(bounds))
+            {
+                continue;
+            }
+            float distance = Vector3.Dot(bounds.center - eye, forward);
+            switch (renderer)
+            {
+                case MeshRenderer meshRenderer:
+                    int count = Math.Max(1, meshRenderer.MaterialCount);
+                    for (int slot = 0; slot < count; slot++)
+                    {
+                        var material = meshRenderer.GetSharedMaterial(slot) ?? DefaultMaterial;
+                        if (IsBlended(material))
+                        {
+                            blended.Add((meshRenderer, material, distance));
+                        }
+                        else if (meshRenderer.Mesh is { } mesh)
+                        {
+                            Batch(mesh, material).Add(Matrix4x4.Transpose(meshRenderer.Transform.LocalToWorldMatrix));
+                        }
+                    }
+                    break;
+                case SpriteRenderer sprite:
+                    sprites.Add((sprite, distance));
+                    break;
+                case LineRenderer line:
+                    lines.Add(line);
+                    break;
+            }
+        }
+    }
+
+    List<Matrix4x4> Batch(Mesh mesh, Material material)
+    {
+        if (!batches.TryGetValue((mesh, material), out var transforms))
+        {
+            transforms = spareLists.Count > 0 ? spareLists.Pop() : [];
+            batches[(mesh, material)] = transforms;
+        }
+        return transforms;
+    }
+
+    void DrawBatches()
+    {
+        foreach (var ((mesh, material), transforms) in batches)
+        {
+            if (meshes.TryGet(mesh, out var gpu))
+            {
+                if (transforms.Count == 1)
+                {
+                    Use(shader, material);
+                    Rl.Raylib.DrawMesh(gpu, surface, transforms[0]);
+                }
+                else
+                {
+                    Use(instancedShader, material);
+                    fixed (Matrix4x4* first = CollectionsMarshal.AsSpan(transforms))
+                    {
+                        Rl.Raylib.DrawMeshInstanced(gpu, surface, first, transforms.Count);
+                    }
+                }
+            }
+            transforms.Clear();
+            spareLists.Push(transforms);
+        }
+        batches.Clear();
+    }
+
+    void DrawMesh(MeshRenderer renderer, Material material)
+    {
+        var mesh = renderer.Mesh;
+        if (mesh is null || !meshes.TryGet(mesh, out var gpu))
+        {
+            return;
+        }
+        Use(shader, material);
+        Rl.Raylib.DrawMesh(gpu, surface, Matrix4x4.Transpose(renderer.Transform.LocalToWorldMatrix));
+    }
+
+    void Use(SurfaceShader program, Material material)
+    {
+        program.SetSurface(material);
+        surface.Shader = program.Shader;
+        var color = material.Color;
+        surface.Maps[(int)Rl.MaterialMapIndex.Albedo].Color = new Rl.Color(ToByte(color.r), ToByte(color.g), ToByte(color.b), ToByte(color.a));
+        surface.Maps[(int)Rl.MaterialMapIndex.Albedo].Texture = textures.Get(material.MainTexture) ?? whiteTexture;
+    }
+
+    static bool IsBlended(Material material) =>
+        material.Shader is MaterialShader.Transparent or MaterialShader.Tint || material.Color.a < 1f;
+
+    static byte ToByte(float channel) => (byte)Math.Clamp(MathF.Round(channel * 255f), 0f, 255f);
+
+    void Prepare()
+    {
+        if (prepared)
+        {
+            return;
+        }
+        prepared = true;
+        surface = Rl.Raylib.LoadMaterialDefault();
+        whiteTexture = surface.Maps[(int)Rl.MaterialMapIndex.Albedo].Texture;
+    }
+}

@@ -1,0 +1,75 @@
+using System.Numerics;
+using Desktop.Content;
+using Engine;
+using Rl = Raylib_cs;
+
+namespace Desktop.Rendering;
+
+/// <summary>The render step of the frame loop: draws every enabled camera in depth order, then shows the frame.</summary>
+internal sealed class RaylibRenderer : IDisposable
+{
+    readonly SurfaceShader shader;
+    readonly SurfaceShader instancedShader;
+    readonly GpuMeshes meshes = new();
+    readonly Textures textures;
+    readonly CameraPass pass;
+    readonly string? screenshotPath;
+    readonly int screenshotFrame;
+    bool warnedNoCamera;
+
+    public RaylibRenderer(ContentFiles content, string? screenshotPath, int screenshotFrame)
+    {
+        shader = new SurfaceShader(instanced: false);
+        instancedShader = new SurfaceShader(instanced: true);
+        if (!shader.IsValid || !instancedShader.IsValid)
+        {
+            Log.Error("The surface shader did not compile: meshes are drawn unlit and untinted.");
+        }
+        textures = new Textures(content);
+        pass = new CameraPass(shader, instancedShader, meshes, textures, new StripDrawing(textures));
+        this.screenshotPath = screenshotPath;
+        this.screenshotFrame = screenshotFrame;
+    }
+
+    /// <summary>Null until the screenshot frame was drawn; then whether the file was written.</summary>
+    public bool? ScreenshotSaved { get; private set; }
+
+    public void Render()
+    {
+        Rl.Raylib.BeginDrawing();
+        Rl.Raylib.ClearBackground(Rl.Color.Black);
+        var screenProjection = Rl.Rlgl.GetMatrixProjection();
+
+        // A stable sort: cameras of equal depth keep the order they were enabled in.
+        var sorted = RenderWorld.Cameras.OrderBy(c => c.Depth).ToArray();
+        foreach (var camera in sorted)
+        {
+            pass.Draw(camera);
+        }
+        if (sorted.Length == 0 && !warnedNoCamera)
+        {
+            warnedNoCamera = true;
+            Log.Warning("No enabled camera: the window shows nothing.");
+        }
+
+        Rl.Rlgl.DrawRenderBatchActive();
+        Rl.Rlgl.Viewport(0, 0, Rl.Raylib.GetRenderWidth(), Rl.Raylib.GetRenderHeight());
+        Rl.Rlgl.SetMatrixProjection(screenProjection);
+        Rl.Rlgl.SetMatrixModelView(Matrix4x4.Identity);
+        meshes.EndFrame();
+
+        if (screenshotPath is not null && ScreenshotSaved is null && Time.FrameCount >= screenshotFrame)
+        {
+            ScreenshotSaved = Screenshot.Save(screenshotPath);
+        }
+        Rl.Raylib.EndDrawing();
+    }
+
+    public void Dispose()
+    {
+        meshes.Dispose();
+        textures.Dispose();
+        shader.Dispose();
+        instancedShader.Dispose();
+    }
+}

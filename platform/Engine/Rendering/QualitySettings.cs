@@ -1,0 +1,63 @@
+namespace Engine;
+
+/// <summary>The rendering quality levels by name, the current one, and the shadow distance.</summary>
+public static class QualitySettings
+{
+    static readonly QualityLevel[] defaultLevels =
+    [
+        new("Very Low", 15f),
+        new("Low", 20f),
+        new("Medium", 40f),
+        new("High", 70f),
+        new("Very High", 100f),
+        new("Ultra", 150f),
+    ];
+
+    static QualityLevel[] levels = defaultLevels;
+    static string[] names = [];
+
+    static QualitySettings() => Reset();
+
+    public static IReadOnlyList<string> Names => names;
+
+    /// <summary>The index of the current level.</summary>
+    public static int Level { get; private set; }
+
+    /// <summary>How far from the camera shadows are drawn; each level sets it, and it can be changed after.</summary>
+    public static float ShadowDistance { get; set; }
+
+    /// <summary>Raised after the level changes, with the new index.</summary>
+    public static event Action<int>? LevelChanged;
+
+    /// <summary>Selects a level; an index outside the list selects the nearest level.</summary>
+    /// <remarks>No setting of a level is expensive to change here, so <paramref name="applyExpensiveChanges"/> changes nothing.</remarks>
+    public static void SetQualityLevel(int index, bool applyExpensiveChanges = true)
+    {
+        int level = Math.Clamp(index, 0, levels.Length - 1);
+        Level = level;
+        ShadowDistance = levels[level].ShadowDistance;
+        LevelChanged?.Invoke(level);
+    }
+
+    /// <summary>Replaces the levels (from settings) and selects <paramref name="current"/>.</summary>
+    public static void Configure(IReadOnlyList<QualityLevel> newLevels, int current)
+    {
+        ArgumentNullException.ThrowIfNull(newLevels);
+        if (newLevels.Count == 0)
+        {
+            throw new ArgumentException("There must be at least one quality level.", nameof(newLevels));
+        }
+        levels = [.. newLevels];
+        names = [.. levels.Select(l => l.Name)];
+        SetQualityLevel(current);
+    }
+
+    internal static void Reset()
+    {
+        LevelChanged = null;
+        levels = defaultLevels;
+        names = [.. levels.Select(l => l.Name)];
+        Level = levels.Length - 1;
+        ShadowDistance = levels[^1].ShadowDistance;
+    }
+}

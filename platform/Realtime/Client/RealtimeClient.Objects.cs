@@ -1,0 +1,191 @@
+using System.Numerics;
+using Realtime.Transport;
+using Realtime.Wire;
+
+namespace Realtime.Client;
+
+// Networked objects: view ids, creates and destroys, remote calls and streams.
+public sealed partial class RealtimeClient
+{
+    readonly Dictionary<int, uint> streamSequences = [];
+    uint streamSequence;
+
+    /// <summary>Another peer's object, or one replayed from the room cache, to be created here.</summary>
+    public event Action<RemoteCreate>? ObjectCreated;
+
+    /// <summary>A view is gone: destroyed by its owner or the master client, or purged when its owner left.</summary>
+    public event Action<int>? ObjectDestroyed;
+
+    public event Action<RemoteCall>? CallReceived;
+
+    public event Action<StreamPacket>? StreamReceived;
+
+    /// <summary>Raised inside <see cref="Service"/> at <see cref="SendRate"/>: owned views write their streams now.</summary>
+    public event Action? StreamsDue;
+
+    /// <summary>A fresh view id from this actor's blocks, valid at once.</summary>
+    public int AllocateViewId()
+    {
+        if (!InRoom)
+        {
+            throw new InvalidOperationException("View ids are handed out inside a room.");
+        }
+        if (!ids.TryTake(out int id))
+        {
+            throw new InvalidOperationException("No view ids left; the next block has not arrived yet.");
+        }
+        RequestIdsIfLow();
+        return id;
+    }
+
+    /// <summary>Tells the room about an object created here; a room object may only come from the master client.</summary>
+    public bool SendCreate(int viewId, string template, Vector3 position, Quaternion rotation, bool roomObject)
+    {
+        CheckName(template, nameof(template));
+        if (!InRoom || (roomObject && !IsMasterClient))
+        {
+            return false;
+        }
+        var w = Begin(MessageKind.Create);
+        w.WriteInt32(viewId);
+        w.WriteBool(roomObject);
+        w.WriteString(template, limits.MaxNameBytes);
+        w.WriteVector3(position);
+        w.WriteQuaternion(rotation);
+        return SendPacket(w);
+    }
+
+    public bool SendDestroy(int viewId)
+    {
+        if (!InRoom)
+        {
+            return false;
+        }
+        streamSequences.Remove(viewId);
+        var w = Begin(MessageKind.Destroy);
+        w.WriteInt32(viewId);
+        return SendPacket(w);
+    }
+
+    /// <summary>Sends a remote call through a view; for all (and for the master client when this is it) it runs here first.</summary>
+    public bool SendCall(int viewId, CallTarget target, string method, params object[] arguments)
+    {
+        CheckName(method, nameof(method));
+        ArgumentNullException.ThrowIfNull(arguments);
+        ArgumentOutOfRangeException.ThrowIfGreaterThan(arguments.Length, limits.MaxArguments, nameof(arguments));
+        if (!RemoteCall.AreSupported(arguments))
+        {
+            throw new ArgumentException($"Call '{method}' has an argument of a kind that cannot travel.", nameof(arguments));
+        }
+        if (!InRoom)
+        {
+            return false;
+        }
+        var w = Begin(MessageKind.Call);
+        w.WriteInt32(viewId);
+        w.WriteByte((byte)target);
+        w.WriteString(method, limits.MaxNameBytes);
+        w.WriteByte((byte)arguments.Length);
+        foreach (var argument in arguments)
+        {
+            WireValues.Write(w, argument, limits);
+        }
+        bool runsHere = target is CallTarget.All or CallTarget.AllBuffered || (target == CallTarget.MasterClient && IsMasterClient);
+        if (!(target == CallTarget.MasterClient && IsMasterClient))
+        {
+            SendPacket(w);
+        }
+        if (runsHere)
+        {
+            Raise(CallReceived, new RemoteCall(viewId, LocalActor, target, method, arguments, ServerTime));
+        }
+        return true;
+    }
+
+    /// <summary>Sends one stream packet for a view this client writes; it travels sequenced, so a late one is dropped.</summary>
+    public bool SendStream(int viewId, ObservedWriter stream)
+    {
+        ArgumentNullException.ThrowIfNull(stream);
+        if (!InRoom)
+        {
+            return false;
+        }
+        var w = Begin(MessageKind.Stream);
+        w.WriteInt32(viewId);
+        w.WriteUInt32(++streamSequence);
+        w.WriteBytes(stream.Body);
+        return SendPacket(w, Delivery.Sequenced);
+    }
+
+    void OnCreated(ref WireReader reader)
+    {
+        int sender = reader.ReadInt32();
+        double time = reader.ReadDouble();
+        int viewId = reader.ReadInt32();
+        bool roomObject = reader.ReadBool();
+        string template = reader.ReadString(limits.MaxNameBytes);
+        var position = reader.ReadVector3();
+        var rotation = reader.ReadQuaternion();
+        reader.ExpectEnd();
+        if (InRoom)
+        {
+            Raise(ObjectCreated, new RemoteCreate(viewId, roomObject ? 0 : sender, sender, template, position, rotation, time));
+        }
+    }
+
+    void OnDestroyed(ref WireReader reader)
+    {
+        reader.ReadInt32();
+        int viewId = reader.ReadInt32();
+        reader.ExpectEnd();
+        streamSequences.Remove(viewId);
+        if (InRoom)
+        {
+            Raise(ObjectDestroyed, viewId);
+        }
+    }
+
+    void OnCallReceived(ref WireReader reader)
+    {
+        int sender = reader.ReadInt32();
+        double time = reader.ReadDouble();
+        int viewId = reader.ReadInt32();
+        var target = (CallTarget)reader.ReadByte();
+        string method = reader.ReadString(limits.MaxNameBytes);
+        int count = reader.ReadByte();
+        if (count > limits.MaxArguments)
+        {
+            throw new MalformedMessageException($"A call with {count} arguments.");
+        }
+        var arguments = new object[count];
+        for (int i = 0; i < count; i++)
+        {
+            arguments[i] = WireValues.Read(ref reader, limits);
+        }
+        reader.ExpectEnd();
+        if (InRoom)
+        {
+            Raise(CallReceived, new RemoteCall(viewId, sender, target, method, arguments, time));
+        }
+    }
+
+    void OnStreamReceived(ref WireReader reader, ReadOnlySpan<byte> packet)
+    {
+        int sender = reader.ReadInt32();
+        double time = reader.ReadDouble();
+        int viewId = reader.ReadInt32();
+        uint sequence = reader.ReadUInt32();
+        var segments = StreamPacket.Split(packet[reader.Position..].ToArray(), limits);
+        if (!InRoom)
+        {
+            return;
+        }
+        // The server numbers each view's packets; one that is not newer than the last seen is stale.
+        if (streamSequences.TryGetValue(viewId, out uint last) && !Protocol.IsNewer(sequence, last))
+        {
+            return;
+        }
+        streamSequences[viewId] = sequence;
+        Raise(StreamReceived, new StreamPacket(viewId, sender, time, segments, limits));
+    }
+}

@@ -1,0 +1,167 @@
+using Realtime.Transport;
+using Realtime.Wire;
+
+namespace Realtime.Server;
+
+// Networked objects: create, destroy, remote calls and streams, each checked against the sender's rights.
+public sealed partial class RoomServer
+{
+    void OnCreate(ServerPeer sender, ref WireReader reader, ReadOnlySpan<byte> packet, double now)
+    {
+        int viewId = reader.ReadInt32();
+        bool roomObject = reader.ReadBool();
+        string template = reader.ReadString(limits.MaxNameBytes);
+        reader.ReadVector3();
+        reader.ReadQuaternion();
+        reader.ExpectEnd();
+        if (sender.Room is not { } room
+            || template.Length == 0
+            || !room.OwnsId(sender.Actor, viewId, options.IdBlockSize)
+            || room.Views.ContainsKey(viewId)
+            || (roomObject && room.Master != sender.Actor)
+            || room.Views.Count >= options.MaxViewsPerRoom)
+        {
+            Counters.CountRefused();
+            return;
+        }
+        // The owner is never taken from the packet: it is the sender, or the room for a room object.
+        room.Views[viewId] = new RoomView(viewId, roomObject ? 0 : sender.Actor);
+        var stamped = Stamp(MessageKind.Created, sender.Actor, now, packet);
+        room.Cache.Add(viewId, stamped, isCall: false);
+        SendToOthers(room, sender.Actor, stamped);
+    }
+
+    void OnDestroy(ServerPeer sender, ref WireReader reader)
+    {
+        int viewId = reader.ReadInt32();
+        reader.ExpectEnd();
+        if (WritableView(sender, viewId) is { } view)
+        {
+            DestroyView(sender.Room!, view, sender.Actor);
+        }
+    }
+
+    void OnCall(ServerPeer sender, ref WireReader reader, ReadOnlySpan<byte> packet, double now)
+    {
+        int viewId = reader.ReadInt32();
+        byte target = reader.ReadByte();
+        reader.SkipString(limits.MaxNameBytes);
+        int count = reader.ReadByte();
+        if (target > (byte)CallTarget.AllBuffered || count > limits.MaxArguments)
+        {
+            throw new MalformedMessageException($"A call with target {target} and {count} arguments.");
+        }
+        for (int i = 0; i < count; i++)
+        {
+            WireValues.Skip(ref reader, limits);
+        }
+        reader.ExpectEnd();
+        if (sender.Room is not { } room || !room.Views.ContainsKey(viewId))
+        {
+            Counters.CountUnknownView();
+            return;
+        }
+        var stamped = Stamp(MessageKind.CallReceived, sender.Actor, now, packet);
+        switch ((CallTarget)target)
+        {
+            case CallTarget.MasterClient:
+                if (room.Master != sender.Actor)
+                {
+                    Send(room.Actors[room.Master], stamped);
+                }
+                return;
+            case CallTarget.AllBuffered:
+                Buffer(room, viewId, stamped);
+                break;
+        }
+        SendToOthers(room, sender.Actor, stamped);
+    }
+
+    void OnStream(ServerPeer sender, ref WireReader reader, ReadOnlySpan<byte> packet, double now)
+    {
+        int viewId = reader.ReadInt32();
+        uint sequence = reader.ReadUInt32();
+        int segmentsAt = reader.Position;
+        int segments = reader.ReadByte();
+        if (segments > limits.MaxSegments)
+        {
+            throw new MalformedMessageException($"A stream of {segments} segments.");
+        }
+        for (int i = 0; i < segments; i++)
+        {
+            reader.ReadBytes(reader.ReadUInt16());
+        }
+        reader.ExpectEnd();
+        if (WritableView(sender, viewId) is not { } view)
+        {
+            return;
+        }
+        var room = sender.Room!;
+        if (view.Writer == sender.Actor && !Protocol.IsNewer(sequence, view.LastWriterSequence))
+        {
+            Counters.CountStale();
+            return;
+        }
+        view.Writer = sender.Actor;
+        view.LastWriterSequence = sequence;
+        view.ForwardSequence++;
+        var w = Begin(MessageKind.StreamReceived);
+        w.WriteInt32(sender.Actor);
+        w.WriteDouble(now);
+        w.WriteInt32(viewId);
+        w.WriteUInt32(view.ForwardSequence);
+        w.WriteBytes(packet[segmentsAt..]);
+        SendToOthers(room, sender.Actor, w.Written, Delivery.Sequenced);
+    }
+
+    /// <summary>The sender's room view that it may write (stream, destroy), or null, counted as unknown or refused.</summary>
+    RoomView? WritableView(ServerPeer sender, int viewId)
+    {
+        if (sender.Room is not { } room || !room.Views.TryGetValue(viewId, out var view))
+        {
+            Counters.CountUnknownView();
+            return null;
+        }
+        if (!room.CanWrite(view, sender.Actor))
+        {
+            Counters.CountRefused();
+            return null;
+        }
+        return view;
+    }
+
+    void Buffer(Room room, int viewId, ReadOnlySpan<byte> stamped)
+    {
+        if (room.Cache.Calls < options.MaxBufferedCalls && room.Cache.Bytes + stamped.Length <= options.MaxCacheBytes)
+        {
+            room.Cache.Add(viewId, stamped, isCall: true);
+            return;
+        }
+        Counters.CountNotCached();
+        if (!room.WarnedCacheFull)
+        {
+            room.WarnedCacheFull = true;
+            Engine.Log.Warning($"Room server: the cache of room '{room.Name}' is full; later buffered calls are delivered live only");
+        }
+    }
+
+    void DestroyView(Room room, RoomView view, int byActor)
+    {
+        room.Views.Remove(view.Id);
+        room.Cache.Purge(view.Id);
+        var w = Begin(MessageKind.Destroyed);
+        w.WriteInt32(byActor);
+        w.WriteInt32(view.Id);
+        SendToOthers(room, byActor, w.Written);
+    }
+
+    /// <summary>The forwarded form: the server's kind, the sender's actor and time, then the sender's body as it came.</summary>
+    ReadOnlySpan<byte> Stamp(MessageKind kind, int actor, double now, ReadOnlySpan<byte> packet)
+    {
+        var w = Begin(kind);
+        w.WriteInt32(actor);
+        w.WriteDouble(now);
+        w.WriteBytes(packet[1..]);
+        return w.Written;
+    }
+}

@@ -1,0 +1,49 @@
+using Realtime.Wire;
+
+namespace Realtime.Server;
+
+/// <summary>Where the room server listens and the bounds it enforces on every peer.</summary>
+public sealed record RoomServerOptions
+{
+    /// <summary>Loopback by default: the embedded server is reachable only from this machine.</summary>
+    public string Address { get; init; } = "127.0.0.1";
+
+    /// <summary>0 picks a free port; the host reports the one bound.</summary>
+    public int Port { get; init; }
+
+    public string ConnectionKey { get; init; } = Protocol.DefaultConnectionKey;
+
+    public WireLimits Limits { get; init; } = WireLimits.Default;
+
+    public int MaxPeers { get; init; } = 4096;
+
+    public int MaxRooms { get; init; } = 1024;
+
+    /// <summary>View ids per block; a block is handed to one actor and never reused in its room.</summary>
+    public int IdBlockSize { get; init; } = 1000;
+
+    public int MaxIdBlocksPerActor { get; init; } = 64;
+
+    public int MaxViewsPerRoom { get; init; } = 4096;
+
+    /// <summary>Buffered calls a room keeps for joiners; past this a buffered call is still delivered live, not kept.</summary>
+    public int MaxBufferedCalls { get; init; } = 4096;
+
+    public int MaxCacheBytes { get; init; } = 1 << 20;
+
+    public double MessagesPerSecond { get; init; } = 120;
+
+    public double MessageBurst { get; init; } = 240;
+
+    public double BytesPerSecond { get; init; } = 64 * 1024;
+
+    public double ByteBurst { get; init; } = 128 * 1024;
+
+    /// <summary>Malformed, oversized or over-rate packets a peer may send (less one forgiven per second) before it is cut off.</summary>
+    public double MaxStrikes { get; init; } = 20;
+
+    public double StrikesForgivenPerSecond { get; init; } = 1;
+
+    /// <summary>Log rooms and peers at information level.</summary>
+    public bool LogActivity { get; init; } = true;
+}

@@ -1,0 +1,20 @@
+namespace Realtime.Server;
+
+/// <summary>One connected peer as the server sees it: its name, its room and actor number, its guard.</summary>
+internal sealed class ServerPeer(int id, PeerGuard guard)
+{
+    public int Id { get; } = id;
+
+    public PeerGuard Guard { get; } = guard;
+
+    /// <summary>Set by the hello; nothing else is accepted before it.</summary>
+    public string? NickName { get; set; }
+
+    public Room? Room { get; set; }
+
+    public int Actor { get; set; }
+
+    public int IdBlocks { get; set; }
+
+    public override string ToString() => $"peer {Id} '{NickName}'";
+}

@@ -1,0 +1,11 @@
+using System.Numerics;
+using Engine;
+
+namespace Realtime.Views;
+
+/// <summary>Makes the local copy of a networked object from its template name; the game binds it to its template store.</summary>
+public interface INetworkObjectFactory
+{
+    /// <summary>A new active object from the named template at the pose, or null when no such template exists.</summary>
+    GameObject? Create(string template, Vector3 position, Quaternion rotation);
+}

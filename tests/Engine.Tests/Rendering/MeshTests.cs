@@ -1,0 +1,85 @@
+using System.Numerics;
+
+namespace Engine.Tests.Rendering;
+
+public class MeshTests : EngineTest
+{
+    [Theory]
+    [InlineData(PrimitiveType.Cube, 1f, 1f, 1f)]
+    [InlineData(PrimitiveType.Sphere, 1f, 1f, 1f)]
+    [InlineData(PrimitiveType.Capsule, 1f, 2f, 1f)]
+    [InlineData(PrimitiveType.Cylinder, 1f, 2f, 1f)]
+    [InlineData(PrimitiveType.Plane, 10f, 0f, 10f)]
+    [InlineData(PrimitiveType.Quad, 1f, 1f, 0f)]
+    public void Primitives_have_their_sizes_and_face_outwards(PrimitiveType type, float x, float y, float z)
+    {
+        var mesh = Mesh.Primitive(type);
+        var size = mesh.Bounds.size;
+        Assert.True(Vector3.Distance(new Vector3(x, y, z), size) < 0.01f, $"{type}: {size}");
+        Assert.True(Vector3.Distance(Vector3.Zero, mesh.Bounds.center) < 0.01f);
+
+        // Clockwise seen from the front: each face's normal agrees with its vertices' normals.
+        var vertices = mesh.VertexData;
+        var normals = mesh.NormalData;
+        var triangles = mesh.TriangleData;
+        for (int i = 0; i < triangles.Length; i += 3)
+        {
+            int a = triangles[i], b = triangles[i + 1], c = triangles[i + 2];
+            var face = Vector3.Cross(vertices[b] - vertices[a], vertices[c] - vertices[a]);
+            Assert.True(Vector3.Dot(face, normals[a] + normals[b] + normals[c]) >= 0f, $"{type} triangle {i / 3} faces inwards");
+        }
+    }
+
+    [Fact]
+    public void Recalculated_normals_of_a_clockwise_triangle_face_the_viewer()
+    {
+        var mesh = new Mesh
+        {
+            Vertices = [new(0f, 0f, 0f), new(0f, 1f, 0f), new(1f, 0f, 0f)],
+            Triangles = [0, 1, 2],
+        };
+        mesh.RecalculateNormals();
+        Assert.All(mesh.Normals, n => Assert.Equal(-Vector3.UnitZ, n));
+        Assert.Equal(new Vector3(1f, 1f, 0f), mesh.Bounds.size);
+    }
+
+    [Fact]
+    public void Bad_geometry_is_refused_with_a_message_and_the_mesh_is_kept()
+    {
+        var mesh = new Mesh { Name = "m", Vertices = [Vector3.Zero, Vector3.UnitX, Vector3.UnitY] };
+        mesh.Triangles = [0, 1, 2];
+
+        Assert.Throws<ArgumentException>(() => mesh.Triangles = [0, 1, 3]);
+        Assert.Throws<ArgumentException>(() => mesh.Triangles = [0, 1]);
+        Assert.Throws<ArgumentException>(() => mesh.Vertices = [Vector3.Zero]);
+        Assert.Throws<ArgumentException>(() => mesh.Uv = [Vector2.Zero]);
+        Assert.Equal([0, 1, 2], mesh.Triangles);
+        Assert.Equal(3, mesh.VertexCount);
+    }
+
+    [Fact]
+    public void A_filters_own_mesh_is_a_copy_and_the_built_in_primitive_cannot_change()
+    {
+        var filter = new GameObject("a").AddComponent<MeshFilter>();
+        filter.MeshName = "cylinder";
+        var primitive = Mesh.Primitive(PrimitiveType.Cylinder);
+        Assert.Same(primitive, filter.SharedMesh);
+
+        var own = filter.Mesh;
+        own.Clear();
+
+        Assert.NotSame(primitive, own);
+        Assert.NotEqual(0, primitive.VertexCount);
+        Assert.Throws<InvalidOperationException>(() => primitive.Clear());
+    }
+
+    [Fact]
+    public void An_unknown_mesh_name_logs_an_error_and_leaves_no_mesh()
+    {
+        using var log = Log.Capture();
+        var filter = new GameObject("a").AddComponent<MeshFilter>();
+        filter.MeshName = "Teapot";
+        Assert.Null(filter.SharedMesh);
+        Assert.Contains(log.Entries, e => e.Message.Contains("Teapot"));
+    }
+}

@@ -1,0 +1,28 @@
+namespace Engine.Tests.Rendering;
+
+public class QualitySettingsTests : EngineTest
+{
+    [Theory]
+    [InlineData(2, 2)]
+    [InlineData(-1, 0)]
+    [InlineData(99, 5)]
+    public void Setting_a_level_clamps_into_the_list_and_sets_its_shadow_distance(int asked, int level)
+    {
+        QualitySettings.SetQualityLevel(asked);
+        Assert.Equal(level, QualitySettings.Level);
+        Assert.Equal(new[] { 15f, 20f, 40f, 70f, 100f, 150f }[level], QualitySettings.ShadowDistance);
+    }
+
+    [Fact]
+    public void Configured_levels_replace_the_names_and_a_reset_restores_the_defaults()
+    {
+        QualitySettings.Configure([new("Fast", 10f), new("Fancy", 80f)], 1);
+        QualitySettings.ShadowDistance = 30f;
+        Assert.Equal(["Fast", "Fancy"], QualitySettings.Names);
+        Assert.Equal(1, QualitySettings.Level);
+        Assert.Equal(30f, QualitySettings.ShadowDistance);
+
+        GameLoop.Reset();
+        Assert.Equal(6, QualitySettings.Names.Count);
+    }
+}

@@ -1,0 +1,95 @@
+using System.Numerics;
+using Realtime.Client;
+using Realtime.Tests.Support;
+using Realtime.Transport;
+
+namespace Realtime.Tests.Server;
+
+public sealed class StreamTests
+{
+    [Fact]
+    public void A_stream_reaches_the_other_peers_segment_by_segment_with_its_server_time()
+    {
+        using var h = new Harness();
+        var (ana, ben, view) = h.RoomWithPlayer();
+        StreamPacket? packet = null;
+        ben.StreamReceived += p => packet = p;
+        var stream = new ObservedWriter();
+        stream.BeginSegment();
+        stream.Write(10);
+        stream.Write("Player");
+        stream.Write(true);
+        stream.EndSegment();
+        stream.BeginSegment();
+        stream.Write(new Vector3(4, 5, 6));
+        stream.EndSegment();
+
+        h.Now = 200.25;
+        ana.SendStream(view, stream);
+        h.Pump();
+
+        Assert.NotNull(packet);
+        Assert.Equal(200.25, packet.ServerTime);
+        Assert.Equal(2, packet.SegmentCount);
+        // A reader without the first component skips straight to the second segment.
+        Assert.Equal(new Vector3(4, 5, 6), packet.Segment(1).ReadVector3());
+        var first = packet.Segment(0);
+        Assert.Equal(10, first.ReadInt());
+        Assert.Equal("Player", first.ReadString());
+        Assert.True(first.ReadBool());
+        Assert.True(first.AtEnd);
+    }
+
+    [Fact]
+    public void Stale_and_out_of_order_stream_packets_are_dropped()
+    {
+        using var h = new Harness();
+        var (ana, ben, view) = h.RoomWithPlayer();
+        var benSaw = new Recorder(ben);
+        var anaWire = h.TransportOf(ana);
+
+        // Out of order on the way to the server: 5 then 4; the late 4 is stale.
+        anaWire.Send(Forge.Stream(view, 5, 50), Delivery.Sequenced);
+        anaWire.Send(Forge.Stream(view, 4, 40), Delivery.Sequenced);
+        anaWire.Send(Forge.Stream(view, 6, 60), Delivery.Sequenced);
+        // Out of order on the way to the reader: swap what waits in its inbox.
+        h.TransportOf(ben).Inbox.Reverse();
+        h.Pump();
+
+        Assert.Equal([$"stream {view} from 1 60"], benSaw.Lines);
+        Assert.Equal(1, h.Server.Counters.Stale);
+    }
+
+    [Fact]
+    public void A_stream_for_a_view_not_yet_known_to_the_reader_is_harmless()
+    {
+        using var h = new Harness();
+        var ana = h.Create("ana", "Room1");
+        var ben = h.JoinRandom("ben");
+        var benSaw = new Recorder(ben);
+
+        h.TransportOf(ana).Send(Forge.Stream(4242, 1, 1), Delivery.Sequenced);
+        h.Pump();
+
+        Assert.Empty(benSaw.Lines);
+        Assert.Equal(1, h.Server.Counters.UnknownView);
+    }
+
+    [Fact]
+    public void Streams_are_asked_for_at_the_send_rate()
+    {
+        using var h = new Harness();
+        var ana = h.Create("ana", "Room1");
+        ana.SendRate = 10;
+        int due = 0;
+        ana.StreamsDue += () => due++;
+
+        for (int frame = 0; frame < 60; frame++)
+        {
+            h.Now += 1.0 / 60;
+            ana.Service();
+        }
+
+        Assert.InRange(due, 10, 11);
+    }
+}

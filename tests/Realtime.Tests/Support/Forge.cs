@@ -1,0 +1,65 @@
+using System.Numerics;
+using Realtime.Wire;
+
+namespace Realtime.Tests.Support;
+
+/// <summary>Hand-built client packets, for messages the client API would never send.</summary>
+internal static class Forge
+{
+    public static byte[] Hello(string nick, ushort version = Protocol.Version) => Build(MessageKind.Hello, w =>
+    {
+        w.WriteUInt16(version);
+        w.WriteString(nick, 64);
+    });
+
+    public static byte[] JoinRoom(string name) => Build(MessageKind.JoinRoom, w => w.WriteString(name, 64));
+
+    public static byte[] Create(int viewId, bool roomObject, string template = "Thing") => Build(MessageKind.Create, w =>
+    {
+        w.WriteInt32(viewId);
+        w.WriteBool(roomObject);
+        w.WriteString(template, 64);
+        w.WriteVector3(Vector3.One);
+        w.WriteQuaternion(Quaternion.Identity);
+    });
+
+    public static byte[] Destroy(int viewId) => Build(MessageKind.Destroy, w => w.WriteInt32(viewId));
+
+    public static byte[] Flags(bool open, bool visible) => Build(MessageKind.SetRoomFlags, w =>
+    {
+        w.WriteBool(open);
+        w.WriteBool(visible);
+    });
+
+    public static byte[] Call(int viewId, CallTarget target, string method, params object[] args) => Build(MessageKind.Call, w =>
+    {
+        w.WriteInt32(viewId);
+        w.WriteByte((byte)target);
+        w.WriteString(method, 64);
+        w.WriteByte((byte)args.Length);
+        foreach (var arg in args)
+        {
+            WireValues.Write(w, arg, WireLimits.Default);
+        }
+    });
+
+    public static byte[] Stream(int viewId, uint sequence, params int[] segmentValues) => Build(MessageKind.Stream, w =>
+    {
+        w.WriteInt32(viewId);
+        w.WriteUInt32(sequence);
+        w.WriteByte((byte)segmentValues.Length);
+        foreach (int value in segmentValues)
+        {
+            w.WriteUInt16(5);
+            WireValues.Write(w, value, WireLimits.Default);
+        }
+    });
+
+    static byte[] Build(MessageKind kind, Action<WireWriter> body)
+    {
+        var writer = new WireWriter();
+        writer.WriteByte((byte)kind);
+        body(writer);
+        return writer.Written.ToArray();
+    }
+}

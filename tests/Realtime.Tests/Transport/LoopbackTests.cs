@@ -1,0 +1,78 @@
+using System.Diagnostics;
+using System.Numerics;
+using Realtime.Client;
+using Realtime.Server;
+
+namespace Realtime.Tests.Transport;
+
+public sealed class LoopbackTests
+{
+    // Longer than the transport's 10 s disconnect timeout, so a lost disconnect packet still ends within the bound.
+    static readonly TimeSpan Bound = TimeSpan.FromSeconds(15);
+
+    [Fact]
+    public void Two_clients_meet_call_and_stream_over_udp_loopback()
+    {
+        using var host = RoomServerHost.Start(new RoomServerOptions { LogActivity = false });
+        using var ana = RealtimeClient.ForServer("127.0.0.1", host.Port);
+        using var ben = RealtimeClient.ForServer("127.0.0.1", host.Port);
+
+        ana.Connect("ana");
+        Until(() => ana.IsConnected, ana);
+        ana.CreateRoom("Room1000", new RoomOptions());
+        Until(() => ana.InRoom, ana);
+        int view = ana.AllocateViewId();
+        ana.SendCreate(view, "Player", Vector3.One, Quaternion.Identity, roomObject: false);
+        ana.SendCall(view, CallTarget.AllBuffered, "SetWeaponTypeRPC", 2);
+
+        var seen = new List<string>();
+        ben.ObjectCreated += c => seen.Add($"created {c.ViewId}");
+        ben.CallReceived += c => seen.Add($"call {c.Method}({c.Arguments[0]})");
+        ben.StreamReceived += s => seen.Add($"stream {s.Segment(0).ReadVector3()}");
+        ben.Connect("ben");
+        Until(() => ben.IsConnected, ben);
+        ben.JoinRandomRoom();
+        Until(() => seen.Count >= 2, ana, ben);
+
+        var stream = new ObservedWriter();
+        stream.BeginSegment();
+        stream.Write(new Vector3(1, 2, 3));
+        stream.EndSegment();
+        ana.SendStream(view, stream);
+        Until(() => seen.Count >= 3, ana, ben);
+
+        Assert.Equal([$"created {view}", "call SetWeaponTypeRPC(2)", "stream <1, 2, 3>"], seen);
+        Assert.Equal(2, ben.LocalActor);
+        Assert.Equal(0, host.Server.Counters.Malformed);
+    }
+
+    [Fact]
+    public void A_client_that_disconnects_leaves_its_room_on_the_server()
+    {
+        using var host = RoomServerHost.Start(new RoomServerOptions { LogActivity = false });
+        using var ana = RealtimeClient.ForServer("127.0.0.1", host.Port);
+        ana.Connect("ana");
+        Until(() => ana.IsConnected, ana);
+        ana.CreateRoom("Room2000", new RoomOptions());
+        Until(() => ana.InRoom, ana);
+
+        ana.Disconnect();
+        Until(() => host.Server.RoomCount == 0, ana);
+
+        Assert.Equal(ClientState.Disconnected, ana.State);
+    }
+
+    static void Until(Func<bool> done, params RealtimeClient[] clients)
+    {
+        var watch = Stopwatch.StartNew();
+        while (!done())
+        {
+            Assert.True(watch.Elapsed < Bound, "loopback exchange timed out");
+            foreach (var client in clients)
+            {
+                client.Service();
+            }
+            Thread.Sleep(1);
+        }
+    }
+}

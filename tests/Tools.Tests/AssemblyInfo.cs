@@ -1,0 +1,2 @@
+// The open-bundle list is process-wide: these tests never run in parallel.
+[assembly: CollectionBehavior(DisableTestParallelization = true)]
