@@ -48,7 +48,7 @@ public class PhysicsQueryBench
         var down = -Vector3.UnitY;
         foreach (var origin in origins)
         {
-            if (Engine.Physics.Raycast(origin, down, out _, 20f))
+            if (global::Engine.Physics.Raycast(origin, down, out _, 20f))
             {
                 found++;
             }
@@ -64,7 +64,7 @@ public class PhysicsQueryBench
         var down = -Vector3.UnitY;
         foreach (var origin in origins)
         {
-            found += Engine.Physics.RaycastNonAlloc(origin, down, hits, 20f);
+            found += global::Engine.Physics.RaycastNonAlloc(origin, down, hits, 20f);
         }
         return found;
     }

@@ -25,7 +25,7 @@ public class PhysicsStepBench
     public void SetUpEngine()
     {
         GameLoop.Reset();
-        Engine.Physics.MultiThreaded = MultiThreaded;
+        global::Engine.Physics.MultiThreaded = MultiThreaded;
         var floor = new GameObject("Floor");
         floor.Transform.Position = new Vector3(0f, -0.5f, 0f);
         floor.AddComponent<BoxCollider>().Size = new Vector3(60f, 1f, 60f);
