@@ -2,7 +2,7 @@ using Engine;
 
 namespace Lumenforge.Core;
 
-/// <summary>Owns the interface event system: replaces any other, and after every scene load marks the main camera with the camera hook.</summary>
+/// <summary>Owns the interface event system: replaces any other, and after every scene load hooks the main camera and gives it pointer raycasters.</summary>
 public sealed class EventSystemManager : Singleton<EventSystemManager>
 {
     public LumenforgeStandaloneInputModule? inputModule;
@@ -46,6 +46,17 @@ public sealed class EventSystemManager : Singleton<EventSystemManager>
         {
             var target = GameObject.FindWithTag(Tags.MainCamera) ?? GameObject.FindObjectOfType<Camera>()?.GameObject;
             target?.AddComponent<HookCamera>();
+        }
+        if (HookCamera.Instance?.GameObject is { } camera)
+        {
+            if (camera.GetComponent<PhysicsRaycaster>() is null)
+            {
+                camera.AddComponent<PhysicsRaycaster>();
+            }
+            if (camera.GetComponent<Physics2DRaycaster>() is null)
+            {
+                camera.AddComponent<Physics2DRaycaster>();
+            }
         }
     }
 }

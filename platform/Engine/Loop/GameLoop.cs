@@ -103,6 +103,7 @@ public static class GameLoop
         Time.Reset();
         RenderWorld.Reset();
         UISystem.Reset();
+        PhysicsSystems.Reset();
         systems.Clear();
         fixedAccumulator = 0;
         IsQuitting = false;

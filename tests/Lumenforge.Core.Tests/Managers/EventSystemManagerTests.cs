@@ -22,6 +22,8 @@ public class EventSystemManagerTests : FrameworkTest
         Assert.Same(selected, EventSystem.Current!.FirstSelectedGameObject);
         Assert.NotNull(manager.inputModule);
         Assert.Same(main, HookCamera.Instance!.GameObject);
+        Assert.NotNull(main.GetComponent<PhysicsRaycaster>());
+        Assert.NotNull(main.GetComponent<Physics2DRaycaster>());
         Assert.False(manager.IsPointerOverUI(-1));
     }
 
