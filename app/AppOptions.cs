@@ -15,7 +15,7 @@ internal sealed record AppOptions
           --frames N            stop after N frames
           --screenshot PATH     save a PNG of frame N (see --screenshot-frame) and stop after it
           --screenshot-frame N  the frame to save (default 60)
-          --scene NAME          the first scene (default Test)
+          --scene NAME          the first scene (default Boot; Test and Stress are renderer test scenes)
           --fps N               frames per second to hold; 0 for as fast as possible (default: the display's rate)
           --help                show this text
         """;
@@ -31,7 +31,7 @@ internal sealed record AppOptions
     public int? Frames { get; init; }
     public string? ScreenshotPath { get; init; }
     public int ScreenshotFrame { get; init; } = 60;
-    public string Scene { get; init; } = BuiltInScenes.Test;
+    public string Scene { get; init; } = BuiltInScenes.Boot;
     public int? TargetFps { get; init; }
     public bool Help { get; init; }
 

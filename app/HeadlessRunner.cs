@@ -4,7 +4,8 @@ using Engine;
 
 namespace Lumenforge.App;
 
-/// <summary>Runs the frame loop without a window, at a fixed 60 frames per second of game time, for a set number of frames.</summary>
+/// <summary>Runs the frame loop without a window, 60 frames of game time a second, for a set number of frames.</summary>
+/// <remarks>Frames are paced to real time (unless --fps 0), so that downloads and servers get the time a window would give them.</remarks>
 internal static class HeadlessRunner
 {
     public const float FrameSeconds = 1f / 60f;
@@ -20,10 +21,16 @@ internal static class HeadlessRunner
         var clock = Stopwatch.StartNew();
         try
         {
+            bool paced = options.TargetFps != 0;
             while (frames < limit && !GameLoop.IsQuitting && !Application.IsQuitRequested)
             {
                 GameLoop.RunFrame(FrameSeconds);
                 frames++;
+                var ahead = TimeSpan.FromSeconds(frames * FrameSeconds) - clock.Elapsed;
+                if (paced && ahead > TimeSpan.Zero)
+                {
+                    Thread.Sleep(ahead);
+                }
             }
         }
         finally

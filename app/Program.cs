@@ -16,16 +16,16 @@ if (options.Help)
     return 0;
 }
 
-// A fresh engine first: the scene manager's first use clears the scene registry.
-GameLoop.Reset();
-BuiltInScenes.Register();
+var contentFolder = ContentFolder.Locate();
+GameBoot.Prepare(contentFolder);
+BuiltInScenes.Register(contentFolder);
 if (!SceneRegistry.Contains(options.Scene))
 {
     Console.Error.WriteLine($"There is no scene named '{options.Scene}'. Scenes: {string.Join(", ", SceneRegistry.Names.Order())}.");
     return 2;
 }
-var contentFolder = ContentFolder.Locate();
 await using var services = ServiceAddresses.Start(options, contentFolder);
+GameBoot.UseServices(services);
 SceneManager.LoadScene(options.Scene);
 
 var result = options.Headless

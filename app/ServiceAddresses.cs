@@ -1,5 +1,7 @@
 using System.Net.Sockets;
 using Backend.Server;
+using ContentPacker;
+using ContentServer;
 using Backend.Storage;
 using Engine;
 using Realtime.Server;
@@ -12,6 +14,7 @@ internal sealed class ServiceAddresses : IAsyncDisposable
 {
     BackendHost? backend;
     RoomServerHost? room;
+    ContentServerHost? content;
 
     ServiceAddresses(Uri? content, Uri? backendAddress, string? roomAddress)
     {
@@ -20,7 +23,7 @@ internal sealed class ServiceAddresses : IAsyncDisposable
         Room = roomAddress;
     }
 
-    public Uri? Content { get; }
+    public Uri? Content { get; private set; }
 
     public Uri? Backend { get; private set; }
 
@@ -31,7 +34,7 @@ internal sealed class ServiceAddresses : IAsyncDisposable
         var services = new ServiceAddresses(options.ContentAddress, options.BackendAddress, options.RoomAddress);
         if (services.Content is null)
         {
-            Log.Info("The embedded content server is not available yet (there are no packed bundles to serve); pass --content to use a running one.");
+            services.StartContentServer(contentFolder);
         }
         if (services.Backend is null)
         {
@@ -50,6 +53,10 @@ internal sealed class ServiceAddresses : IAsyncDisposable
     public async ValueTask DisposeAsync()
     {
         room?.Dispose();
+        if (content is not null)
+        {
+            await content.DisposeAsync().ConfigureAwait(false);
+        }
         if (backend is not null)
         {
             await backend.DisposeAsync().ConfigureAwait(false);
@@ -73,6 +80,23 @@ internal sealed class ServiceAddresses : IAsyncDisposable
             or StorageException)
         {
             Log.Error($"The embedded backend could not start: {e.Message}");
+        }
+    }
+
+    // The content folder is packed afresh at each start, so the embedded server always serves what content/ holds now.
+    void StartContentServer(string contentFolder)
+    {
+        var served = Path.Combine(PersistentData.Path, "ContentServer");
+        try
+        {
+            var packed = Packer.Pack(contentFolder, served);
+            content = ContentServerHost.StartAsync(served).GetAwaiter().GetResult();
+            Content = content.Address;
+            Log.Info($"Packed content version {packed.Version} for the embedded content server.");
+        }
+        catch (Exception e) when (e is PackException or IOException or UnauthorizedAccessException or SocketException or InvalidOperationException)
+        {
+            Log.Error($"The embedded content server could not start: {e.Message}");
         }
     }
 

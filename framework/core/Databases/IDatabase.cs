@@ -39,6 +39,7 @@ public abstract class IDatabase : Asset
     public static T LoadDatabaseCopy<T>() where T : IDatabase, new()
     {
         var original = LoadDatabase<T>(false)!;
+        TypeRegistry.RegisterAssembly(original.GetType().Assembly);
         return SceneData.ReadAsset<T>(typeof(T).Name, SceneDataWriter.WriteAsset(original));
     }
 

@@ -72,7 +72,11 @@ public class Trigger : Behaviour
 
     public virtual void Execute() => Execute(GameObject, []);
 
-    protected override void Awake() => ChooseIgniter();
+    protected override void Awake()
+    {
+        EventSystemManager.Instance?.Wakeup();
+        ChooseIgniter();
+    }
 
     protected override void OnDisable() => disableFrame = Time.FrameCount;
 

@@ -7,7 +7,8 @@ public static class Resources
 {
     static readonly ConcurrentDictionary<(string Path, Type Type), object?> cache = new();
     static readonly Dictionary<Type, Func<string, object?>> loaders = [];
-    static string root = Path.Combine(AppContext.BaseDirectory, "content", "resources");
+    static readonly string defaultRoot = Path.Combine(AppContext.BaseDirectory, "content", "resources");
+    static string root = defaultRoot;
 
     /// <summary>The folder resources are read from (content/resources beside the program by default).</summary>
     public static string Root
@@ -44,6 +45,13 @@ public static class Resources
     }
 
     public static void ClearCache() => cache.Clear();
+
+    /// <summary>Back to the default folder with an empty cache; loaders stay.</summary>
+    internal static void Reset()
+    {
+        root = defaultRoot;
+        cache.Clear();
+    }
 
     /// <summary>Forward slashes, no extension, no leading slash; none for a path that leaves the folder.</summary>
     static string? Normalise(string path)

@@ -94,7 +94,7 @@ public static class GameLoop
         SceneManager.Reset();
         MainThreadQueue.Clear();
         Layers.Reset();
-        Resources.ClearCache();
+        Resources.Reset();
         ContentBundle.UnloadAll(unloadLoadedAssets: false);
         BundleContent.RegisterReaders();
         Application.Reset();
@@ -102,6 +102,8 @@ public static class GameLoop
         Preferences.Use(new MemoryPreferenceStore());
         Time.Reset();
         RenderWorld.Reset();
+        UISystem.Reset();
+        PhysicsSystems.Reset();
         systems.Clear();
         fixedAccumulator = 0;
         IsQuitting = false;

@@ -172,3 +172,27 @@ internal static class ProviderText
 {
     public static string savesText(this MemoryProvider provider, SaveLoadManager manager) => manager.savesData!.ToText();
 }
+
+public class GameProfileUITests : FrameworkTest
+{
+    [Fact]
+    public void The_widget_shows_its_profile_and_refreshes_only_for_saves_of_that_profile()
+    {
+        DatabaseGeneral.Load().ChangeDataProvider(new MemoryProvider());
+        DatabaseGeneral.Load().saveScenes = false;
+        var holder = new GameObject("profile");
+        var widget = holder.AddComponent<GameProfileUI>();
+        widget.profile = new NumberProperty(2f);
+        widget.textProfile = new GameObject("number").AddComponent<Text>();
+        widget.textDate = new GameObject("date").AddComponent<Text>();
+        widget.textDate.Content = "never";
+        Frames();
+        Assert.Equal("02", widget.textProfile.Content);
+        Assert.Equal("never", widget.textDate.Content);
+
+        SaveLoadManager.Instance!.Save(1);
+        Assert.Equal("never", widget.textDate.Content);
+        SaveLoadManager.Instance.Save(2);
+        Assert.Matches(@"^\d\d/\d\d/\d{4} \d\d:\d\d$", widget.textDate.Content);
+    }
+}

@@ -7,7 +7,8 @@ namespace Realtime.Tests.Transport;
 
 public sealed class LoopbackTests
 {
-    static readonly TimeSpan Bound = TimeSpan.FromSeconds(10);
+    // Longer than the transport's 10 s disconnect timeout, so a lost disconnect packet still ends within the bound.
+    static readonly TimeSpan Bound = TimeSpan.FromSeconds(15);
 
     [Fact]
     public void Two_clients_meet_call_and_stream_over_udp_loopback()

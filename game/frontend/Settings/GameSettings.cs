@@ -1,0 +1,27 @@
+using Engine;
+
+namespace Game.Frontend;
+
+/// <summary>The game's three settings: the content server's address, the backend title id and the menu pages.</summary>
+/// <remarks>Read from the resource "Game/GameSettings"; the program overrides the addresses it starts or is given.</remarks>
+public sealed class GameSettings : Asset
+{
+    public const string RESOURCE_PATH = "Game/GameSettings";
+
+    static GameSettings? current;
+
+    public string contentServerUrl = "http://127.0.0.1:5080";
+    public string backendTitleId = "LUMENFORGE";
+    public MenuLinks menuLinks = new();
+
+    static GameSettings()
+    {
+        GameLoop.Resetting += () => current = null;
+    }
+
+    public static GameSettings Current
+    {
+        get => current ??= Resources.Load<GameSettings>(RESOURCE_PATH) ?? new GameSettings();
+        set => current = value;
+    }
+}

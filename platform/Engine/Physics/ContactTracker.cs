@@ -1,0 +1,224 @@
+using System.Numerics;
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+
+namespace Engine;
+
+/// <summary>
+/// Finds, after each step, which colliders touch and which overlap triggers, and sends the enter, stay and exit callbacks.
+/// Triggers are found by overlap tests of their own, so they work for static, kinematic and sleeping bodies alike.
+/// </summary>
+/// <remarks>
+/// A trigger pair counts when at least one side has a rigid body or is a character controller, the two do not share a
+/// body and their layers collide. A collision pair needs a dynamic (not kinematic) body on at least one side. A pair whose
+/// collider is disabled or destroyed ends with an exit at the next step.
+/// </remarks>
+internal static class ContactTracker
+{
+    static readonly PairTable<Collider, ContactSet> touching = new();
+    static readonly PairTable<Collider, ContactSet> overlapping = new();
+    static readonly List<PairEvent<Collider, ContactSet>> collisionEvents = [];
+    static readonly List<PairEvent<Collider, ContactSet>> triggerEvents = [];
+    static readonly List<IDynamicTreeProxy> candidates = [];
+
+    public static void Reset()
+    {
+        touching.Clear();
+        overlapping.Clear();
+        collisionEvents.Clear();
+        triggerEvents.Clear();
+        candidates.Clear();
+    }
+
+    public static void Update()
+    {
+        FindCollisions();
+        FindTriggers();
+        touching.Collect(collisionEvents);
+        overlapping.Collect(triggerEvents);
+        try
+        {
+            foreach (var e in collisionEvents)
+            {
+                SendCollision(e);
+            }
+            foreach (var e in triggerEvents)
+            {
+                SendTrigger(e);
+            }
+        }
+        finally
+        {
+            collisionEvents.Clear();
+            triggerEvents.Clear();
+        }
+    }
+
+    static void FindCollisions()
+    {
+        touching.BeginStep();
+        var data = PhysicsScene.World.RawData;
+        Scan(data.ActiveContacts, resting: false);
+        Scan(data.InactiveContacts, resting: true);
+    }
+
+    static void Scan(Span<ContactData> contacts, bool resting)
+    {
+        foreach (ref var contact in contacts)
+        {
+            if ((contact.UsageMask & ContactData.MaskContactAll) == 0
+                || PhysicsScene.OwnerOf(contact.Key.Key1) is not { live: true } first
+                || PhysicsScene.OwnerOf(contact.Key.Key2) is not { live: true } second
+                || !first.IsSolid || !second.IsSolid
+                || !(IsDynamic(first) || IsDynamic(second)))
+            {
+                continue;
+            }
+            ref var pair = ref touching.Mark(first, second, out _);
+            pair.Quiet &= resting;
+            // Jitter's normal points from the first body to the second; keep it from pair.B toward pair.A.
+            bool firstOnBody1 = first.hostBody is { } host && host.Handle.Equals(contact.Body1);
+            var colliderOnBody1 = firstOnBody1 ? first : second;
+            float sign = ReferenceEquals(colliderOnBody1, pair.A) ? -1f : 1f;
+            ref var body1 = ref contact.Body1.Data;
+            ref var body2 = ref contact.Body2.Data;
+            Add(ref pair.Data, ref contact.Contact0, contact.UsageMask & ContactData.MaskContact0, ref body1, ref body2, sign);
+            Add(ref pair.Data, ref contact.Contact1, contact.UsageMask & ContactData.MaskContact1, ref body1, ref body2, sign);
+            Add(ref pair.Data, ref contact.Contact2, contact.UsageMask & ContactData.MaskContact2, ref body1, ref body2, sign);
+            Add(ref pair.Data, ref contact.Contact3, contact.UsageMask & ContactData.MaskContact3, ref body1, ref body2, sign);
+        }
+    }
+
+    static void Add(ref ContactSet set, ref ContactData.Contact contact, uint used, ref RigidBodyData body1, ref RigidBodyData body2, float sign)
+    {
+        if (used == 0)
+        {
+            return;
+        }
+        var onFirst = (body1.Position + contact.RelativePosition1).ToNumerics();
+        var onSecond = (body2.Position + contact.RelativePosition2).ToNumerics();
+        var normal = contact.Normal.ToNumerics();
+        set.Add((onFirst + onSecond) * 0.5f, normal * sign, Vector3.Dot(onSecond - onFirst, normal));
+    }
+
+    static void FindTriggers()
+    {
+        overlapping.BeginStep();
+        var tree = PhysicsScene.World.DynamicTree;
+        var triggers = PhysicsScene.Triggers;
+        for (int t = 0; t < triggers.Count; t++)
+        {
+            var trigger = triggers[t];
+            foreach (var shape in trigger.shapes)
+            {
+                var box = shape.WorldBoundingBox;
+                candidates.Clear();
+                var sink = new Physics.ProxySink(candidates);
+                tree.Query(ref sink, in box);
+                foreach (var proxy in candidates)
+                {
+                    if (proxy is IColliderShape { Owner: var other } && other != trigger && Pairs(trigger, other)
+                        && !overlapping.Marked(trigger, other) && Overlap(shape, (RigidBodyShape)proxy))
+                    {
+                        ref var pair = ref overlapping.Mark(trigger, other, out _);
+                        pair.Quiet = false;
+                    }
+                }
+            }
+        }
+    }
+
+    static bool Pairs(Collider trigger, Collider other)
+    {
+        if (!other.live || (trigger.attached is not null && ReferenceEquals(trigger.attached, other.attached)))
+        {
+            return false;
+        }
+        bool moving = trigger.attached is not null || trigger.IsController || other.attached is not null || other.IsController;
+        return moving && Physics.Matrix.Collides(trigger.GameObject.Layer, other.GameObject.Layer);
+    }
+
+    static bool Overlap(RigidBodyShape a, RigidBodyShape b)
+    {
+        var bodyA = a.RigidBody;
+        var bodyB = b.RigidBody;
+        var orientationA = bodyA.Orientation;
+        var orientationB = bodyB.Orientation;
+        var positionA = bodyA.Position;
+        var positionB = bodyB.Position;
+        return NarrowPhase.Overlap(in a, in b, in orientationA, in orientationB, in positionA, in positionB);
+    }
+
+    static bool IsDynamic(Collider collider) => collider.attached is { IsKinematic: false };
+
+    static void SendCollision(in PairEvent<Collider, ContactSet> e)
+    {
+        var (kind, a, b) = (e.Phase switch
+        {
+            PairPhase.Enter => ContactKind.CollisionEnter,
+            PairPhase.Stay => ContactKind.CollisionStay,
+            _ => ContactKind.CollisionExit,
+        }, e.A, e.B);
+        SendCollisionTo(a, b, kind, e.Data, flip: false);
+        SendCollisionTo(b, a, kind, e.Data, flip: true);
+    }
+
+    /// <summary>Sends one side its view of the contact: the other collider, contacts with normals facing this side.</summary>
+    static void SendCollisionTo(Collider self, Collider other, ContactKind kind, in ContactSet contacts, bool flip)
+    {
+        var selfBody = self.attached;
+        var selfObject = self.IsAttached ? self.GameObject : null;
+        var bodyObject = selfBody && selfBody!.GameObject != selfObject ? selfBody.GameObject : null;
+        if (!ContactDispatch.Listens(selfObject, kind) && !ContactDispatch.Listens(bodyObject, kind))
+        {
+            return;
+        }
+        var points = new ContactPoint[contacts.Count];
+        for (int i = 0; i < points.Length; i++)
+        {
+            var (point, normal, separation) = contacts[i];
+            points[i] = new ContactPoint(point, flip ? -normal : normal, self, other, separation);
+        }
+        var relative = VelocityOf(other) - VelocityOf(self);
+        var collision = new Collision(other, relative, points);
+        if (selfObject is not null)
+        {
+            ContactDispatch.Send(selfObject, kind, collision);
+        }
+        if (bodyObject is not null)
+        {
+            ContactDispatch.Send(bodyObject, kind, collision);
+        }
+    }
+
+    // Velocities from before the step: after it the solver has already stopped bodies that hit something.
+    static Vector3 VelocityOf(Collider collider) => collider.attached is { } body && body ? body.stepVelocity : Vector3.Zero;
+
+    static void SendTrigger(in PairEvent<Collider, ContactSet> e)
+    {
+        var kind = e.Phase switch
+        {
+            PairPhase.Enter => ContactKind.TriggerEnter,
+            PairPhase.Stay => ContactKind.TriggerStay,
+            _ => ContactKind.TriggerExit,
+        };
+        SendTriggerTo(e.A, e.B, kind);
+        SendTriggerTo(e.B, e.A, kind);
+    }
+
+    static void SendTriggerTo(Collider self, Collider other, ContactKind kind)
+    {
+        if (!self.IsAttached)
+        {
+            return;
+        }
+        var selfObject = self.GameObject;
+        ContactDispatch.Send(selfObject, kind, other);
+        if (self.attached is { } body && body && body.GameObject != selfObject)
+        {
+            ContactDispatch.Send(body.GameObject, kind, other);
+        }
+    }
+}

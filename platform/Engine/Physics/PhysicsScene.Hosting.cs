@@ -1,0 +1,199 @@
+using System.Numerics;
+using Jitter2.Dynamics;
+using JRigidBody = Jitter2.Dynamics.RigidBody;
+
+namespace Engine;
+
+internal static partial class PhysicsScene
+{
+    /// <summary>Puts a live collider's shapes on the right body: its nearest rigid body's, or a static body of its own.</summary>
+    static void Host(Collider collider)
+    {
+        ProcessPendingBodies();
+        collider.seenParent = collider.Transform.Parent;
+        var rigidbody = collider.IsController ? null : collider.GetComponentInParent<Rigidbody>();
+        var body = rigidbody is null ? null : EnsureBody(rigidbody);
+        DetachShapes(collider);
+        if (collider.attached is { } previous && previous != rigidbody)
+        {
+            previous.colliders.Remove(collider);
+            UpdateMass(previous);
+        }
+        if (rigidbody is not null && body is not null)
+        {
+            RemoveOwnBody(collider);
+            collider.attached = rigidbody;
+            collider.hostBody = body;
+            collider.childOfBody = !ReferenceEquals(collider.Transform, rigidbody.Transform);
+            if (!rigidbody.colliders.Contains(collider))
+            {
+                rigidbody.colliders.Add(collider);
+            }
+        }
+        else
+        {
+            collider.attached = null;
+            collider.childOfBody = false;
+            collider.hostBody = collider.ownBody ??= CreateOwnBody(collider);
+        }
+        BuildShapes(collider);
+    }
+
+    static JRigidBody CreateOwnBody(Collider collider)
+    {
+        var body = World.CreateRigidBody();
+        body.Tag = collider;
+        var transform = collider.Transform;
+        var rotation = collider.IsController ? Quaternion.Identity : transform.Rotation;
+        body.Position = transform.Position.ToJ();
+        body.Orientation = rotation.ToJ();
+        body.MotionType = collider.IsController ? MotionType.Kinematic : MotionType.Static;
+        collider.syncedPosition = transform.Position;
+        collider.syncedRotation = rotation;
+        return body;
+    }
+
+    static void RemoveOwnBody(Collider collider)
+    {
+        if (collider.ownBody is { } own)
+        {
+            if (world is not null && own.IsValid)
+            {
+                world.Remove(own);
+            }
+            collider.ownBody = null;
+        }
+    }
+
+    static void CreateBody(Rigidbody rigidbody)
+    {
+        var body = World.CreateRigidBody();
+        var transform = rigidbody.Transform;
+        body.Tag = rigidbody;
+        body.Position = transform.Position.ToJ();
+        body.Orientation = transform.Rotation.ToJ();
+        body.MotionType = rigidbody.IsKinematic ? MotionType.Kinematic : MotionType.Dynamic;
+        body.AffectedByGravity = rigidbody.UseGravity;
+        body.AllowedMotion = Rigidbody.AllowedMotion(rigidbody.Constraints);
+        if (!rigidbody.IsKinematic)
+        {
+            body.Velocity = rigidbody.StoredVelocity.ToJ();
+            body.AngularVelocity = rigidbody.StoredAngularVelocity.ToJ();
+        }
+        rigidbody.body = body;
+        rigidbody.appliedDampingStep = -1f;
+        rigidbody.syncedPosition = transform.Position;
+        rigidbody.syncedRotation = transform.Rotation;
+        writeOrderDirty = true;
+        UpdateMass(rigidbody);
+    }
+
+    /// <summary>Removes a rigid body's physics body (its object went inactive or it was destroyed), keeping its velocity.</summary>
+    static void DestroyBody(Rigidbody rigidbody)
+    {
+        if (rigidbody.body is not { } body)
+        {
+            return;
+        }
+        rigidbody.KeepVelocity(body.Velocity.ToNumerics(), body.AngularVelocity.ToNumerics());
+        foreach (var collider in rigidbody.colliders)
+        {
+            ForgetShapes(collider);
+            collider.hostBody = null;
+        }
+        if (world is not null && body.IsValid)
+        {
+            world.Remove(body);
+        }
+        rigidbody.body = null;
+        writeOrderDirty = true;
+    }
+
+    /// <summary>Moves the live colliders at or below a new body onto it, where it is their nearest body.</summary>
+    static void AdoptColliders(Rigidbody rigidbody)
+    {
+        foreach (var collider in rigidbody.GetComponentsInChildren<Collider>())
+        {
+            if (collider.live && !collider.IsController && (collider.attached != rigidbody || collider.hostBody is null)
+                && collider.GetComponentInParent<Rigidbody>() == rigidbody)
+            {
+                Host(collider);
+            }
+        }
+    }
+
+    static void BuildShapes(Collider collider)
+    {
+        DetachShapes(collider);
+        if (collider.hostBody is not { } body)
+        {
+            return;
+        }
+        var frame = FrameOf(collider);
+        built.Clear();
+        try
+        {
+            collider.BuildShapes(built, frame);
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e, collider);
+            built.Clear();
+        }
+        foreach (var shape in built)
+        {
+            body.AddShape(shape, MassInertiaUpdateMode.Preserve);
+            collider.shapes.Add(shape);
+            shapeOwners[shape.ShapeId] = collider;
+        }
+        built.Clear();
+        collider.builtFrame = frame;
+        collider.shapeDirty = false;
+        if (collider.attached is { } rigidbody)
+        {
+            UpdateMass(rigidbody);
+        }
+    }
+
+    static void DetachShapes(Collider collider)
+    {
+        if (collider.shapes.Count == 0)
+        {
+            return;
+        }
+        var body = collider.hostBody;
+        foreach (var shape in collider.shapes)
+        {
+            if (body is not null && body.IsValid)
+            {
+                body.RemoveShape(shape, MassInertiaUpdateMode.Preserve);
+            }
+            shapeOwners.Remove(shape.ShapeId);
+        }
+        collider.shapes.Clear();
+    }
+
+    /// <summary>Drops the record of shapes whose body is being removed with them.</summary>
+    static void ForgetShapes(Collider collider)
+    {
+        foreach (var shape in collider.shapes)
+        {
+            shapeOwners.Remove(shape.ShapeId);
+        }
+        collider.shapes.Clear();
+    }
+
+    /// <summary>Where the collider sits on its body: at the origin when it has its own, else its pose relative to the rigid body.</summary>
+    static ShapeFrame FrameOf(Collider collider)
+    {
+        var transform = collider.Transform;
+        if (collider.attached is { } rigidbody && collider.childOfBody)
+        {
+            var bodyTransform = rigidbody.Transform;
+            var inverse = Quaternion.Inverse(bodyTransform.Rotation);
+            var offset = Vector3.Transform(transform.Position - bodyTransform.Position, inverse);
+            return new ShapeFrame(offset, Quaternion.Normalize(inverse * transform.Rotation), transform.LossyScale);
+        }
+        return ShapeFrame.Identity(transform.LossyScale);
+    }
+}

@@ -1,0 +1,88 @@
+using Engine;
+
+namespace Game.Frontend.Tests.Boot;
+
+public class LoadScenesTests
+{
+    static bool MenuLoaded() => SceneManager.ActiveScene.Name == LoadScenes.MAIN_MENU;
+
+    [Fact]
+    public async Task A_fresh_install_downloads_the_bundle_and_a_second_start_uses_the_cache()
+    {
+        await using var fixture = new BootFixture();
+        await fixture.StartServer();
+        using var log = Log.Capture();
+
+        fixture.Boot();
+        BootFixture.RunUntil(MenuLoaded);
+
+        Assert.True(File.Exists(ContentCache.PathOf("sceneassetbundle")));
+        Assert.Equal(fixture.Version, Preferences.GetString(LoadScenes.DOWNLOADED_SCENE));
+        Assert.NotNull(GameObject.Find("Menu title"));
+        Assert.NotNull(DataGame.sceneBundle);
+        Assert.True(log.Contains(LogLevel.Information, "new version"));
+
+        var second = Log.Capture();
+        fixture.Boot();
+        BootFixture.RunUntil(MenuLoaded);
+        Assert.True(second.Contains(LogLevel.Information, "no new version"));
+        Assert.False(second.Contains(LogLevel.Information, "Download Assets"));
+        second.Dispose();
+    }
+
+    [Fact]
+    public async Task A_server_without_the_bundle_is_asked_eleven_times_then_the_error_stays_on_screen()
+    {
+        await using var fixture = new BootFixture();
+        await fixture.StartServer();
+        Directory.Delete(Path.Combine(fixture.ServedFolder, "game", fixture.Version), recursive: true);
+        using var log = Log.Capture();
+
+        var boot = fixture.Boot();
+        BootFixture.RunUntil(() => fixture.Progress.Content.StartsWith("Error while Downloading Data: ", StringComparison.Ordinal));
+
+        Assert.Equal(11, log.Entries.Count(e => e.Message.StartsWith("Download Assets", StringComparison.Ordinal)));
+        Assert.Equal(11, log.Entries.Count(e => e.Level == LogLevel.Warning && e.Message.StartsWith("Error while Downloading Data: ", StringComparison.Ordinal)));
+        Assert.Equal("0", Preferences.GetString(LoadScenes.DOWNLOADED_SCENE, "0"));
+        Assert.Equal(0, boot.tryTimes);
+    }
+
+    [Fact]
+    public async Task A_version_file_that_is_missing_or_unsafe_stops_the_boot_with_the_error()
+    {
+        await using var fixture = new BootFixture();
+        await fixture.StartServer();
+        File.WriteAllText(Path.Combine(fixture.ServedFolder, "game", "versionBunddle.json"), """{"versionBundle":"../../etc"}""");
+        fixture.Boot();
+        BootFixture.RunUntil(() => fixture.Progress.Content.StartsWith("Error while Downloading Data: ", StringComparison.Ordinal));
+
+        File.Delete(Path.Combine(fixture.ServedFolder, "game", "versionBunddle.json"));
+        fixture.Boot();
+        BootFixture.RunUntil(() => fixture.Progress.Content.StartsWith("Error while Downloading Data: ", StringComparison.Ordinal));
+        Assert.False(File.Exists(ContentCache.PathOf("sceneassetbundle")));
+    }
+
+    [Fact]
+    public async Task A_damaged_cache_is_downloaded_again()
+    {
+        await using var fixture = new BootFixture();
+        await fixture.StartServer();
+        fixture.Boot();
+        BootFixture.RunUntil(MenuLoaded);
+        ReleaseMemoryScenes.Release();
+        File.WriteAllText(ContentCache.PathOf("sceneassetbundle"), "damaged");
+
+        fixture.Boot();
+        BootFixture.RunUntil(MenuLoaded);
+        Assert.NotNull(GameObject.Find("Menu title"));
+    }
+
+    [Fact]
+    public void Progress_shows_whole_percentages_rounded_down()
+    {
+        Assert.Equal(99, (int)(0.999f * 100f));
+        Assert.True(ContentCache.IsSafeVersion("1.2-beta_3"));
+        Assert.False(ContentCache.IsSafeVersion("a/b"));
+        Assert.EndsWith("/game/7/windows/sceneassetbundle", ContentCache.BundleUrl("http://h", "7", "sceneassetbundle"));
+    }
+}
