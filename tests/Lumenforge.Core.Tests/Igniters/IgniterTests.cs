@@ -22,6 +22,30 @@ public class IgniterTests : FrameworkTest
     }
 
     [Fact]
+    public void Visibility_igniters_fire_when_the_renderer_comes_into_and_out_of_view()
+    {
+        var eye = new GameObject("eye");
+        eye.AddComponent<Camera>();
+        eye.Transform.Position = new System.Numerics.Vector3(0, 0, -10);
+        var visible = new Fired<IgniterVisible>();
+        var invisible = new Fired<IgniterInvisible>();
+        foreach (var holder in new[] { visible.Holder, invisible.Holder })
+        {
+            var cube = GameObject.CreatePrimitive(PrimitiveType.Cube);
+            holder.AddComponent<MeshFilter>().SharedMesh = cube.GetComponent<MeshFilter>()!.SharedMesh;
+            holder.AddComponent<MeshRenderer>();
+            EngineObject.DestroyImmediate(cube);
+        }
+        Frames();
+        Assert.Equal(["own"], visible.invokers);
+        Assert.Empty(invisible.invokers);
+
+        visible.Holder.Transform.Position = invisible.Holder.Transform.Position = new System.Numerics.Vector3(0, 0, -50);
+        Frames();
+        Assert.Equal(["own"], invisible.invokers);
+    }
+
+    [Fact]
     public void A_save_fires_during_the_save_and_a_load_one_frame_after_it_finished()
     {
         DatabaseGeneral.Load().ChangeDataProvider(new MemoryProvider());

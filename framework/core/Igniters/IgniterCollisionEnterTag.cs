@@ -1,0 +1,25 @@
+using Engine;
+
+namespace Lumenforge.Core;
+
+/// <summary>Fires its trigger with the other object when a physical contact begins with an object of the tag.</summary>
+public sealed class IgniterCollisionEnterTag : Igniter
+{
+    public string withTag = "";
+    public VariableProperty storeSelf = new(VariableProperty.GetVarType.GlobalVariable);
+    public VariableProperty storeCollider = new(VariableProperty.GetVarType.GlobalVariable);
+
+    protected override void OnCollisionEnter(Collision collision)
+    {
+        if (!Enabled)
+        {
+            return;
+        }
+        var other = collision.GameObject;
+        if (other.Tag == (withTag ?? ""))
+        {
+            ContactIgniting.Store(storeSelf, storeCollider, GameObject, other, this);
+            ExecuteTrigger(other);
+        }
+    }
+}

@@ -1,0 +1,27 @@
+using Engine;
+
+namespace Lumenforge.Core;
+
+/// <summary>Fires its trigger with the leaving object (any, or the chosen collider's).</summary>
+public sealed class IgniterTriggerExit : Igniter
+{
+    public Collider? otherCollider;
+    public VariableProperty storeSelf = new(VariableProperty.GetVarType.GlobalVariable);
+    public VariableProperty storeCollider = new(VariableProperty.GetVarType.GlobalVariable);
+
+    protected override void Start() => ContactIgniting.EnsureKinematicBody(GameObject);
+
+    protected override void OnTriggerExit(Collider collider)
+    {
+        if (!Enabled)
+        {
+            return;
+        }
+        var other = collider.GameObject;
+        if (ContactIgniting.Matches(otherCollider, other))
+        {
+            ContactIgniting.Store(storeSelf, storeCollider, GameObject, other, this);
+            ExecuteTrigger(other);
+        }
+    }
+}
