@@ -9,6 +9,26 @@ internal static class ContactIgniting
     public static bool Matches(Collider? chosen, GameObject other) =>
         chosen is null || (chosen && chosen.GameObject.InstanceId == other.InstanceId);
 
+    /// <summary>
+    /// One contact event of an enabled igniter: the pair is stored (before the filter, or only when it passes) and a
+    /// passing one fires the trigger with the other object.
+    /// </summary>
+    public static void React(Igniter igniter, GameObject other, bool passes, bool storeFirst, VariableProperty? storeSelf, VariableProperty? storeCollider)
+    {
+        if (!igniter.Enabled)
+        {
+            return;
+        }
+        if (storeFirst || passes)
+        {
+            Store(storeSelf, storeCollider, igniter.GameObject, other, igniter);
+        }
+        if (passes)
+        {
+            igniter.ExecuteTrigger(other);
+        }
+    }
+
     /// <summary>Writes the own object, then the other one, with no invoker.</summary>
     public static void Store(VariableProperty? storeSelf, VariableProperty? storeCollider, GameObject own, GameObject other, Component node)
     {

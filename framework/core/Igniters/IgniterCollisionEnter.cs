@@ -9,17 +9,6 @@ public sealed class IgniterCollisionEnter : Igniter
     public VariableProperty storeSelf = new(VariableProperty.GetVarType.GlobalVariable);
     public VariableProperty storeCollider = new(VariableProperty.GetVarType.GlobalVariable);
 
-    protected override void OnCollisionEnter(Collision collision)
-    {
-        if (!Enabled)
-        {
-            return;
-        }
-        var other = collision.GameObject;
-        if (ContactIgniting.Matches(otherCollider, other))
-        {
-            ContactIgniting.Store(storeSelf, storeCollider, GameObject, other, this);
-            ExecuteTrigger(other);
-        }
-    }
+    protected override void OnCollisionEnter(Collision collision) =>
+        ContactIgniting.React(this, collision.GameObject, ContactIgniting.Matches(otherCollider, collision.GameObject), storeFirst: false, storeSelf, storeCollider);
 }

@@ -9,17 +9,6 @@ public sealed class IgniterCollisionExitTag : Igniter
     public VariableProperty storeSelf = new(VariableProperty.GetVarType.GlobalVariable);
     public VariableProperty storeCollider = new(VariableProperty.GetVarType.GlobalVariable);
 
-    protected override void OnCollisionExit(Collision collision)
-    {
-        if (!Enabled)
-        {
-            return;
-        }
-        var other = collision.GameObject;
-        if (other.Tag == (withTag ?? ""))
-        {
-            ContactIgniting.Store(storeSelf, storeCollider, GameObject, other, this);
-            ExecuteTrigger(other);
-        }
-    }
+    protected override void OnCollisionExit(Collision collision) =>
+        ContactIgniting.React(this, collision.GameObject, collision.GameObject.Tag == (withTag ?? ""), storeFirst: false, storeSelf, storeCollider);
 }

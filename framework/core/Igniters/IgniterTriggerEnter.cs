@@ -11,17 +11,6 @@ public sealed class IgniterTriggerEnter : Igniter
 
     protected override void Start() => ContactIgniting.EnsureKinematicBody(GameObject);
 
-    protected override void OnTriggerEnter(Collider collider)
-    {
-        if (!Enabled)
-        {
-            return;
-        }
-        var other = collider.GameObject;
-        ContactIgniting.Store(storeSelf, storeCollider, GameObject, other, this);
-        if (ContactIgniting.Matches(otherCollider, other))
-        {
-            ExecuteTrigger(other);
-        }
-    }
+    protected override void OnTriggerEnter(Collider collider) =>
+        ContactIgniting.React(this, collider.GameObject, ContactIgniting.Matches(otherCollider, collider.GameObject), storeFirst: true, storeSelf, storeCollider);
 }

@@ -11,17 +11,6 @@ public sealed class IgniterTriggerEnterTag : Igniter
 
     protected override void Start() => ContactIgniting.EnsureKinematicBody(GameObject);
 
-    protected override void OnTriggerEnter(Collider collider)
-    {
-        if (!Enabled)
-        {
-            return;
-        }
-        var other = collider.GameObject;
-        ContactIgniting.Store(storeSelf, storeCollider, GameObject, other, this);
-        if (other.Tag == (objectWithTag ?? ""))
-        {
-            ExecuteTrigger(other);
-        }
-    }
+    protected override void OnTriggerEnter(Collider collider) =>
+        ContactIgniting.React(this, collider.GameObject, collider.GameObject.Tag == (objectWithTag ?? ""), storeFirst: true, storeSelf, storeCollider);
 }

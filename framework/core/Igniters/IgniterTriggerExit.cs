@@ -11,17 +11,6 @@ public sealed class IgniterTriggerExit : Igniter
 
     protected override void Start() => ContactIgniting.EnsureKinematicBody(GameObject);
 
-    protected override void OnTriggerExit(Collider collider)
-    {
-        if (!Enabled)
-        {
-            return;
-        }
-        var other = collider.GameObject;
-        if (ContactIgniting.Matches(otherCollider, other))
-        {
-            ContactIgniting.Store(storeSelf, storeCollider, GameObject, other, this);
-            ExecuteTrigger(other);
-        }
-    }
+    protected override void OnTriggerExit(Collider collider) =>
+        ContactIgniting.React(this, collider.GameObject, ContactIgniting.Matches(otherCollider, collider.GameObject), storeFirst: false, storeSelf, storeCollider);
 }

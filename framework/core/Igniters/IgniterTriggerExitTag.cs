@@ -11,17 +11,6 @@ public sealed class IgniterTriggerExitTag : Igniter
 
     protected override void Start() => ContactIgniting.EnsureKinematicBody(GameObject);
 
-    protected override void OnTriggerExit(Collider collider)
-    {
-        if (!Enabled)
-        {
-            return;
-        }
-        var other = collider.GameObject;
-        if (string.IsNullOrEmpty(objectWithTag) || other.Tag == objectWithTag)
-        {
-            ContactIgniting.Store(storeSelf, storeCollider, GameObject, other, this);
-            ExecuteTrigger(other);
-        }
-    }
+    protected override void OnTriggerExit(Collider collider) =>
+        ContactIgniting.React(this, collider.GameObject, string.IsNullOrEmpty(objectWithTag) || collider.GameObject.Tag == objectWithTag, storeFirst: false, storeSelf, storeCollider);
 }

@@ -51,7 +51,7 @@ public sealed class TargetDirection
             Target.Transform => TargetPoints.PositionWithOffset(targetTransform, offset, offsetSpace) - from,
             Target.Point => targetPoint - from,
             Target.LocalVariable or Target.GlobalVariable or Target.ListVariable =>
-                (TargetPoints.PointOf(TargetPoints.Read(ScopeOf(target), local, global, list, invoker)) ?? Vector3.Zero) - from,
+                (TargetPoints.PointOf(TargetPoints.Read((int)target, local, global, list, invoker)) ?? Vector3.Zero) - from,
             _ => null,
         };
         if (direction is not { } vector)
@@ -67,18 +67,7 @@ public sealed class TargetDirection
         Target.Player => "Player",
         Target.Camera => "Camera",
         Target.CurrentDirection => "Current Direction",
-        Target.Transform => targetTransform ? targetTransform!.Name : "(none)",
         Target.Point => TargetPoints.Label(targetPoint),
-        Target.LocalVariable => (local ??= new()).ToString(),
-        Target.GlobalVariable => (global ??= new()).ToString(),
-        Target.ListVariable => (list ??= new()).ToString(),
-        _ => "(unknown)",
-    };
-
-    static Variable.VarType ScopeOf(Target option) => option switch
-    {
-        Target.LocalVariable => Variable.VarType.LocalVariable,
-        Target.GlobalVariable => Variable.VarType.GlobalVariable,
-        _ => Variable.VarType.ListVariable,
+        _ => TargetPoints.Label((int)target, targetTransform, local, global, list),
     };
 }

@@ -31,12 +31,30 @@ internal static class TargetPoints
 
     public static Transform? TransformOf(object? value) => value is GameObject held && held ? held.Transform : null;
 
-    public static object? Read(Variable.VarType scope, HelperLocalVariable? local, HelperGlobalVariable? global, HelperGetListVariable? list, GameObject? invoker) =>
-        scope switch
+    // The position and direction selectors number their shared options alike: 3 a transform, 5 to 7 the variables.
+    const int TransformOption = 3;
+    const int LocalOption = 5;
+    const int GlobalOption = 6;
+    const int ListOption = 7;
+
+    /// <summary>The value of the variable a variable option designates for the invoker.</summary>
+    public static object? Read(int option, HelperLocalVariable? local, HelperGlobalVariable? global, HelperGetListVariable? list, GameObject? invoker) =>
+        option switch
         {
-            Variable.VarType.LocalVariable => (local ?? new()).Get(invoker),
-            Variable.VarType.GlobalVariable => (global ?? new()).Get(invoker),
+            LocalOption => (local ?? new()).Get(invoker),
+            GlobalOption => (global ?? new()).Get(invoker),
             _ => (list ?? new()).Get(invoker),
+        };
+
+    /// <summary>The label of a transform or variable option; "(unknown)" for any other.</summary>
+    public static string Label(int option, Transform? transform, HelperLocalVariable? local, HelperGlobalVariable? global, HelperGetListVariable? list) =>
+        option switch
+        {
+            TransformOption => transform ? transform!.Name : "(none)",
+            LocalOption => (local ?? new()).ToString(),
+            GlobalOption => (global ?? new()).ToString(),
+            ListOption => (list ?? new()).ToString(),
+            _ => "(unknown)",
         };
 
     public static string Label(Vector3 point) =>

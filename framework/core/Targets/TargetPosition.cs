@@ -43,7 +43,7 @@ public sealed class TargetPosition
         Target.Transform => TargetPoints.PositionWithOffset(targetTransform, offset, offsetSpace) ?? Vector3.Zero,
         Target.Position => targetPosition,
         Target.LocalVariable or Target.GlobalVariable or Target.ListVariable =>
-            TargetPoints.PointOf(TargetPoints.Read(ScopeOf(target), local, global, list, invoker)) ?? Vector3.Zero,
+            TargetPoints.PointOf(TargetPoints.Read((int)target, local, global, list, invoker)) ?? Vector3.Zero,
         _ => Vector3.Zero,
     };
 
@@ -56,7 +56,7 @@ public sealed class TargetPosition
             Target.Camera => HookCamera.Instance?.Transform,
             Target.Transform => targetTransform,
             Target.LocalVariable or Target.GlobalVariable or Target.ListVariable =>
-                TargetPoints.TransformOf(TargetPoints.Read(ScopeOf(target), local, global, list, invoker)),
+                TargetPoints.TransformOf(TargetPoints.Read((int)target, local, global, list, invoker)),
             _ => null,
         };
         if (source)
@@ -71,18 +71,7 @@ public sealed class TargetPosition
         Target.Player => "Player",
         Target.Camera => "Camera",
         Target.Invoker => "Invoker",
-        Target.Transform => targetTransform ? targetTransform!.Name : "(none)",
         Target.Position => TargetPoints.Label(targetPosition),
-        Target.LocalVariable => (local ??= new()).ToString(),
-        Target.GlobalVariable => (global ??= new()).ToString(),
-        Target.ListVariable => (list ??= new()).ToString(),
-        _ => "(unknown)",
-    };
-
-    static Variable.VarType ScopeOf(Target option) => option switch
-    {
-        Target.LocalVariable => Variable.VarType.LocalVariable,
-        Target.GlobalVariable => Variable.VarType.GlobalVariable,
-        _ => Variable.VarType.ListVariable,
+        _ => TargetPoints.Label((int)target, targetTransform, local, global, list),
     };
 }

@@ -10,4 +10,10 @@ public sealed class ActionVariablesAssignVector2 : IActionVariablesAssign
     public Vector2 value = Vector2.Zero;
 
     public override void ExecuteAssignement(GameObject? target) => AssignFromAny(variable, value, source => Ground(source), target);
+
+    static Vector2 Ground(GameObject source)
+    {
+        var position = source.Transform.Position;
+        return new Vector2(position.X, position.Z);
+    }
 }

@@ -16,6 +16,9 @@ public abstract class ConditionVariable : ICondition
         GreaterOrEqual = 5,
     }
 
+    /// <summary>Squared distance below this counts as equal, for colours and vectors.</summary>
+    protected const float SameEpsilon = 9.9999994e-11f;
+
     public Comparison comparison = Comparison.Equal;
 
     public override bool Check(GameObject? target) => Compare(target);
@@ -38,7 +41,4 @@ public abstract class ConditionVariable : ICondition
                 return false;
         }
     }
-
-    /// <summary>Squared distance below this counts as equal, for colours and vectors.</summary>
-    protected const float SameEpsilon = 9.9999994e-11f;
 }

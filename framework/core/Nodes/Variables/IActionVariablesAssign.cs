@@ -1,4 +1,3 @@
-using System.Numerics;
 using Engine;
 
 namespace Lumenforge.Core;
@@ -65,11 +64,5 @@ public abstract class IActionVariablesAssign : IAction
                 VariableWrites.Set(variable, (list ??= new()).Get(target), target, this);
                 break;
         }
-    }
-
-    internal static Vector2 Ground(GameObject source)
-    {
-        var position = source.Transform.Position;
-        return new Vector2(position.X, position.Z);
     }
 }
