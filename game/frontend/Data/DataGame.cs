@@ -101,6 +101,10 @@ public sealed class DataGame : Behaviour
 
     public static string GetfullName(int id) => id is >= 0 and < 3 ? mercenaries[id].Full : "";
 
-    /// <summary>The table id of a mercenary item id; -1 for an item id outside the table, which unlocks nothing.</summary>
-    public static int GetMercenaryID(string itemId) => Array.FindIndex(mercenaries, m => m.Item == itemId);
+    /// <summary>The table id of a mercenary item id; 0 for any other text (check the id's name to tell a real 0).</summary>
+    public static int GetMercenaryID(string itemId)
+    {
+        int index = Array.FindIndex(mercenaries, m => m.Item == itemId);
+        return index < 0 ? 0 : index;
+    }
 }

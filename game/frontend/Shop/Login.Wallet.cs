@@ -86,8 +86,9 @@ public sealed partial class Login
         Array.Clear(DataPlayers.mercenarysBuyed);
         foreach (var item in result.Items)
         {
-            int id = item.ItemClass == MERCENARY ? DataGame.GetMercenaryID(item.ItemId) : -1;
-            if (id >= 0 && id < DataPlayers.mercenarysBuyed.Length)
+            // An item id outside the table would read as mercenary 0: only a known id unlocks its mercenary.
+            int id = DataGame.GetMercenaryID(item.ItemId);
+            if (item.ItemClass == MERCENARY && DataGame.GetMercenaryNames(id) == item.ItemId)
             {
                 DataPlayers.mercenarysBuyed[id] = true;
             }
