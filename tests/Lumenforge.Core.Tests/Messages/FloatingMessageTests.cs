@@ -8,9 +8,17 @@ public class FloatingMessageTests : FrameworkTest
 {
     public FloatingMessageTests() => RepositoryContent.UseResources();
 
-    static GameObject Label(GameObject target) => target.Transform.Find("FloatingMessage(Clone)")?.GameObject ?? target.Transform.GetChild(0).GameObject;
+    static GameObject Label(GameObject target) => target.Transform.GetChild(0).GameObject;
 
     static bool Closing(GameObject label) => label.GetComponent<Animator>()!.GetCurrentAnimatorStateInfo(0).IsName("Close");
+
+    /// <summary>A fresh target with a label of that duration shown on it.</summary>
+    static GameObject ShowOnGuard(float duration, string text = "!")
+    {
+        var target = new GameObject("Guard");
+        FloatingMessageManager.Show(text, Color.White, target.Transform, Vector3.Zero, duration);
+        return target;
+    }
 
     static GameObject MainCamera(Vector3 position)
     {
@@ -48,9 +56,7 @@ public class FloatingMessageTests : FrameworkTest
     [Fact]
     public void A_label_shorter_than_the_transition_closes_at_once_and_is_removed_after_it()
     {
-        var target = new GameObject("Guard");
-        FloatingMessageManager.Show("!", Color.White, target.Transform, Vector3.Zero, 0.2f);
-        var label = Label(target);
+        var label = Label(ShowOnGuard(0.2f));
         Frames(1);
         Assert.True(Closing(label));
         Frames(13);
@@ -82,10 +88,8 @@ public class FloatingMessageTests : FrameworkTest
     [Fact]
     public void Without_any_camera_the_label_still_shows_and_keeps_its_rotation()
     {
-        var target = new GameObject("Guard");
-        FloatingMessageManager.Show("Alone", Color.White, target.Transform, Vector3.Zero, 1f);
+        var label = Label(ShowOnGuard(1f));
         Frames(1);
-        var label = Label(target);
         Assert.False(label.GetComponent<LookAtConstraint>()!.constraintActive);
         Assert.Null(label.GetComponent<Canvas>()!.WorldCamera);
         Frames(60);
@@ -95,8 +99,7 @@ public class FloatingMessageTests : FrameworkTest
     [Fact]
     public void A_label_dies_with_its_target_and_its_schedule_ends_quietly()
     {
-        var target = new GameObject("Guard");
-        FloatingMessageManager.Show("Bye", Color.White, target.Transform, Vector3.Zero, 2f);
+        var target = ShowOnGuard(2f);
         using var log = Log.Capture();
         Frames(10);
         EngineObject.Destroy(target);
@@ -108,9 +111,8 @@ public class FloatingMessageTests : FrameworkTest
     public void A_missing_template_is_reported_and_nothing_is_shown()
     {
         using var resources = new TestResources();
-        var target = new GameObject("Guard");
         using var log = Log.Capture();
-        FloatingMessageManager.Show("?", Color.White, target.Transform, Vector3.Zero, 2f);
+        var target = ShowOnGuard(2f);
         Assert.True(log.Contains(LogLevel.Error, FloatingMessageManager.CANVAS_ASSET_PATH));
         Assert.Equal(0, target.Transform.ChildCount);
     }
