@@ -81,6 +81,15 @@ public class LocalizationTests : FrameworkTest
     }
 
     [Fact]
+    public void The_change_language_action_switches_to_a_listed_language()
+    {
+        var action = new GameObject("change").AddComponent<ActionChangeLanguage>();
+        action.language = LanguageCode.French;
+        Assert.True(action.InstantExecute(null, [action], 0));
+        Assert.Equal(LanguageCode.French, LocalizationManager.Instance!.GetCurrentLanguage());
+    }
+
+    [Fact]
     public void An_unlisted_language_is_refused_with_a_warning_and_no_change()
     {
         var manager = LocalizationManager.Instance!;
