@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Lumenforge.Stats.Tests.Component;
+namespace Lumenforge.Stats.Tests.Components;
 
 public class StatValueTests : StatsTest
 {

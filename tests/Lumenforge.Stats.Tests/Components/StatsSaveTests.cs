@@ -1,7 +1,7 @@
 using Engine;
 using Lumenforge.Core;
 
-namespace Lumenforge.Stats.Tests.Component;
+namespace Lumenforge.Stats.Tests.Components;
 
 public class StatsSaveTests : StatsTest
 {
