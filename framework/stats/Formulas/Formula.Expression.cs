@@ -1,5 +1,3 @@
-using System.Text;
-
 namespace Lumenforge.Stats;
 
 public sealed partial class Formula
@@ -27,43 +25,43 @@ public sealed partial class Formula
                 text = "0" + text;
             }
             var clauses = new List<Expression>(4);
-            var term = new StringBuilder(text.Length);
             var current = new Expression();
-            var open = new Stack<char>();
-            foreach (char c in text)
+            // Open brackets; a closer that matches nothing stays in the text and leaves this as it is.
+            Span<char> open = text.Length <= 256 ? stackalloc char[text.Length] : new char[text.Length];
+            int depth = 0;
+            int start = 0;
+            for (int i = 0; i < text.Length; i++)
             {
-                if (IsOperator(c))
+                char c = text[i];
+                if (IsOperator(c) && depth == 0)
                 {
-                    if (open.Count > 0)
-                    {
-                        term.Append(c);
-                        current.needsEvaluation = true;
-                    }
-                    else if (term.Length == 0 && c is '+' or '-')
+                    if (i == start && c is '+' or '-')
                     {
                         current.sign += c;
                     }
                     else
                     {
                         current.operation = c;
-                        current.term = StripParentheses(term.ToString());
+                        current.term = StripParentheses(text[start..i]);
                         clauses.Add(current);
                         current = new Expression();
-                        term.Clear();
                     }
-                    continue;
+                    start = i + 1;
                 }
-                if (c is '(' or '[')
+                else if (IsOperator(c))
                 {
-                    open.Push(c);
+                    current.needsEvaluation = true;
                 }
-                else if (Opener(c) is { } opener && open.Count > 0 && open.Peek() == opener)
+                else if (c is '(' or '[')
                 {
-                    open.Pop();
+                    open[depth++] = c;
                 }
-                term.Append(c);
+                else if (depth > 0 && Opener(c) == open[depth - 1])
+                {
+                    depth--;
+                }
             }
-            current.term = StripParentheses(term.ToString());
+            current.term = StripParentheses(text[start..]);
             clauses.Add(current);
             return clauses;
         }

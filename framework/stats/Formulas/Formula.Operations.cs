@@ -9,33 +9,25 @@ public sealed partial class Formula
     /// <summary>The functions a clause may call, tried in this order; the first whose pattern matches from the clause's start is used.</summary>
     public static readonly Operation[] OPERATIONS =
     [
-        new(RxThis(), (data, _) => FormulaNumbers.Write(data.baseValue)),
-        new(RxStat(), (data, text) => FormulaNumbers.Write(data.origin ? data.origin!.GetStat(ReadName(text, data), data.target) : 0f)),
-        new(RxAttr(), (data, text) => FormulaNumbers.Write(data.origin ? data.origin!.GetAttrValue(ReadName(text, data)) : 0f)),
-        new(RxStatOther(), (data, text) => FormulaNumbers.Write(data.target ? data.target!.GetStat(ReadName(text, data), data.origin) : 0f)),
-        new(RxAttrOther(), (data, text) => FormulaNumbers.Write(data.target ? data.target!.GetAttrValue(ReadName(text, data)) : 0f)),
-        new(RxLocal(), (data, text) => LocalText(data.origin, ReadName(text, data))),
-        new(RxLocalOther(), (data, text) => LocalText(data.target, ReadName(text, data))),
-        new(RxGlobal(), (data, text) => GlobalText(ReadName(text, data))),
-        new(RxRand(), (data, text) => Whole(text, data, static (a, b) => GameRandom.Range(a, b))),
-        new(RxDice(), (data, text) => Dice(text, data)),
-        new(RxChance(), (data, text) => ReadArgument(text, data) <= GameRandom.Value ? "1" : "0"),
-        new(RxMin(), (data, text) => Whole(text, data, Math.Min)),
-        new(RxMax(), (data, text) => Whole(text, data, Math.Max)),
-        new(RxRound(), (data, text) => FormulaNumbers.Write(MathF.Round(ReadArgument(text, data), MidpointRounding.ToEven))),
-        new(RxFloor(), (data, text) => FormulaNumbers.Write(MathF.Floor(ReadArgument(text, data)))),
-        new(RxCeil(), (data, text) => FormulaNumbers.Write(MathF.Ceiling(ReadArgument(text, data)))),
-        new(RxTableRise(), (data, text) => FormulaNumbers.Write(data.table.PercentNextTier(ReadArgument(text, data)))),
-        new(RxTable(), (data, text) => FormulaNumbers.Write(data.table.Tier(ReadArgument(text, data)))),
+        new("this[value]", RxThis(), (data, _) => FormulaNumbers.Write(data.baseValue)),
+        new("stat[", RxStat(), (data, text) => FormulaNumbers.Write(data.origin ? data.origin!.GetStat(ReadName(text, data), data.target) : 0f)),
+        new("attr[", RxAttr(), (data, text) => FormulaNumbers.Write(data.origin ? data.origin!.GetAttrValue(ReadName(text, data)) : 0f)),
+        new("stat:other[", RxStatOther(), (data, text) => FormulaNumbers.Write(data.target ? data.target!.GetStat(ReadName(text, data), data.origin) : 0f)),
+        new("attr:other[", RxAttrOther(), (data, text) => FormulaNumbers.Write(data.target ? data.target!.GetAttrValue(ReadName(text, data)) : 0f)),
+        new("local[", RxLocal(), (data, text) => LocalText(data.origin, ReadName(text, data))),
+        new("local:other[", RxLocalOther(), (data, text) => LocalText(data.target, ReadName(text, data))),
+        new("global[", RxGlobal(), (data, text) => GlobalText(ReadName(text, data))),
+        new("rand[", RxRand(), (data, text) => Whole(text, data, static (a, b) => GameRandom.Range(a, b))),
+        new("dice[", RxDice(), (data, text) => Dice(text, data)),
+        new("chance[", RxChance(), (data, text) => ReadArgument(text, data) <= GameRandom.Value ? "1" : "0"),
+        new("min[", RxMin(), (data, text) => Whole(text, data, Math.Min)),
+        new("max[", RxMax(), (data, text) => Whole(text, data, Math.Max)),
+        new("round[", RxRound(), (data, text) => FormulaNumbers.Write(MathF.Round(ReadArgument(text, data), MidpointRounding.ToEven))),
+        new("floor[", RxFloor(), (data, text) => FormulaNumbers.Write(MathF.Floor(ReadArgument(text, data)))),
+        new("ceil[", RxCeil(), (data, text) => FormulaNumbers.Write(MathF.Ceiling(ReadArgument(text, data)))),
+        new("table:rise[", RxTableRise(), (data, text) => FormulaNumbers.Write(data.table.PercentNextTier(ReadArgument(text, data)))),
+        new("table[", RxTable(), (data, text) => FormulaNumbers.Write(data.table.Tier(ReadArgument(text, data)))),
     ];
-
-    /// <summary>A plain name: letters, digits, "-" and "/".</summary>
-    [GeneratedRegex(@"^[a-zA-Z0-9-\/]+$")]
-    internal static partial Regex RX_IS_VAR_CHECK();
-
-    /// <summary>The text between the first "[" and the final "]".</summary>
-    [GeneratedRegex(@"\b[^\[\]]+\[(.*)\]$")]
-    internal static partial Regex RX_EXTRACT_NAME();
 
     [GeneratedRegex(@"^this\[value\]")] private static partial Regex RxThis();
     [GeneratedRegex(@"^stat\[\S+\]")] private static partial Regex RxStat();
@@ -56,21 +48,54 @@ public sealed partial class Formula
     [GeneratedRegex(@"^table:rise\[\S+\]")] private static partial Regex RxTableRise();
     [GeneratedRegex(@"^table\[\S+\]")] private static partial Regex RxTable();
 
-    /// <summary>One formula function: its pattern and what it writes for the matched text.</summary>
-    public sealed class Operation(Regex regex, Func<FormulaData, string, string> action)
+    /// <summary>One formula function: its pattern (and the literal it starts with) and what it writes for the matched text.</summary>
+    public sealed class Operation(string prefix, Regex regex, Func<FormulaData, string, string> action)
     {
+        public readonly string prefix = prefix;
         public readonly Regex regex = regex;
         public readonly Func<FormulaData, string, string> action = action;
+
+        /// <summary>The matched part of the clause, or none; the literal test spares the pattern most clauses.</summary>
+        internal string? Match(string term)
+        {
+            if (!term.StartsWith(prefix, StringComparison.Ordinal))
+            {
+                return null;
+            }
+            foreach (var match in regex.EnumerateMatches(term))
+            {
+                return match.Length == term.Length ? term : term[..match.Length];
+            }
+            return null;
+        }
     }
 
     /// <summary>The name in the brackets; a name that is not plain is itself a formula (stat[local[weapon]]).</summary>
     static string ReadName(string text, FormulaData data)
     {
         var name = BracketText(text);
-        return RX_IS_VAR_CHECK().IsMatch(name) ? name : ParseFormula(name, data);
+        return IsPlainName(name) ? name : ParseFormula(name, data);
     }
 
-    static string BracketText(string text) => RX_EXTRACT_NAME().Match(text) is { Success: true } match ? match.Groups[1].Value : "";
+    /// <summary>A plain name: one or more ASCII letters, digits, "-" and "/".</summary>
+    static bool IsPlainName(string name)
+    {
+        foreach (char c in name)
+        {
+            if (!char.IsAsciiLetterOrDigit(c) && c is not '-' and not '/')
+            {
+                return false;
+            }
+        }
+        return name.Length > 0;
+    }
+
+    /// <summary>The text between the first "[" and the final "]" of a matched function (every one begins with its name).</summary>
+    static string BracketText(string text)
+    {
+        int open = text.IndexOf('[');
+        return open > 0 && text.Length - open >= 2 && text[^1] == ']' ? text[(open + 1)..^1] : "";
+    }
 
     static float ReadArgument(string text, FormulaData data) => EvaluateArgument(BracketText(text), data);
 

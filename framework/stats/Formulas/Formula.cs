@@ -52,13 +52,14 @@ public sealed partial class Formula
         var result = new StringBuilder(text.Length + 8);
         foreach (var clause in clauses)
         {
-            var piece = Rewrite(clause, clauses.Count, data);
-            if (piece is null)
+            int before = result.Length;
+            result.Append(clause.sign);
+            if (!Rewrite(clause, clauses.Count, data, result))
             {
-                // A clause that matches nothing vanishes together with its operator.
+                // A clause that matches nothing vanishes together with its sign and its operator.
+                result.Length = before;
                 continue;
             }
-            result.Append(clause.sign).Append(piece);
             if (clause.HasOp)
             {
                 result.Append(clause.operation);
@@ -72,27 +73,34 @@ public sealed partial class Formula
         return result.ToString();
     }
 
-    static string? Rewrite(Expression clause, int clauseCount, FormulaData data)
+    /// <summary>Appends what the clause stands for; false when it stands for nothing.</summary>
+    static bool Rewrite(Expression clause, int clauseCount, FormulaData data, StringBuilder result)
     {
         var term = clause.term;
         if (IsMathClause(term))
         {
-            return "(" + term + ")";
+            result.Append('(').Append(term).Append(')');
+            return true;
         }
         if (clause.needsEvaluation && clauseCount >= 2)
         {
             var inner = ParseFormula(term, data);
-            return inner.Length == 0 ? null : "(" + inner + ")";
+            if (inner.Length == 0)
+            {
+                return false;
+            }
+            result.Append('(').Append(inner).Append(')');
+            return true;
         }
         foreach (var operation in OPERATIONS)
         {
-            var match = operation.regex.Match(term);
-            if (match.Success)
+            if (operation.Match(term) is { } matched)
             {
-                return operation.action(data, match.Value);
+                result.Append(operation.action(data, matched));
+                return true;
             }
         }
-        return null;
+        return false;
     }
 
     static bool IsMathClause(string term)
