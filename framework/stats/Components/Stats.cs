@@ -159,32 +159,27 @@ public sealed partial class Stats : GlobalID, IGameSave
     internal RuntimeStatData? GetRuntimeStat(string? name)
     {
         RequireInit(false);
-        name ??= "";
-        if (STATS_TLB is null || !STATS_TLB.TryGetValue(name, out var id))
-        {
-            Log.Error("Stat " + name + " not present in TLB. Did you remove it?", this);
-            return null;
-        }
-        if (!runtimeStatsData!.TryGetValue(id, out var entry))
-        {
-            Log.Error("Stat " + name + " not present in RTD. Did you remove it?", this);
-            return null;
-        }
-        return entry;
+        return Lookup(STATS_TLB, runtimeStatsData!, "Stat ", name);
     }
 
     internal RuntimeAttrData? GetRuntimeAttr(string? name)
     {
         RequireInit(false);
+        return Lookup(ATTRS_TLB, runtimeAttrsData!, "Attribute ", name);
+    }
+
+    /// <summary>The entry of a unique name (name → id → entry); a missing link logs which table lacks it and gives none.</summary>
+    T? Lookup<T>(Dictionary<string, string>? names, Dictionary<string, T> table, string kind, string? name) where T : class
+    {
         name ??= "";
-        if (ATTRS_TLB is null || !ATTRS_TLB.TryGetValue(name, out var id))
+        if (names is null || !names.TryGetValue(name, out var id))
         {
-            Log.Error("Attribute " + name + " not present in TLB. Did you remove it?", this);
+            Log.Error(kind + name + " not present in TLB. Did you remove it?", this);
             return null;
         }
-        if (!runtimeAttrsData!.TryGetValue(id, out var entry))
+        if (!table.TryGetValue(id, out var entry))
         {
-            Log.Error("Attribute " + name + " not present in RTD. Did you remove it?", this);
+            Log.Error(kind + name + " not present in RTD. Did you remove it?", this);
             return null;
         }
         return entry;

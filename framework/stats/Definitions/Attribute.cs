@@ -1,17 +1,9 @@
-using Engine;
-
 namespace Lumenforge.Stats;
 
 /// <summary>An attribute definition: a number kept between a minimum and the current value of a stat.</summary>
 [Serializable]
-public sealed class Attribute
+public sealed class Attribute : StatsDefinition
 {
-    public string uniqueName = "";
-    public string shortName = "";
-    public string title = "";
-    public string description = "";
-    public Sprite? icon;
-    public Color color = new(0.5f, 0.5f, 0.5f, 1f);
     public float minValue;
 
     /// <summary>The stat whose current value is the attribute's upper bound.</summary>

@@ -1,11 +1,10 @@
-using Engine;
 using Lumenforge.Core;
 
 namespace Lumenforge.Stats;
 
 /// <summary>A status-effect definition: a timed, stackable state that runs action lists when a stack starts, lives and ends.</summary>
 [Serializable]
-public sealed partial class StatusEffect
+public sealed partial class StatusEffect : StatsDefinition
 {
     public enum Type
     {
@@ -14,12 +13,6 @@ public sealed partial class StatusEffect
         Other = 2,
     }
 
-    public string uniqueName = "";
-    public string shortName = "";
-    public string title = "";
-    public string description = "";
-    public Sprite? icon;
-    public Color color = new(0.5f, 0.5f, 0.5f, 1f);
     public Type type = Type.Positive;
     public bool hasDuration;
 

@@ -2,7 +2,7 @@ using Engine;
 
 namespace Lumenforge.Stats;
 
-/// <summary>What the stats nodes share: finding the stats of a target, a guarded formula calculation, the changes and comparisons.</summary>
+/// <summary>What the stats nodes share: finding the stats of a target and a guarded formula calculation.</summary>
 internal static class StatsNodes
 {
     /// <summary>The first stats component, depth first, on the selected object or its children (active objects only unless asked).</summary>
@@ -46,16 +46,4 @@ internal static class StatsNodes
             return false;
         }
     }
-
-    /// <summary>Greater 0, Less 1, Equal 2, Different 3, GreaterOrEqual 4, LessOrEqual 5 (equality is approximate).</summary>
-    public static bool Compare(int comparison, float value, float other) => comparison switch
-    {
-        0 => value > other,
-        1 => value < other,
-        2 => Mathf.Approximately(value, other),
-        3 => !Mathf.Approximately(value, other),
-        4 => value >= other,
-        5 => value <= other,
-        _ => false,
-    };
 }

@@ -6,14 +6,14 @@ namespace Lumenforge.Stats.Tests.Nodes;
 public class ConditionTests : NodeTest
 {
     [Theory]
-    [InlineData(ConditionStat.Comparison.Greater, 9f, true)]
-    [InlineData(ConditionStat.Comparison.Greater, 10f, false)]
-    [InlineData(ConditionStat.Comparison.Less, 10.5f, true)]
-    [InlineData(ConditionStat.Comparison.Equal, 10.000001f, true)]
-    [InlineData(ConditionStat.Comparison.Different, 10.000001f, false)]
-    [InlineData(ConditionStat.Comparison.GreaterOrEqual, 10f, true)]
-    [InlineData(ConditionStat.Comparison.LessOrEqual, 9.9f, false)]
-    public void A_stat_condition_compares_the_current_value(ConditionStat.Comparison compare, float value, bool expected) =>
+    [InlineData(ConditionCompare.Comparison.Greater, 9f, true)]
+    [InlineData(ConditionCompare.Comparison.Greater, 10f, false)]
+    [InlineData(ConditionCompare.Comparison.Less, 10.5f, true)]
+    [InlineData(ConditionCompare.Comparison.Equal, 10.000001f, true)]
+    [InlineData(ConditionCompare.Comparison.Different, 10.000001f, false)]
+    [InlineData(ConditionCompare.Comparison.GreaterOrEqual, 10f, true)]
+    [InlineData(ConditionCompare.Comparison.LessOrEqual, 9.9f, false)]
+    public void A_stat_condition_compares_the_current_value(ConditionCompare.Comparison compare, float value, bool expected) =>
         Assert.Equal(expected, Node<ConditionStat>(c => { c.stat = strength; c.compare = compare; c.value = new NumberProperty(value); }).Check(foe.GameObject));
 
     [Fact]
@@ -47,7 +47,7 @@ public class ConditionTests : NodeTest
         {
             c.formula = Formula("stat[str]-stat:other[str]");
             c.other = On(foe.GameObject);
-            c.compare = ConditionFormula.Comparison.Equal;
+            c.compare = ConditionCompare.Comparison.Equal;
             c.value = new NumberProperty(7f);
         });
         Assert.True(condition.Check(null));
