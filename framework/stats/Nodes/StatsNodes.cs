@@ -1,3 +1,4 @@
+using Lumenforge.Core;
 using Engine;
 
 namespace Lumenforge.Stats;

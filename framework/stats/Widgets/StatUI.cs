@@ -1,3 +1,4 @@
+using Lumenforge.Core;
 using System.Globalization;
 using Engine;
 
