@@ -85,4 +85,12 @@ public abstract class CharacterTest : IDisposable
     }
 
     protected static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);
+
+    /// <summary>An action list on <paramref name="holder"/> that runs the given actions (components of the holder) in order.</summary>
+    internal static Core.Actions ListOf(GameObject holder, params Core.IAction[] actions)
+    {
+        var list = holder.AddComponent<Core.Actions>();
+        list.actionsList!.actions = actions;
+        return list;
+    }
 }

@@ -206,6 +206,34 @@ public class CharacterTests : CharacterTest
     }
 
     [Fact]
+    public void A_character_from_scene_data_takes_its_settings_and_a_copy_gets_its_own_locomotion()
+    {
+        TypeRegistry.RegisterAssembly(typeof(Character).Assembly);
+        Floor();
+        var template = SceneData.ReadTemplate("walker", """
+            { "objects": [ { "id": 1, "name": "Walker", "components": [
+              { "type": "CharacterController", "fields": { "center": { "x": 0, "y": 1, "z": 0 } } },
+              { "type": "Character", "fields": { "characterLocomotion": { "runSpeed": 6, "jumpTimes": 2,
+                "faceDirection": 2, "faceDirectionTarget": { "target": 4, "targetPosition": { "x": 5, "y": 0, "z": 0 } } } } } ] } ] }
+            """);
+        var original = template.GetComponent<Character>()!;
+        Assert.Equal(6f, original.characterLocomotion.runSpeed);
+        Assert.Equal(CharacterLocomotion.FACE_DIRECTION.Target, original.characterLocomotion.faceDirection);
+
+        var copy = EngineObject.Instantiate(template, new Vector3(0f, 0f, 3f), Quaternion.Identity).GetComponent<Character>()!;
+        Assert.NotSame(original.characterLocomotion, copy.characterLocomotion);
+        Assert.Same(copy, copy.characterLocomotion.character);
+        Assert.Equal(2, copy.characterLocomotion.jumpTimes);
+        Assert.NotEqual(original.gid, copy.gid);
+
+        copy.characterLocomotion.SetDirectionalDirection(Vector3.UnitZ);
+        Frames(30);
+        Assert.True(copy.Transform.Position.Z > 5f);
+        Assert.True(Vectors.Angle(copy.Transform.Forward, Flat(new Vector3(5f, 0f, 0f) - copy.Transform.Position)) < 3f);
+        Assert.Equal(0f, original.Transform.Position.Z, 2);
+    }
+
+    [Fact]
     public void A_character_is_a_core_character_whose_jump_event_the_core_sees()
     {
         var character = Spawn<Character>(Vector3.Zero);

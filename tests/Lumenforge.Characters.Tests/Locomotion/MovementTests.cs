@@ -187,6 +187,25 @@ public class MovementTests : CharacterTest
     }
 
     [Fact]
+    public void An_overriding_target_facing_turns_the_character_to_its_target_while_it_walks_elsewhere()
+    {
+        Floor();
+        var character = Grounded();
+        var locomotion = character.characterLocomotion;
+        var watched = new GameObject("Watched");
+        watched.Transform.Position = new Vector3(-10f, 0f, 0f);
+        locomotion.overrideFaceDirection = CharacterLocomotion.OVERRIDE_FACE_DIRECTION.Target;
+        locomotion.overrideFaceDirectionTarget = new Core.TargetPosition(Core.TargetPosition.Target.Transform) { targetTransform = watched.Transform };
+        locomotion.SetDirectionalDirection(Vector3.UnitZ);
+        Frames(30);
+        var toWatched = Flat(watched.Transform.Position - character.Transform.Position);
+        Assert.True(Vectors.Angle(character.Transform.Forward, toWatched) < 2f);
+        Assert.True(Vectors.Angle(locomotion.GetAimDirection(), toWatched) < 1f);
+        Assert.Equal(1f, locomotion.GetMovementDirection().Z, 3);
+        Assert.True(character.Transform.Position.Z > 1.5f);
+    }
+
+    [Fact]
     public void Losing_control_twice_is_reported_once_and_stands_the_character_still()
     {
         Floor();
