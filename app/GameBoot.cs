@@ -21,5 +21,9 @@ internal static class GameBoot
         {
             GameSettings.Current.contentServerUrl = content.ToString().TrimEnd('/');
         }
+        if (services.Backend is { } backend)
+        {
+            GameSettings.Current.backendUrl = backend.ToString();
+        }
     }
 }

@@ -1,8 +1,8 @@
 using Engine;
 using Realtime.Server;
 
-// The room server alone: RoomServer [--address 0.0.0.0] [--port 5055]
-var options = new RoomServerOptions { Address = "0.0.0.0", Port = 5055 };
+// The room server alone: RoomServer [--address 127.0.0.1] [--port 5055]; pass --address 0.0.0.0 to accept other machines.
+var options = new RoomServerOptions { Address = "127.0.0.1", Port = 5055 };
 for (int i = 0; i < args.Length; i++)
 {
     string? value = i + 1 < args.Length ? args[i + 1] : null;

@@ -2,7 +2,7 @@ using Engine;
 
 namespace Lumenforge.Core;
 
-/// <summary>The framework's general settings: canvas render mode, message and touch-stick templates, scene saving.</summary>
+/// <summary>The framework's general settings: canvas render mode, message and touch-stick templates, scene saving, audio routing.</summary>
 public sealed class DatabaseGeneral : IDatabase
 {
     public enum GENERAL_SCREEN_SPACE
@@ -23,6 +23,9 @@ public sealed class DatabaseGeneral : IDatabase
     public IDataProvider? provider;
     public float toolbarPositionX = 10f;
     public float toolbarPositionY = 10f;
+    public AudioMixerGroup? musicAudioMixer;
+    public AudioMixerGroup? soundAudioMixer;
+    public AudioMixerGroup? voiceAudioMixer;
 
     public static DatabaseGeneral Load() => LoadDatabase<DatabaseGeneral>(false)!;
 

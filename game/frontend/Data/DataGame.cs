@@ -101,6 +101,7 @@ public sealed class DataGame : Behaviour
 
     public static string GetfullName(int id) => id is >= 0 and < 3 ? mercenaries[id].Full : "";
 
+    /// <summary>The table id of a mercenary item id; 0 for any other text (check the id's name to tell a real 0).</summary>
     public static int GetMercenaryID(string itemId)
     {
         int index = Array.FindIndex(mercenaries, m => m.Item == itemId);

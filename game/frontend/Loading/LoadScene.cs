@@ -36,6 +36,17 @@ public sealed class LoadScene : Behaviour
     /// <summary>Loads <see cref="scene"/> without opening the bundle (for a button in scene data).</summary>
     public void LoadSceneAsync2() => StartRoutine(LoadTheScene());
 
+    /// <summary>Waits while a load runs; when it fails, hides <paramref name="busy"/> so the menu that asked takes input again.</summary>
+    /// <remarks>A load that succeeds ends the scene, and this wait with it.</remarks>
+    public IEnumerator HideWhenTheLoadFails(GameObject? busy)
+    {
+        while (this && loading)
+        {
+            yield return null;
+        }
+        Ui.Show(busy, false);
+    }
+
     protected override void Awake()
     {
         SetBar(0f);

@@ -2,7 +2,7 @@ using Engine;
 
 namespace Game.Frontend;
 
-/// <summary>The game's three settings: the content server's address, the backend title id and the menu pages.</summary>
+/// <summary>The game's settings: the content server's and the backend's addresses, the backend title id and the menu pages.</summary>
 /// <remarks>Read from the resource "Game/GameSettings"; the program overrides the addresses it starts or is given.</remarks>
 public sealed class GameSettings : Asset
 {
@@ -11,6 +11,7 @@ public sealed class GameSettings : Asset
     static GameSettings? current;
 
     public string contentServerUrl = "http://127.0.0.1:5080";
+    public string backendUrl = "http://127.0.0.1:5081";
     public string backendTitleId = "LUMENFORGE";
     public MenuLinks menuLinks = new();
 

@@ -33,7 +33,7 @@ public static class Resources
 
     public static T? Load<T>(string path) where T : class => Load(path, typeof(T)) as T;
 
-    /// <summary>The asset at <paramref name="path"/> as <paramref name="type"/>; none when it is missing, of another type or malformed (logged).</summary>
+    /// <summary>The asset at <paramref name="path"/> as <paramref name="type"/> (for a component type, that component of the template); none when it is missing, of another type or malformed (logged).</summary>
     public static object? Load(string path, Type type)
     {
         ArgumentNullException.ThrowIfNull(path);
@@ -75,6 +75,12 @@ public static class Resources
             {
                 return Remember(load(basePath), key);
             }
+        }
+        if (typeof(Component).IsAssignableFrom(type))
+        {
+            // A component by path is that component on the template of that path (the template is read once).
+            var template = Load(key, typeof(GameObject)) as GameObject;
+            return Remember(template?.GetComponent(type), key);
         }
         var file = basePath + ".json";
         if (!File.Exists(file))

@@ -53,6 +53,7 @@ public class DataGameTests : IDisposable
     [InlineData("Alize", 1)]
     [InlineData("Run-Run", 2)]
     [InlineData("", 0)]
+    [InlineData("Yui2", 0)]
     public void Mercenary_item_ids_map_to_their_table_ids(string itemId, int expected) => Assert.Equal(expected, DataGame.GetMercenaryID(itemId));
 
     [Fact]

@@ -45,3 +45,26 @@ public class WorldActionTests : FrameworkTest
         Assert.Equal(changes ? new Vector3(x, y, z) : Physics.DefaultGravity, Physics.Gravity);
     }
 }
+
+public class ReflectionProbeActionTests : FrameworkTest
+{
+    [Theory]
+    [InlineData(false, 0)]
+    [InlineData(true, 2)]
+    public void A_probe_render_is_waited_for_only_when_asked(bool wait, int framesBeforeTheNext)
+    {
+        var holder = new GameObject("list");
+        var runner = holder.AddComponent<Core.Actions>();
+        var probe = holder.AddComponent<ActionReflectionProbes>();
+        probe.reflectionProbe = new GameObject("probe").AddComponent<ReflectionProbe>();
+        probe.waitTillComplete = wait;
+        var after = holder.AddComponent<Actions.InstantStep>();
+        after.label = "after";
+        runner.actionsList!.actions = [probe, after];
+        Actions.InstantStep.Journal.Clear();
+
+        runner.Execute();
+        Frames(framesBeforeTheNext);
+        Assert.Equal(["after"], Actions.InstantStep.Journal);
+    }
+}

@@ -1,0 +1,19 @@
+using System.Numerics;
+using Engine;
+
+namespace Lumenforge.Core;
+
+/// <summary>Loads a scene in single mode and places the player that starts in it at the given pose.</summary>
+public sealed class ActionLoadScenePlayer : IAction
+{
+    public StringProperty sceneName = new("");
+    public Vector3 playerPosition = Vector3.Zero;
+    public Quaternion playerRotation = Quaternion.Identity;
+
+    public override bool InstantExecute(GameObject? target, IAction?[] actions, int index)
+    {
+        OnLoadSceneData.PENDING = new OnLoadSceneData(playerPosition, playerRotation);
+        SceneManager.LoadScene((sceneName ?? new("")).GetValue(target) ?? "", LoadSceneMode.Single);
+        return true;
+    }
+}

@@ -1,0 +1,19 @@
+using Engine;
+
+namespace Lumenforge.Stats;
+
+/// <summary>What every stat, attribute and status-effect definition carries: its unique name and how widgets show it.</summary>
+[Serializable]
+public abstract class StatsDefinition
+{
+    /// <summary>The name formulas, nodes, the game and messages use ("dmg").</summary>
+    public string uniqueName = "";
+
+    public string shortName = "";
+
+    // Plain text until localisable text exists.
+    public string title = "";
+    public string description = "";
+    public Sprite? icon;
+    public Color color = new(0.5f, 0.5f, 0.5f, 1f);
+}

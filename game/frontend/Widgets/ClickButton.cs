@@ -1,0 +1,26 @@
+using Engine;
+
+namespace Game.Frontend;
+
+/// <summary>Plays a click sound when its object's button is clicked.</summary>
+public sealed class ClickButton : Behaviour
+{
+    public AudioClip? clickSound;
+    public AudioSource? audioSource;
+    public Button? yourButton;
+
+    protected override void Start()
+    {
+        yourButton = GetComponent<Button>();
+        yourButton?.OnClick.AddListener(TaskOnClick);
+    }
+
+    void TaskOnClick()
+    {
+        Log.Info("You have clicked the button!");
+        if (audioSource && clickSound is not null)
+        {
+            audioSource!.PlayOneShot(clickSound);
+        }
+    }
+}
