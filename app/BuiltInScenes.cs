@@ -3,12 +3,13 @@ using Lumenforge.App.Scenes;
 
 namespace Lumenforge.App;
 
-/// <summary>The scenes built into the program: the boot scene from content, and the renderer's test scenes.</summary>
+/// <summary>The scenes built into the program: the boot scene from content, the renderer's test scenes and the characters' walking ground.</summary>
 internal static class BuiltInScenes
 {
     public const string Boot = "Boot";
     public const string Test = "Test";
     public const string Stress = "Stress";
+    public const string Characters = "Characters";
 
     public static void Register(string contentFolder)
     {
@@ -16,5 +17,6 @@ internal static class BuiltInScenes
         SceneData.RegisterScene(Boot, "boot/Boot.json", () => File.ReadAllText(boot));
         SceneRegistry.Register(Test, _ => TestScene.Build());
         SceneRegistry.Register(Stress, _ => StressScene.Build(StressScene.DefaultObjects));
+        SceneRegistry.Register(Characters, _ => CharactersScene.Build());
     }
 }
