@@ -12,6 +12,7 @@ internal static class GameBoot
         Resources.Root = Path.Combine(contentFolder, "resources");
         TypeRegistry.RegisterAssembly(typeof(LoadScenes).Assembly);
         TypeRegistry.RegisterAssembly(typeof(Lumenforge.Stats.Stats).Assembly);
+        TypeRegistry.RegisterAssembly(typeof(Lumenforge.Characters.Character).Assembly);
         FrameworkStartup.BeforeFirstScene();
     }
 

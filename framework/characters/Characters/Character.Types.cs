@@ -42,23 +42,6 @@ public partial class Character
         }
     }
 
-    /// <summary>A player pose carried across one scene load, applied once by the next player created.</summary>
-    public sealed class OnLoadSceneData
-    {
-        public bool active;
-        public Vector3 position;
-        public Quaternion rotation;
-
-        public OnLoadSceneData(Vector3 position, Quaternion rotation)
-        {
-            this.position = position;
-            this.rotation = rotation;
-            active = true;
-        }
-
-        public void Consume() => active = false;
-    }
-
     /// <summary>Raised when a jump is accepted, with the chain index before the jump (0 from the ground).</summary>
     public sealed class JumpEvent : GameEvent<int>
     {

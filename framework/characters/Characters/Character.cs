@@ -12,7 +12,7 @@ namespace Lumenforge.Characters;
 /// manager. Every frame the locomotion moves the body unless the character is ragdolled; late in the frame a ragdolled
 /// character steps its ragdoll instead.
 /// </remarks>
-public partial class Character : GlobalID, IGameSave, ICharacter
+public partial class Character : GlobalID, IGameSave, ICharacter, ICharacterJump
 {
     public CharacterLocomotion characterLocomotion = new();
     public State characterState = new();
@@ -63,6 +63,9 @@ public partial class Character : GlobalID, IGameSave, ICharacter
     public CharacterAnimator? GetCharacterAnimator() => animator;
 
     public void Jump() => Jump(characterLocomotion.jumpForce);
+
+    /// <summary>The locomotion's jump force, for the jump action.</summary>
+    public float JumpForce => characterLocomotion.jumpForce;
 
     public void Jump(float force) => StartRoutine(DelayJump(0f, force));
 

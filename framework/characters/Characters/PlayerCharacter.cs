@@ -35,7 +35,12 @@ public partial class PlayerCharacter : Character
     public static readonly Vector3 PLANE = new(1f, 0f, 1f);
 
     /// <summary>A pose handed over by the load-scene-with-player action; the next player created takes it, once.</summary>
-    public static OnLoadSceneData? ON_LOAD_SCENE_DATA;
+    /// <summary>The pose the scene-loading action left for the next scene's player (kept by the framework core).</summary>
+    public static OnLoadSceneData? ON_LOAD_SCENE_DATA
+    {
+        get => OnLoadSceneData.PENDING;
+        set => OnLoadSceneData.PENDING = value;
+    }
 
     public INPUT_TYPE inputType = INPUT_TYPE.Directional;
     public MOUSE_BUTTON mouseButtonMove = MOUSE_BUTTON.LeftClick;
@@ -59,11 +64,6 @@ public partial class PlayerCharacter : Character
     public float acceleration = 4f;
     public float deceleration = 2f;
     public bool forceDisplayTouchstick;
-
-    static PlayerCharacter()
-    {
-        GameLoop.Resetting += () => ON_LOAD_SCENE_DATA = null;
-    }
 
     public override string GetUniqueCharacterID() => PLAYER_ID;
 

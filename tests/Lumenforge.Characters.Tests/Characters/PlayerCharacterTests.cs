@@ -198,13 +198,30 @@ public class PlayerCharacterTests : CharacterTest
     [Fact]
     public void A_player_hooks_itself_and_takes_a_pose_handed_over_from_the_last_scene_once()
     {
-        PlayerCharacter.ON_LOAD_SCENE_DATA = new Character.OnLoadSceneData(new Vector3(7f, 0f, 7f), Rotations.Euler(0f, 45f, 0f));
+        PlayerCharacter.ON_LOAD_SCENE_DATA = new OnLoadSceneData(new Vector3(7f, 0f, 7f), Rotations.Euler(0f, 45f, 0f));
         var first = Spawn<PlayerCharacter>(Vector3.Zero, name: "First");
         var second = Spawn<PlayerCharacter>(Vector3.Zero, name: "Second");
         Assert.Equal(new Vector3(7f, 0f, 7f), first.Transform.Position);
         Assert.Equal(Vector3.Zero, second.Transform.Position);
         Assert.NotNull(first.GetComponent<HookPlayer>());
         Assert.Same(second.GetComponent<HookPlayer>(), HookPlayer.Instance);
+    }
+
+    [Fact]
+    public void The_scene_loading_action_hands_its_pose_to_the_next_scenes_player()
+    {
+        SceneRegistry.Register("Next", _ => Spawn<PlayerCharacter>(Vector3.Zero, name: "Arrived"));
+        var action = new GameObject("load").AddComponent<ActionLoadScenePlayer>();
+        action.sceneName = new StringProperty("Next");
+        action.playerPosition = new Vector3(10f, 0f, 5f);
+        action.playerRotation = Rotations.Euler(0f, 90f, 0f);
+
+        action.InstantExecute(null, [action], 0);
+        Frames(2);
+
+        var player = GameObject.Find("Arrived")!;
+        Assert.Equal((10f, 5f), (player.Transform.Position.X, player.Transform.Position.Z));
+        Assert.Equal(90f, player.Transform.EulerAngles.Y, 2);
     }
 
     [Fact]
