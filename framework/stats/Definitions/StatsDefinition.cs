@@ -1,4 +1,5 @@
 using Engine;
+using Lumenforge.Core;
 
 namespace Lumenforge.Stats;
 
@@ -11,9 +12,8 @@ public abstract class StatsDefinition
 
     public string shortName = "";
 
-    // Plain text until localisable text exists.
-    public string title = "";
-    public string description = "";
+    public LocString title = new();
+    public LocString description = new();
     public Sprite? icon;
     public Color color = new(0.5f, 0.5f, 0.5f, 1f);
 }
