@@ -66,17 +66,30 @@ public sealed partial class IActionsList : Behaviour
                 continue;
             }
             executingIndex = i;
-            if (!action!.InstantExecute(target, actions, i, parameters))
+            ActionCoroutine? running = null;
+            try
             {
-                actionCoroutine = new ActionCoroutine(action.Execute(target, actions, i, parameters), action);
-                yield return actionCoroutine.coroutine;
-                if (actionCoroutine.failed || actionCoroutine.result is null)
+                if (!action!.InstantExecute(target, actions, i, parameters))
+                {
+                    running = actionCoroutine = new ActionCoroutine(action.Execute(target, actions, i, parameters), action);
+                }
+            }
+            catch (Exception e)
+            {
+                // A failing action ends the run like one whose routine fails: the list finishes and calls back.
+                Log.Exception(e, action);
+                break;
+            }
+            if (running is not null)
+            {
+                yield return running.coroutine;
+                if (running.failed || running.result is null)
                 {
                     // An action must end by yielding its jump offset; one that did not (or threw) ends the run here.
                     Log.Warning($"Action {action.GetType().Name} ended without a jump offset; its list stops.", action);
                     break;
                 }
-                if (actionCoroutine.result is int offset)
+                if (running.result is int offset)
                 {
                     i = unchecked(i + offset);
                 }

@@ -59,9 +59,10 @@ public sealed class VariablesEvents
 
     public void RemoveChangeGlobal(VarEvent listener, string id) => Remove(onVariableChange, id, listener);
 
+    // Removal works for a destroyed object too (its id stays known), so no listener is left behind.
     public void RemoveChangeLocal(VarEvent listener, GameObject? target, string name)
     {
-        if (target && Remove(onVariableChange, GetLocalID(target!, name), listener))
+        if (target is not null && Remove(onVariableChange, GetLocalID(target!, name), listener))
         {
             localListeners--;
         }
@@ -123,7 +124,7 @@ public sealed class VariablesEvents
 
     static void RemoveList(Dictionary<string, ListEvent?> events, ListEvent listener, GameObject? target)
     {
-        if (target)
+        if (target is not null)
         {
             Remove(events, GetListID(target!), listener);
         }

@@ -10,6 +10,8 @@ public static class Resources
     static readonly string defaultRoot = Path.Combine(AppContext.BaseDirectory, "content", "resources");
     static string root = defaultRoot;
 
+    static Resources() => AddLoader(typeof(AudioClip), LoadWav);
+
     /// <summary>The folder resources are read from (content/resources beside the program by default).</summary>
     public static string Root
     {
@@ -91,6 +93,24 @@ public static class Resources
         catch (SceneDataException e)
         {
             Log.Error(e.Message);
+            return null;
+        }
+    }
+
+    static AudioClip? LoadWav(string basePath)
+    {
+        var file = basePath + ".wav";
+        if (!File.Exists(file))
+        {
+            return null;
+        }
+        try
+        {
+            return AudioClip.FromWav(Path.GetFileName(basePath), File.ReadAllBytes(file));
+        }
+        catch (Exception e) when (e is FormatException or InvalidDataException or IOException)
+        {
+            Log.Error($"The sound {file} could not be read: {e.Message}");
             return null;
         }
     }

@@ -5,8 +5,8 @@ namespace Engine;
 
 /// <summary>
 /// The methods of a component class that may be called by name (delayed calls, messages, clip events, bound calls):
-/// instance methods the class and its own bases declare, with no argument or one int, float, string, bool, object or
-/// scene-object argument. Engine classes add none. Built once per class.
+/// instance methods the class and its own bases declare, with no argument or one int, float, string, bool, object,
+/// scene-object or clip-event argument. Engine classes add none. Built once per class.
 /// </summary>
 public sealed class MethodTable
 {
@@ -39,6 +39,9 @@ public sealed class MethodTable
     public static MethodTable For(Type type) => byType.GetOrAdd(type, t => new MethodTable(t));
 
     public bool Has(string name) => byName.ContainsKey(name);
+
+    /// <summary>Every callable overload of that name, in declaration order; empty when there is none.</summary>
+    public IReadOnlyList<MethodInfo> Overloads(string name) => byName.TryGetValue(name, out var methods) ? methods : [];
 
     /// <summary>The method of that name taking no argument, or none.</summary>
     public MethodInfo? FindParameterless(string name)
@@ -97,7 +100,8 @@ public sealed class MethodTable
         && method.GetParameters() is var parameters
         && (parameters.Length == 0 || (parameters.Length == 1 && IsArgumentType(parameters[0].ParameterType)));
 
-    static bool IsArgumentType(Type type) => Array.IndexOf(argumentTypes, type) >= 0 || typeof(EngineObject).IsAssignableFrom(type);
+    static bool IsArgumentType(Type type) =>
+        Array.IndexOf(argumentTypes, type) >= 0 || typeof(EngineObject).IsAssignableFrom(type) || type == typeof(AnimationEvent);
 
     // A derived override hides its base declaration: keep only the most derived one.
     static bool Overridden(Dictionary<string, List<MethodInfo>> found, MethodInfo method) =>

@@ -83,6 +83,22 @@ public class ActionListTests : FrameworkTest
     }
 
     [Fact]
+    public void An_instant_action_that_throws_ends_its_list_and_calls_back()
+    {
+        using var log = Log.Capture();
+        var holder = new GameObject("steps");
+        var runner = Lists.Make("list", holder.Step<ThrowingStep>(), holder.Step<InstantStep>(s => s.label = "after"));
+        runner.runInBackground = false;
+        bool finished = false;
+        runner.onFinish.AddListener(() => finished = true);
+        runner.Execute();
+        Assert.True(finished);
+        Assert.Empty(InstantStep.Journal);
+        Assert.False(Core.Actions.IS_BLOCKING_ACTION_RUNNING);
+        Assert.True(log.Contains(LogLevel.Error, "instant failure"));
+    }
+
+    [Fact]
     public void Only_one_blocking_list_runs_at_a_time_while_background_lists_run_freely()
     {
         var first = Lists.Make("first", Lists.Steps(("first", [new WaitForSeconds(0.1f), 0])));

@@ -87,3 +87,10 @@ internal static class Lists
             : holder.Step<RoutineStep>(r => { r.label = s.Label; r.yields = s.Yields; }))];
     }
 }
+
+/// <summary>An instant action that throws.</summary>
+public sealed class ThrowingStep : IAction
+{
+    public override bool InstantExecute(GameObject? target, IAction?[] actions, int index) =>
+        throw new InvalidOperationException("instant failure");
+}

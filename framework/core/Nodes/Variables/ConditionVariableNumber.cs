@@ -1,0 +1,40 @@
+using System.Globalization;
+using Engine;
+
+namespace Lumenforge.Core;
+
+/// <summary>Compares a variable, read as a number, with a number: approximately equal, equal once rounded (halves to even), or ordered.</summary>
+public sealed class ConditionVariableNumber : ConditionVariable
+{
+    public VariableProperty variable = new(VariableProperty.GetVarType.GlobalVariable);
+    public NumberProperty compareTo = new();
+
+    protected override bool Compare(GameObject? target)
+    {
+        if (ToNumber(variable?.Get(target)) is not { } a)
+        {
+            return false;
+        }
+        float b = (compareTo ?? new()).GetValue(target);
+        return comparison switch
+        {
+            Comparison.Equal => Mathf.Approximately(a, b),
+            Comparison.EqualInteger => MathF.Round(a, MidpointRounding.ToEven) == MathF.Round(b, MidpointRounding.ToEven),
+            Comparison.Less => a < b,
+            Comparison.LessOrEqual => a <= b,
+            Comparison.Greater => a > b,
+            Comparison.GreaterOrEqual => a >= b,
+            _ => false,
+        };
+    }
+
+    // None is 0, a bool 1 or 0, a text is parsed; anything else is not a number.
+    static float? ToNumber(object? value) => value switch
+    {
+        null => 0f,
+        float number => number,
+        bool flag => flag ? 1f : 0f,
+        string text when float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out float parsed) => parsed,
+        _ => null,
+    };
+}

@@ -1,0 +1,20 @@
+namespace Engine;
+
+/// <summary>One test of a parameter that a transition needs to pass.</summary>
+public sealed class AnimatorCondition
+{
+    public string parameter = "";
+    public AnimatorConditionMode mode;
+    public float threshold;
+
+    public AnimatorCondition()
+    {
+    }
+
+    public AnimatorCondition(string parameter, AnimatorConditionMode mode, float threshold = 0f)
+    {
+        this.parameter = parameter ?? "";
+        this.mode = mode;
+        this.threshold = threshold;
+    }
+}

@@ -1,0 +1,103 @@
+
+namespace Engine.Tests.Animation;
+
+public class ClipEventTests : EngineTest
+{
+    public class Receiver : Behaviour
+    {
+        public readonly List<string> Calls = [];
+
+        public void SetWeapon(int index) => Calls.Add($"SetWeapon {index}");
+
+        public void AddForce(float force) => Calls.Add($"AddForce {force}");
+
+        public void Say(string line) => Calls.Add($"Say {line}");
+
+        public void SetShield() => Calls.Add("SetShield");
+
+        public void SetShield(int value) => Calls.Add($"SetShield {value}");
+
+        public void Step(AnimationEvent clipEvent) => Calls.Add($"Step {clipEvent.AnimatorClipInfo.Weight:0.00} {clipEvent.AnimatorClipInfo.Clip.Name}");
+
+        void Hidden() => Calls.Add("Hidden");
+    }
+
+    static (Animator, Receiver) Play(AnimationClip clip)
+    {
+        var controller = new AnimatorController("c");
+        controller.AddLayer("Base").AddState("S", clip);
+        var (animator, _) = Clips.Model(controller);
+        return (animator, animator.GameObject.AddComponent<Receiver>());
+    }
+
+    [Fact]
+    public void Events_reach_their_method_with_the_chosen_value_in_time_order()
+    {
+        var clip = Clips.HoldX("attack", 1f, 0f, loop: false);
+        clip.AddEvent(AnimationEvent.WithFloat(0.3f, "AddForce", 2.5f));
+        clip.AddEvent(AnimationEvent.WithInt(0.1f, "SetWeapon", 2));
+        clip.AddEvent(AnimationEvent.WithString(0.5f, "Say", "ha"));
+        clip.AddEvent(new AnimationEvent(0.5f, "Hidden"));
+        var (_, receiver) = Play(clip);
+
+        Frames(10);
+        Assert.Equal(["SetWeapon 2"], receiver.Calls);
+        Frames(20);
+        Assert.Equal(["SetWeapon 2", "AddForce 2.5", "Say ha", "Hidden"], receiver.Calls);
+        Frames(50);
+        Assert.Equal(4, receiver.Calls.Count);
+    }
+
+    [Fact]
+    public void The_parameter_kind_chooses_between_overloads()
+    {
+        var clip = Clips.HoldX("shield", 1f, 0f, loop: false);
+        clip.AddEvent(new AnimationEvent(0.1f, "SetShield") { intParameter = 7 });
+        clip.AddEvent(AnimationEvent.WithInt(0.2f, "SetShield", 1));
+        clip.AddEvent(new AnimationEvent(0.3f, "SetWeapon") { intParameter = 4 });
+        var (_, receiver) = Play(clip);
+        Frames(20);
+        Assert.Equal(["SetShield", "SetShield 1", "SetWeapon 4"], receiver.Calls);
+    }
+
+    [Fact]
+    public void An_event_at_the_start_of_a_looping_clip_fires_once_per_loop()
+    {
+        var clip = Clips.HoldX("walk", 0.5f, 0f, loop: true);
+        clip.AddEvent(new AnimationEvent(0f, "SetShield"));
+        clip.AddEvent(new AnimationEvent(0.25f, "SetWeapon"));
+        var (_, receiver) = Play(clip);
+        Frames(70);
+        Assert.Equal(3, receiver.Calls.Count(c => c == "SetShield"));
+        Assert.Equal(3, receiver.Calls.Count(c => c == "SetWeapon 0"));
+    }
+
+    [Fact]
+    public void A_receiver_taking_the_event_learns_the_blend_weight_of_the_sending_clip()
+    {
+        var controller = new AnimatorController("c").AddParameter("Movement", AnimatorParameterType.Float);
+        var walk = Clips.HoldX("walk", 1f, 0f);
+        walk.AddEvent(new AnimationEvent(0.1f, "Step"));
+        var run = Clips.HoldX("run", 1f, 1f);
+        run.AddEvent(new AnimationEvent(0.1f, "Step"));
+        var tree = new BlendTree(BlendTreeType.Simple1D, "Movement") { children = [new ChildMotion(walk, 0f), new ChildMotion(run, 1f)] };
+        controller.AddLayer("Base").states.Add(new AnimatorState("Move") { blendTree = tree });
+        var (animator, _) = Clips.Model(controller);
+        var receiver = animator.GameObject.AddComponent<Receiver>();
+        animator.SetFloat("Movement", 0.3f);
+
+        Frames(10);
+        Assert.Equal(["Step 0.70 walk", "Step 0.30 run"], receiver.Calls);
+    }
+
+    [Fact]
+    public void An_event_nobody_answers_is_reported_once()
+    {
+        var clip = Clips.HoldX("c", 0.2f, 0f, loop: true);
+        clip.AddEvent(new AnimationEvent(0.1f, "Nobody"));
+        Play(clip);
+        using var log = Log.Capture();
+        Frames(30);
+        Assert.Single(log.Entries, e => e.Message.Contains("Nobody"));
+    }
+}
