@@ -4,7 +4,7 @@ using Engine;
 namespace Lumenforge.App.Scenes;
 
 /// <summary>The test scene's interface: a title text at the top, a button with a label at the bottom left and a sign in the world, at places the smoke test knows.</summary>
-/// <remarks>The canvas has no scaler, so its units are screen pixels; clicking the button counts the clicks on its label.</remarks>
+/// <remarks>The canvas has no scaler, so its units are screen pixels; clicking the button counts the clicks on its label and plays a blip.</remarks>
 internal static class TestInterface
 {
     public static readonly Color TitleColor = Color.White;
@@ -39,8 +39,15 @@ internal static class TestInterface
         label.Alignment = TextAnchor.MiddleCenter;
         label.Color = LabelColor;
         label.RaycastTarget = false;
+        var sound = buttonObject.AddComponent<AudioSource>();
+        sound.playOnAwake = false;
+        var blip = Blip();
         int clicks = 0;
-        button.OnClick.AddListener(() => label.Content = $"Pressed {++clicks}");
+        button.OnClick.AddListener(() =>
+        {
+            label.Content = $"Pressed {++clicks}";
+            sound.PlayOneShot(blip, 0.5f);
+        });
 
         BuildSign();
     }
@@ -60,6 +67,19 @@ internal static class TestInterface
         text.FontSize = 40;
         text.Alignment = TextAnchor.MiddleCenter;
         text.Color = new Color(0.1f, 0.1f, 0.15f);
+    }
+
+    // A short falling tone, made here so the scene needs no sound file.
+    static AudioClip Blip()
+    {
+        const int Frequency = 22050;
+        var samples = new float[Frequency / 8];
+        for (int i = 0; i < samples.Length; i++)
+        {
+            float t = (float)i / Frequency, fade = 1f - (float)i / samples.Length;
+            samples[i] = 0.4f * fade * MathF.Sin(2f * MathF.PI * (880f - 1600f * t) * t);
+        }
+        return AudioClip.FromSamples("Blip", samples, channels: 1, Frequency);
     }
 
     // A rectangle under a parent, anchored at a point of it (0..1 each way) and offset from there.

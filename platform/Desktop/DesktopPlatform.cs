@@ -2,11 +2,12 @@ using System.Diagnostics;
 using Desktop.Content;
 using Desktop.Devices;
 using Desktop.Rendering;
+using Desktop.Sound;
 using Engine;
 
 namespace Desktop;
 
-/// <summary>Runs the engine's frame loop in a native window: the devices as the input source, drawing in the render phase.</summary>
+/// <summary>Runs the engine's frame loop in a native window: the devices as the input source, the sound device as the audio output, drawing in the render phase.</summary>
 public static class DesktopPlatform
 {
     /// <summary>Opens the window and runs frames until it closes, the game asks to quit or the frame limit is reached; then quits and closes.</summary>
@@ -25,6 +26,12 @@ public static class DesktopPlatform
             cursor.Apply();
             renderer.Render();
         };
+        var sound = DeviceAudioOutput.TryOpen();
+        var headlessOutput = AudioSettings.Output;
+        if (sound is not null)
+        {
+            AudioSettings.Output = sound;
+        }
         var headlessSource = Input.Source;
         var headlessMeasurer = Text.Measurer;
         GameLoop.AddSystem(LoopPhase.Input, input);
@@ -49,6 +56,8 @@ public static class DesktopPlatform
             GameLoop.RemoveSystem(LoopPhase.Render, render);
             Input.UseSource(headlessSource);
             Text.Measurer = headlessMeasurer;
+            AudioSettings.Output = headlessOutput;
+            sound?.Dispose();
             renderer.Dispose();
             DesktopWindow.Close();
         }
