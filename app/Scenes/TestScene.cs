@@ -3,7 +3,7 @@ using Engine;
 
 namespace Lumenforge.App.Scenes;
 
-/// <summary>A small scene of every kind of thing the window draws, at places the smoke test knows.</summary>
+/// <summary>A small scene of every kind of thing the window draws, interface included, at places the smoke test knows.</summary>
 /// <remarks>
 /// The main camera sees every layer but the map layer; the map camera, in the top-right corner, looks straight down and
 /// sees only the map layer, where a marker floats over the red cube.
@@ -57,5 +57,7 @@ internal static class TestScene
         map.Depth = 1f;
         map.CullingMask = 1 << MapLayer;
         map.BackgroundColor = MapBackground;
+
+        TestInterface.Build();
     }
 }

@@ -1,12 +1,13 @@
 using System.Diagnostics;
 using Desktop.Content;
-using Desktop.Input;
+using Desktop.Devices;
 using Desktop.Rendering;
+using Desktop.Sound;
 using Engine;
 
 namespace Desktop;
 
-/// <summary>Runs the engine's frame loop in a native window: device input first in each frame, drawing in the render phase.</summary>
+/// <summary>Runs the engine's frame loop in a native window: the devices as the input source, the sound device as the audio output, drawing in the render phase.</summary>
 public static class DesktopPlatform
 {
     /// <summary>Opens the window and runs frames until it closes, the game asks to quit or the frame limit is reached; then quits and closes.</summary>
@@ -18,14 +19,25 @@ public static class DesktopPlatform
             return new RunResult(Opened: false, 0, 0, null);
         }
         var renderer = new RaylibRenderer(new ContentFiles(settings.ContentRoot), settings.ScreenshotPath, settings.ScreenshotFrame);
-        Action poll = settings.InputSink is { } sink ? new DeviceInput(sink).Poll : () => { };
-        Action input = () =>
+        var cursor = new CursorControl();
+        Action input = DesktopWindow.KeepScreenSize;
+        Action render = () =>
         {
-            DesktopWindow.KeepScreenSize();
-            poll();
+            cursor.Apply();
+            renderer.Render();
         };
+        var sound = DeviceAudioOutput.TryOpen();
+        var headlessOutput = AudioSettings.Output;
+        if (sound is not null)
+        {
+            AudioSettings.Output = sound;
+        }
+        var headlessSource = Input.Source;
+        var headlessMeasurer = Text.Measurer;
         GameLoop.AddSystem(LoopPhase.Input, input);
-        GameLoop.AddSystem(LoopPhase.Render, renderer.Render);
+        Input.UseSource(new DeviceInputSource());
+        Text.Measurer = renderer.TextMeasurer;
+        GameLoop.AddSystem(LoopPhase.Render, render);
         int frames = 0;
         var clock = Stopwatch.StartNew();
         try
@@ -41,7 +53,11 @@ public static class DesktopPlatform
             clock.Stop();
             GameLoop.Quit();
             GameLoop.RemoveSystem(LoopPhase.Input, input);
-            GameLoop.RemoveSystem(LoopPhase.Render, renderer.Render);
+            GameLoop.RemoveSystem(LoopPhase.Render, render);
+            Input.UseSource(headlessSource);
+            Text.Measurer = headlessMeasurer;
+            AudioSettings.Output = headlessOutput;
+            sound?.Dispose();
             renderer.Dispose();
             DesktopWindow.Close();
         }

@@ -1,5 +1,3 @@
-using Desktop.Input;
-
 namespace Desktop;
 
 /// <summary>How the desktop window runs the game: its size, frame rate, content folder, screenshot and when to stop.</summary>
@@ -24,7 +22,4 @@ public sealed record DesktopSettings
 
     /// <summary>Stop after this many frames; none to run until the window closes or the game quits.</summary>
     public int? FrameLimit { get; init; }
-
-    /// <summary>Where device input goes each frame; none to read no devices.</summary>
-    public IDeviceInputSink? InputSink { get; init; }
 }

@@ -4,7 +4,7 @@ using Lumenforge.App.Scenes;
 
 namespace Lumenforge.App.Tests;
 
-/// <summary>Checks the window's screenshot of the test scene: each thing is drawn where the cameras' maths puts it.</summary>
+/// <summary>Checks the window's screenshot of the test scene: each thing is drawn where the cameras' maths or the interface layout puts it.</summary>
 public sealed class SmokeScreenshotTests : IDisposable
 {
     readonly PngImage image;
@@ -18,6 +18,7 @@ public sealed class SmokeScreenshotTests : IDisposable
         {
             Screen.SetSize(image.Width, image.Height);
             TestScene.Build();
+            Canvas.ForceUpdateCanvases();
         }
     }
 
@@ -55,6 +56,97 @@ public sealed class SmokeScreenshotTests : IDisposable
     {
         var (r, g, b) = Sample(new Vector3(40f, image.Height - 40f, 0f));
         AssertClose(TestScene.Sky, r, g, b, "the sky");
+    }
+
+    [SmokeFact]
+    public void The_title_text_is_drawn_inside_its_rectangle_and_centred_there()
+    {
+        var title = ScreenRect("Title");
+        var (count, centre) = Matching(title, TestInterface.TitleColor);
+
+        Assert.True(count > title.width * title.height * 0.04f, $"only {count} pixels of the title's colour in its rectangle {title}");
+        Assert.InRange(centre.X, title.center.X - title.width * 0.05f, title.center.X + title.width * 0.05f);
+        Assert.InRange(centre.Y, title.center.Y - title.height * 0.2f, title.center.Y + title.height * 0.2f);
+        Assert.Equal(0, MatchingAround(title, 24f, TestInterface.TitleColor));
+    }
+
+    [SmokeFact]
+    public void The_button_shows_its_colour_across_its_rectangle_and_its_label_inside_it()
+    {
+        var button = ScreenRect("Button");
+        foreach (var x in new[] { button.xMin + 12f, button.xMax - 12f })
+        {
+            var (r, g, b) = Sample(new Vector3(x, button.center.Y, 0f));
+            AssertClose(TestInterface.ButtonColor, r, g, b, $"the button at x {x:F0}");
+        }
+        Assert.Equal(0, MatchingAround(button, 20f, TestInterface.ButtonColor));
+
+        var label = ScreenRect("Label");
+        var (count, centre) = Matching(label, TestInterface.LabelColor);
+        Assert.True(count > label.width * label.height * 0.04f, $"only {count} pixels of the label's colour in its rectangle {label}");
+        Assert.InRange(centre.X, label.center.X - label.width * 0.1f, label.center.X + label.width * 0.1f);
+        Assert.Equal(0, MatchingAround(button, 20f, TestInterface.LabelColor));
+    }
+
+    [SmokeFact]
+    public void The_world_space_sign_shows_where_the_main_camera_sees_it()
+    {
+        var main = Camera.Main!;
+        // Its left and right ends, clear of the text in its middle.
+        AssertHue(main, TestInterface.SignPosition + new Vector3(-0.85f, 0f, 0f), TestInterface.SignColor, "the sign's left end");
+        AssertHue(main, TestInterface.SignPosition + new Vector3(0.85f, 0f, 0f), TestInterface.SignColor, "the sign's right end");
+        var (r, g, b) = Sample(main.WorldToScreenPoint(TestInterface.SignPosition + new Vector3(0f, 0.7f, 0f)));
+        AssertClose(TestScene.Sky, r, g, b, "the sky above the sign");
+    }
+
+    // The screen rectangle (origin bottom-left) of an interface object, from its laid-out corners.
+    static Rect ScreenRect(string name)
+    {
+        var corners = GameObject.Find(name)!.GetComponent<RectTransform>()!.GetWorldCorners();
+        return Rect.MinMaxRect(corners[0].X, corners[0].Y, corners[2].X, corners[2].Y);
+    }
+
+    // How many pixels inside the rectangle have the colour, and their centre (origin bottom-left).
+    (int Count, Vector2 Centre) Matching(Rect rect, Color color)
+    {
+        int count = 0;
+        var sum = Vector2.Zero;
+        for (int y = (int)rect.yMin; y < (int)rect.yMax; y++)
+        {
+            for (int x = (int)rect.xMin; x < (int)rect.xMax; x++)
+            {
+                if (IsColor(x, y, color))
+                {
+                    count++;
+                    sum += new Vector2(x + 0.5f, y + 0.5f);
+                }
+            }
+        }
+        return (count, count > 0 ? sum / count : new Vector2(float.NaN));
+    }
+
+    // How many pixels of a band of that width around the rectangle (and outside it) have the colour.
+    int MatchingAround(Rect rect, float band, Color color)
+    {
+        int count = 0;
+        for (int y = (int)(rect.yMin - band); y < (int)(rect.yMax + band); y++)
+        {
+            for (int x = (int)(rect.xMin - band); x < (int)(rect.xMax + band); x++)
+            {
+                bool inside = x >= rect.xMin - 1f && x < rect.xMax + 1f && y >= rect.yMin - 1f && y < rect.yMax + 1f;
+                if (!inside && x >= 0 && y >= 0 && x < image.Width && y < image.Height && IsColor(x, y, color))
+                {
+                    count++;
+                }
+            }
+        }
+        return count;
+    }
+
+    bool IsColor(int x, int y, Color color)
+    {
+        var (r, g, b) = image[x, image.Height - 1 - y];
+        return Math.Abs(r - color.r) < 0.1f && Math.Abs(g - color.g) < 0.1f && Math.Abs(b - color.b) < 0.1f;
     }
 
     void AssertHue(string name, Camera camera, Color expected) =>

@@ -1,13 +1,14 @@
 using System.Numerics;
 using System.Runtime.InteropServices;
+using Desktop.Interface;
 using Engine;
 using Rl = Raylib_cs;
 
 namespace Desktop.Rendering;
 
-/// <summary>Draws what one camera sees into its viewport: opaque meshes, lines, then blended meshes and sprites back to front.</summary>
+/// <summary>Draws what one camera sees into its viewport: opaque meshes, lines, blended meshes and sprites back to front, then world-space canvases.</summary>
 /// <remarks>Opaque copies of one mesh with one material are drawn together in a single instanced call.</remarks>
-internal sealed unsafe class CameraPass(SurfaceShader shader, SurfaceShader instancedShader, GpuMeshes meshes, Textures textures, StripDrawing strips)
+internal sealed unsafe class CameraPass(SurfaceShader shader, SurfaceShader instancedShader, GpuMeshes meshes, Textures textures, StripDrawing strips, InterfacePass interfacePass)
 {
     const int CullFront = 0;
     const int CullBack = 1;
@@ -84,6 +85,7 @@ internal sealed unsafe class CameraPass(SurfaceShader shader, SurfaceShader inst
             strips.Sprite(sprite);
         }
         Rl.Rlgl.DrawRenderBatchActive();
+        interfacePass.DrawWorld(camera);
 
         Rl.Rlgl.EnableDepthMask();
         Rl.Rlgl.SetCullFace(CullBack);

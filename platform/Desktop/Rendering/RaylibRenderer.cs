@@ -1,11 +1,12 @@
 using System.Numerics;
 using Desktop.Content;
+using Desktop.Interface;
 using Engine;
 using Rl = Raylib_cs;
 
 namespace Desktop.Rendering;
 
-/// <summary>The render step of the frame loop: draws every enabled camera in depth order, then shows the frame.</summary>
+/// <summary>The render step of the frame loop: draws every enabled camera in depth order, then the interface over them, then shows the frame.</summary>
 internal sealed class RaylibRenderer : IDisposable
 {
     readonly SurfaceShader shader;
@@ -13,6 +14,7 @@ internal sealed class RaylibRenderer : IDisposable
     readonly GpuMeshes meshes = new();
     readonly Textures textures;
     readonly CameraPass pass;
+    readonly InterfacePass interfacePass;
     readonly string? screenshotPath;
     readonly int screenshotFrame;
     bool warnedNoCamera;
@@ -26,10 +28,14 @@ internal sealed class RaylibRenderer : IDisposable
             Log.Error("The surface shader did not compile: meshes are drawn unlit and untinted.");
         }
         textures = new Textures(content);
-        pass = new CameraPass(shader, instancedShader, meshes, textures, new StripDrawing(textures));
+        interfacePass = new InterfacePass(content, textures);
+        pass = new CameraPass(shader, instancedShader, meshes, textures, new StripDrawing(textures), interfacePass);
         this.screenshotPath = screenshotPath;
         this.screenshotFrame = screenshotFrame;
     }
+
+    /// <summary>Measures texts with the fonts the interface is drawn with.</summary>
+    public ITextMeasurer TextMeasurer => interfacePass.Measurer;
 
     /// <summary>Null until the screenshot frame was drawn; then whether the file was written.</summary>
     public bool? ScreenshotSaved { get; private set; }
@@ -39,18 +45,24 @@ internal sealed class RaylibRenderer : IDisposable
         Rl.Raylib.BeginDrawing();
         Rl.Raylib.ClearBackground(Rl.Color.Black);
         var screenProjection = Rl.Rlgl.GetMatrixProjection();
+        Canvas.ForceUpdateCanvases();
 
         // A stable sort: cameras of equal depth keep the order they were enabled in.
         var sorted = RenderWorld.Cameras.OrderBy(c => c.Depth).ToArray();
         foreach (var camera in sorted)
         {
             pass.Draw(camera);
+            interfacePass.DrawScreen(camera);
         }
         if (sorted.Length == 0 && !warnedNoCamera)
         {
             warnedNoCamera = true;
             Log.Warning("No enabled camera: the window shows nothing.");
         }
+
+        interfacePass.DrawScreen(null);
+        var pointer = Input.MousePosition;
+        interfacePass.DrawCursor(new Vector2(pointer.X, pointer.Y));
 
         Rl.Rlgl.DrawRenderBatchActive();
         Rl.Rlgl.Viewport(0, 0, Rl.Raylib.GetRenderWidth(), Rl.Raylib.GetRenderHeight());
@@ -68,6 +80,7 @@ internal sealed class RaylibRenderer : IDisposable
     public void Dispose()
     {
         meshes.Dispose();
+        interfacePass.Dispose();
         textures.Dispose();
         shader.Dispose();
         instancedShader.Dispose();

@@ -57,7 +57,8 @@ public sealed class LoopbackTests
         Until(() => ana.InRoom, ana);
 
         ana.Disconnect();
-        Until(() => host.Server.RoomCount == 0, ana);
+        // The server may see the leave before the client has served its own disconnect: wait for both.
+        Until(() => host.Server.RoomCount == 0 && ana.State == ClientState.Disconnected, ana);
 
         Assert.Equal(ClientState.Disconnected, ana.State);
     }
