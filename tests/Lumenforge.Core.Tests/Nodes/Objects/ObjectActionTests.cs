@@ -150,6 +150,35 @@ public class ObjectActionTests : FrameworkTest
         Assert.Equal(10f, light.Range);
     }
 
+    [Fact]
+    public void Animator_parameters_are_set_by_their_stored_kind()
+    {
+        var model = new GameObject("model");
+        var animator = model.AddComponent<Animator>();
+        var controller = new AnimatorController("c")
+            .AddParameter("Speed", AnimatorParameterType.Float).AddParameter("Combo", AnimatorParameterType.Int).AddParameter("Armed", AnimatorParameterType.Bool);
+        controller.AddLayer("Base Layer");
+        animator.runtimeAnimatorController = controller;
+        void Set(ActionAnimate.ParameterType kind, string name) =>
+            Nodes.Make<ActionAnimate>(a =>
+            {
+                a.animator.gameObject = model;
+                a.parameterType = kind;
+                a.parameterName = name;
+                a.parameterFloat = 2.5f;
+                a.parameterInteger = 3;
+                a.parameterBool = true;
+            }).Run(null);
+
+        Set(ActionAnimate.ParameterType.Float, "Speed");
+        Set(ActionAnimate.ParameterType.Int, "Combo");
+        Set(ActionAnimate.ParameterType.Bool, "Armed");
+
+        Assert.Equal(2.5f, animator.GetFloat("Speed"));
+        Assert.Equal(3, animator.GetInteger("Combo"));
+        Assert.True(animator.GetBool("Armed"));
+    }
+
     static System.Collections.IEnumerator Forever()
     {
         while (true)
