@@ -4,7 +4,7 @@ using Engine;
 namespace Lumenforge.Core;
 
 /// <summary>The on-screen stick: a knob dragged inside a container gives the player's direction on touch screens.</summary>
-public sealed class TouchStick : Behaviour, IPointerDownHandler, IDragHandler, IPointerUpHandler
+public sealed class TouchStick : Behaviour, IPointerDownHandler, IInitializePotentialDragHandler, IDragHandler, IPointerUpHandler
 {
     public enum Mode
     {
@@ -40,6 +40,9 @@ public sealed class TouchStick : Behaviour, IPointerDownHandler, IDragHandler, I
     public void SetDirection(Vector2 value) => direction = new Vector3(value.X, value.Y, 0f);
 
     public void OnPointerDown(PointerEventData eventData) => OnDrag(eventData);
+
+    /// <summary>The stick follows the finger from the first pixel, without the drag threshold.</summary>
+    public void OnInitializePotentialDrag(PointerEventData eventData) => eventData.UseDragThreshold = false;
 
     /// <summary>Maps the pointer inside the container (pivot on a corner) to -1..1 on each axis and moves the knob a third of the way.</summary>
     public void OnDrag(PointerEventData eventData)

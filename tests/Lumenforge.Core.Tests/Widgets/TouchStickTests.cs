@@ -34,6 +34,9 @@ public class TouchStickTests : PointerTest
         var stick = Stick();
         Script.TouchDown(0, Corner.X + 150f, Corner.Y + 150f);
         Frames();
+        Script.MoveTouch(0, Corner.X + 153f, Corner.Y + 150f);
+        Frames();
+        Assert.Equal(0.02f, stick.GetDirection().X, 4);
         Script.MoveTouch(0, Corner.X + 150f, Corner.Y + 300f);
         Frames();
         Assert.Equal(new Vector2(0f, 1f), stick.GetDirection());
