@@ -18,6 +18,7 @@ public sealed class DatabaseGeneral : IDatabase
     public GameObject? prefabSimpleMessage;
     public GameObject? prefabFloatingMessage;
     public GameObject? prefabTouchstick;
+    public TouchStick.Mode touchstickMode = TouchStick.Mode.Continuous;
     public bool forceDisplayInEditor;
     public bool saveScenes = true;
     public IDataProvider? provider;
