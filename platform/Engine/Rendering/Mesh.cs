@@ -118,6 +118,14 @@ public sealed class Mesh
         }
     }
 
+    /// <summary>The names of the mesh's blend shapes, by index.</summary>
+    public string[] BlendShapeNames { get; set; } = [];
+
+    public int BlendShapeCount => BlendShapeNames.Length;
+
+    /// <summary>The index of the blend shape of that name, or -1.</summary>
+    public int GetBlendShapeIndex(string name) => Array.IndexOf(BlendShapeNames, name);
+
     public Bounds Bounds
     {
         get => bounds;
