@@ -21,8 +21,6 @@ internal static class DelayedCalls
     static readonly List<Entry> repeating = [];
     static long order;
 
-    public static int PendingCount => byHost.Values.Sum(list => list.Count);
-
     public static void Schedule(Behaviour host, string name, float delay, float interval)
     {
         var method = MethodTable.For(host.GetType()).FindParameterless(name);

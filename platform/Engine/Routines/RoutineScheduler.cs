@@ -12,8 +12,6 @@ internal static class RoutineScheduler
     static List<Routine> fixedStep = [];
     static List<Routine> fixedStepSpare = [];
 
-    public static int WaitingCount => frame.Count + endOfFrame.Count + fixedStep.Count;
-
     /// <summary>Starts a routine and runs its first step inside this call.</summary>
     public static Routine Start(IEnumerator body, Behaviour? host)
     {
