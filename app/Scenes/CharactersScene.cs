@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine;
 using Lumenforge.Characters;
+using Lumenforge.Core;
 
 namespace Lumenforge.App.Scenes;
 
@@ -27,7 +28,12 @@ internal static class CharactersScene
         nose.Transform.SetParent(body.Transform, false);
         body.SetActive(true);
 
-        SceneParts.Camera("Main Camera", new Vector3(0f, 12f, -14f), new Vector3(0f, 0f, 1f));
+        var camera = SceneParts.Camera("Main Camera", new Vector3(0f, 12f, -14f), new Vector3(0f, 0f, 1f));
+        camera.GameObject.AddComponent<HookCamera>();
+        // Mouse orbits, wheel zooms; the ledge and the slope pull the camera in when they stand behind the player.
+        var orbit = new GameObject("Adventure Camera").AddComponent<CameraMotor>();
+        orbit.cameraMotorType = orbit.GameObject.AddComponent<CameraMotorTypeAdventure>();
+        camera.GameObject.AddComponent<CameraController>().currentCameraMotor = orbit;
     }
 
     static GameObject Solid(string name, Vector3 center, Vector3 size, Color color)
