@@ -20,6 +20,8 @@ internal struct ContactSet
         _ => throw new ArgumentOutOfRangeException(nameof(index)),
     };
 
+    public void Clear() => Count = 0;
+
     public void Add(Vector3 point, Vector3 normal, float separation)
     {
         var entry = (point, normal, separation);

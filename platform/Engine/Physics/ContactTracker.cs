@@ -13,15 +13,18 @@ namespace Engine;
 /// <remarks>
 /// A trigger pair counts when at least one side has a rigid body or is a character controller, the two do not share a
 /// body and their layers collide. A collision pair needs a dynamic (not kinematic) body on at least one side. A pair whose
-/// collider is disabled or destroyed ends with an exit at the next step.
+/// collider is disabled or destroyed ends with an exit at the next step. Contact points are read from the simulation only
+/// when some behaviour listens, just before the first callback of the step (nothing can have changed the world before it).
 /// </remarks>
 internal static class ContactTracker
 {
     static readonly PairTable<Collider, ContactSet> touching = new();
     static readonly PairTable<Collider, ContactSet> overlapping = new();
-    static readonly List<PairEvent<Collider, ContactSet>> collisionEvents = [];
-    static readonly List<PairEvent<Collider, ContactSet>> triggerEvents = [];
+    static readonly List<PairEvent<Collider>> collisionEvents = [];
+    static readonly List<PairEvent<Collider>> triggerEvents = [];
+    static readonly List<FoundContact> found = [];
     static readonly List<IDynamicTreeProxy> candidates = [];
+    static bool pointsRead;
 
     public static void Reset()
     {
@@ -29,6 +32,7 @@ internal static class ContactTracker
         overlapping.Clear();
         collisionEvents.Clear();
         triggerEvents.Clear();
+        found.Clear();
         candidates.Clear();
     }
 
@@ -40,34 +44,39 @@ internal static class ContactTracker
         overlapping.Collect(triggerEvents);
         try
         {
-            foreach (var e in collisionEvents)
+            for (int i = 0; i < collisionEvents.Count; i++)
             {
-                SendCollision(e);
+                SendCollision(collisionEvents[i]);
             }
-            foreach (var e in triggerEvents)
+            for (int i = 0; i < triggerEvents.Count; i++)
             {
-                SendTrigger(e);
+                SendTrigger(triggerEvents[i]);
             }
         }
         finally
         {
             collisionEvents.Clear();
             triggerEvents.Clear();
+            found.Clear();
         }
     }
 
     static void FindCollisions()
     {
         touching.BeginStep();
+        found.Clear();
+        pointsRead = false;
         var data = PhysicsScene.World.RawData;
         Scan(data.ActiveContacts, resting: false);
         Scan(data.InactiveContacts, resting: true);
     }
 
+    /// <summary>Marks the pairs in touch and notes where their contacts are, for <see cref="ReadPoints"/>.</summary>
     static void Scan(Span<ContactData> contacts, bool resting)
     {
-        foreach (ref var contact in contacts)
+        for (int i = 0; i < contacts.Length; i++)
         {
+            ref var contact = ref contacts[i];
             if ((contact.UsageMask & ContactData.MaskContactAll) == 0
                 || PhysicsScene.OwnerOf(contact.Key.Key1) is not { live: true } first
                 || PhysicsScene.OwnerOf(contact.Key.Key2) is not { live: true } second
@@ -76,18 +85,36 @@ internal static class ContactTracker
             {
                 continue;
             }
-            ref var pair = ref touching.Mark(first, second, out _);
+            ref var pair = ref touching.Mark(first, second, out bool firstMark);
+            if (firstMark)
+            {
+                pair.Data.Clear();
+            }
             pair.Quiet &= resting;
             // Jitter's normal points from the first body to the second; keep it from pair.B toward pair.A.
             bool firstOnBody1 = first.hostBody is { } host && host.Handle.Equals(contact.Body1);
             var colliderOnBody1 = firstOnBody1 ? first : second;
-            float sign = ReferenceEquals(colliderOnBody1, pair.A) ? -1f : 1f;
+            found.Add(new FoundContact(pair.Slot, i, resting, ReferenceEquals(colliderOnBody1, pair.A) ? -1f : 1f));
+        }
+    }
+
+    /// <summary>Fills the contact sets of this step's pairs from the simulation, in the order the scan found them.</summary>
+    static void ReadPoints()
+    {
+        pointsRead = true;
+        var data = PhysicsScene.World.RawData;
+        var active = data.ActiveContacts;
+        var inactive = data.InactiveContacts;
+        foreach (var (slot, index, resting, sign) in found)
+        {
+            ref var contact = ref (resting ? inactive : active)[index];
+            ref var set = ref touching.DataAt(slot);
             ref var body1 = ref contact.Body1.Data;
             ref var body2 = ref contact.Body2.Data;
-            Add(ref pair.Data, ref contact.Contact0, contact.UsageMask & ContactData.MaskContact0, ref body1, ref body2, sign);
-            Add(ref pair.Data, ref contact.Contact1, contact.UsageMask & ContactData.MaskContact1, ref body1, ref body2, sign);
-            Add(ref pair.Data, ref contact.Contact2, contact.UsageMask & ContactData.MaskContact2, ref body1, ref body2, sign);
-            Add(ref pair.Data, ref contact.Contact3, contact.UsageMask & ContactData.MaskContact3, ref body1, ref body2, sign);
+            Add(ref set, ref contact.Contact0, contact.UsageMask & ContactData.MaskContact0, ref body1, ref body2, sign);
+            Add(ref set, ref contact.Contact1, contact.UsageMask & ContactData.MaskContact1, ref body1, ref body2, sign);
+            Add(ref set, ref contact.Contact2, contact.UsageMask & ContactData.MaskContact2, ref body1, ref body2, sign);
+            Add(ref set, ref contact.Contact3, contact.UsageMask & ContactData.MaskContact3, ref body1, ref body2, sign);
         }
     }
 
@@ -153,20 +180,21 @@ internal static class ContactTracker
 
     static bool IsDynamic(Collider collider) => collider.attached is { IsKinematic: false };
 
-    static void SendCollision(in PairEvent<Collider, ContactSet> e)
+    static void SendCollision(PairEvent<Collider> e)
     {
-        var (kind, a, b) = (e.Phase switch
+        var kind = e.Phase switch
         {
             PairPhase.Enter => ContactKind.CollisionEnter,
             PairPhase.Stay => ContactKind.CollisionStay,
             _ => ContactKind.CollisionExit,
-        }, e.A, e.B);
-        SendCollisionTo(a, b, kind, e.Data, flip: false);
-        SendCollisionTo(b, a, kind, e.Data, flip: true);
+        };
+        SendCollisionTo(e.A, e.B, kind, e.Slot, flip: false);
+        SendCollisionTo(e.B, e.A, kind, e.Slot, flip: true);
     }
 
     /// <summary>Sends one side its view of the contact: the other collider, contacts with normals facing this side.</summary>
-    static void SendCollisionTo(Collider self, Collider other, ContactKind kind, in ContactSet contacts, bool flip)
+    /// <remarks><paramref name="slot"/> names the pair's contacts; an exit (-1) has none.</remarks>
+    static void SendCollisionTo(Collider self, Collider other, ContactKind kind, int slot, bool flip)
     {
         var selfBody = self.attached;
         var selfObject = self.IsAttached ? self.GameObject : null;
@@ -175,6 +203,11 @@ internal static class ContactTracker
         {
             return;
         }
+        if (!pointsRead)
+        {
+            ReadPoints();
+        }
+        var contacts = slot >= 0 ? touching.DataAt(slot) : default;
         var points = new ContactPoint[contacts.Count];
         for (int i = 0; i < points.Length; i++)
         {
@@ -196,7 +229,7 @@ internal static class ContactTracker
     // Velocities from before the step: after it the solver has already stopped bodies that hit something.
     static Vector3 VelocityOf(Collider collider) => collider.attached is { } body && body ? body.stepVelocity : Vector3.Zero;
 
-    static void SendTrigger(in PairEvent<Collider, ContactSet> e)
+    static void SendTrigger(PairEvent<Collider> e)
     {
         var kind = e.Phase switch
         {
@@ -221,4 +254,7 @@ internal static class ContactTracker
             ContactDispatch.Send(body.GameObject, kind, other);
         }
     }
+
+    /// <summary>A contact the scan kept: its pair's slot, where it sits in the simulation's contacts, and which way its normal turns.</summary>
+    readonly record struct FoundContact(int Slot, int Index, bool Resting, float Sign);
 }

@@ -6,18 +6,27 @@ namespace Engine;
 /// The pairs of colliders that touch, step by step: each step marks the pairs it finds, and <see cref="Collect"/> turns
 /// the marks into enters (new pairs), stays (pairs found again) and exits (pairs not found, which are dropped).
 /// </summary>
+/// <remarks>
+/// Pairs live in slots that keep their place until the pair ends, so events name a slot rather than copy its data; a
+/// freed slot is reused by the next new pair, most recently freed first.
+/// </remarks>
 internal sealed class PairTable<TCollider, TData> where TCollider : EngineObject where TData : struct
 {
-    readonly Dictionary<long, Entry> pairs = [];
-    readonly List<long> gone = [];
+    readonly Dictionary<long, int> slots = [];
+    Entry[] entries = new Entry[16];
+    int used;
+    int freed = -1;
     int stamp;
 
-    public int Count => pairs.Count;
+    public int Count => slots.Count;
 
     public void BeginStep() => stamp++;
 
     /// <summary>Marks a pair as touching in this step; <paramref name="first"/> is true for its first mark of the step.</summary>
-    /// <remarks>The pair is keyed by instance ids, so A is always the collider with the lower id.</remarks>
+    /// <remarks>
+    /// The pair is keyed by instance ids, so A is always the collider with the lower id. The data is left as it was:
+    /// a caller that fills it clears it on the first mark. The reference holds until the next mark.
+    /// </remarks>
     public ref Entry Mark(TCollider a, TCollider b, out bool first)
     {
         if (a.InstanceId > b.InstanceId)
@@ -25,50 +34,79 @@ internal sealed class PairTable<TCollider, TData> where TCollider : EngineObject
             (a, b) = (b, a);
         }
         long key = Key(a, b);
-        ref var entry = ref CollectionsMarshal.GetValueRefOrAddDefault(pairs, key, out bool exists);
-        first = entry.Stamp != stamp;
+        ref int slot = ref CollectionsMarshal.GetValueRefOrAddDefault(slots, key, out bool exists);
         if (!exists)
         {
-            entry.A = a;
-            entry.B = b;
+            slot = Take();
+            entries[slot] = new Entry { A = a, B = b, Key = key, Slot = slot, InUse = true, Stamp = stamp - 1 };
         }
+        ref var entry = ref entries[slot];
+        first = entry.Stamp != stamp;
         if (first)
         {
             entry.Stamp = stamp;
             entry.IsNew = !exists;
             entry.Quiet = true;
-            entry.Data = default;
         }
         return ref entry;
     }
 
     /// <summary>True when the pair was already marked in this step (two triggers find each other; a mesh has many shapes).</summary>
-    public bool Marked(TCollider a, TCollider b) => pairs.TryGetValue(Key(a, b), out var entry) && entry.Stamp == stamp;
+    public bool Marked(TCollider a, TCollider b) => slots.TryGetValue(Key(a, b), out int slot) && entries[slot].Stamp == stamp;
+
+    /// <summary>The data of a pair named by an enter or stay event; valid until the next step marks pairs.</summary>
+    public ref TData DataAt(int slot) => ref entries[slot].Data;
 
     /// <summary>Adds this step's enters, stays (pairs not marked quiet) and exits to <paramref name="events"/>, and drops the exits.</summary>
-    public void Collect(List<PairEvent<TCollider, TData>> events)
+    public void Collect(List<PairEvent<TCollider>> events)
     {
-        foreach (var (key, entry) in pairs)
+        for (int slot = 0; slot < used; slot++)
         {
+            ref var entry = ref entries[slot];
+            if (!entry.InUse)
+            {
+                continue;
+            }
             if (entry.Stamp != stamp)
             {
-                events.Add(new(PairPhase.Exit, entry.A, entry.B, default));
-                gone.Add(key);
+                events.Add(new(PairPhase.Exit, entry.A, entry.B, -1));
+                slots.Remove(entry.Key);
+                entry = new Entry { NextFree = freed };
+                freed = slot;
             }
             else if (entry.IsNew)
             {
-                events.Add(new(PairPhase.Enter, entry.A, entry.B, entry.Data));
+                events.Add(new(PairPhase.Enter, entry.A, entry.B, slot));
             }
             else if (!entry.Quiet)
             {
-                events.Add(new(PairPhase.Stay, entry.A, entry.B, entry.Data));
+                events.Add(new(PairPhase.Stay, entry.A, entry.B, slot));
             }
         }
-        foreach (long key in gone)
+    }
+
+    public void Clear()
+    {
+        slots.Clear();
+        Array.Clear(entries, 0, used);
+        used = 0;
+        freed = -1;
+        stamp = 0;
+    }
+
+    int Take()
+    {
+        if (freed >= 0)
         {
-            pairs.Remove(key);
+            int slot = freed;
+            freed = entries[slot].NextFree;
+            return slot;
         }
-        gone.Clear();
+        if (used == entries.Length)
+        {
+            Array.Resize(ref entries, used * 2);
+        }
+        return used++;
     }
 
     static long Key(TCollider a, TCollider b)
@@ -78,17 +116,17 @@ internal sealed class PairTable<TCollider, TData> where TCollider : EngineObject
         return ((long)low << 32) | (uint)high;
     }
 
-    public void Clear()
-    {
-        pairs.Clear();
-        stamp = 0;
-    }
-
     internal struct Entry
     {
         public TCollider A;
         public TCollider B;
+        public long Key;
+
+        /// <summary>Where the pair lives in its table, for <see cref="DataAt"/>.</summary>
+        public int Slot;
         public int Stamp;
+        public int NextFree;
+        public bool InUse;
         public bool IsNew;
 
         /// <summary>Found but resting (both bodies asleep): the pair lasts, but no stay is sent.</summary>
@@ -104,4 +142,5 @@ internal enum PairPhase
     Exit,
 }
 
-internal readonly record struct PairEvent<TCollider, TData>(PairPhase Phase, TCollider A, TCollider B, TData Data);
+/// <summary>One enter, stay or exit of a pair; <see cref="Slot"/> names the pair's data in its table (-1 for an exit).</summary>
+internal readonly record struct PairEvent<TCollider>(PairPhase Phase, TCollider A, TCollider B, int Slot);

@@ -10,8 +10,8 @@ internal static class ContactTracker2D
 {
     static readonly PairTable<Collider2D, Contacts2D> touching = new();
     static readonly PairTable<Collider2D, Contacts2D> overlapping = new();
-    static readonly List<PairEvent<Collider2D, Contacts2D>> collisionEvents = [];
-    static readonly List<PairEvent<Collider2D, Contacts2D>> triggerEvents = [];
+    static readonly List<PairEvent<Collider2D>> collisionEvents = [];
+    static readonly List<PairEvent<Collider2D>> triggerEvents = [];
     static readonly List<Fixture> candidates = [];
     static readonly QueryReportFixtureDelegate collect = fixture =>
     {
@@ -44,8 +44,9 @@ internal static class ContactTracker2D
                     PairPhase.Stay => ContactKind.CollisionStay2D,
                     _ => ContactKind.CollisionExit2D,
                 };
-                SendCollision(e.A, e.B, kind, e.Data, flip: false);
-                SendCollision(e.B, e.A, kind, e.Data, flip: true);
+                var contacts = e.Slot >= 0 ? touching.DataAt(e.Slot) : default;
+                SendCollision(e.A, e.B, kind, contacts, flip: false);
+                SendCollision(e.B, e.A, kind, contacts, flip: true);
             }
             foreach (var e in triggerEvents)
             {
@@ -80,7 +81,11 @@ internal static class ContactTracker2D
             {
                 continue;
             }
-            ref var pair = ref touching.Mark(a, b, out _);
+            ref var pair = ref touching.Mark(a, b, out bool first);
+            if (first)
+            {
+                pair.Data = default;
+            }
             pair.Quiet &= !fixtureA.Body.Awake && !fixtureB.Body.Awake;
             contact.GetWorldManifold(out var normal, out var points);
             // The simulation's normal points from A to B; keep it from pair.B toward pair.A.

@@ -67,4 +67,60 @@ public class CollisionTests : PhysicsTest
         Assert.Empty(ContactLog.Journal);
         Assert.Equal(0.4f, box.Transform.Position.Y, 5);
     }
+
+    [Theory]
+    [InlineData("disable")]
+    [InlineData("destroy")]
+    [InlineData("deactivate")]
+    public void A_collider_that_goes_away_while_touching_sends_one_exit_without_contacts(string how)
+    {
+        Floor().AddComponent<ContactLog>();
+        var box = Box("Box", new Vector3(0f, 0.5f, 0f), body: true);
+        Steps(5);
+        Assert.Equal(1, ContactLog.Count("Floor.CollisionEnter(Box)"));
+        TakeAway(box, how);
+        Steps(3);
+        Assert.Equal(1, ContactLog.Count("Floor.CollisionExit(Box)"));
+        Assert.Equal(0, Assert.Single(ContactLog.Exits).ContactCount);
+    }
+
+    [Fact]
+    public void A_listener_added_by_a_contact_callback_hears_the_same_step_with_its_contact_points()
+    {
+        PhysicsScene.World.AllowDeactivation = false;
+        Floor();
+        var first = Box("First", new Vector3(0f, 0.5f, 0f), body: true);
+        var recruiter = first.AddComponent<Recruiter>();
+        Steps(5);
+        // Touching later, this pair's callbacks come after the first box's in each step.
+        var second = Box("Second", new Vector3(3f, 0.5f, 0f), body: true);
+        Steps(5);
+        recruiter.Target = second;
+        Steps(1);
+        var heard = Assert.Single(second.GetComponent<StayLog>()!.Heard);
+        Assert.Equal("Floor", heard.Collider.Name);
+        Assert.InRange(heard.ContactCount, 1, 4);
+        Assert.All(heard.Contacts, contact => Assert.True(contact.Normal.Y > 0.99f));
+    }
+
+    /// <summary>On a collision stay, gives its target a stay log (once), in the middle of the step's callbacks.</summary>
+    sealed class Recruiter : Behaviour
+    {
+        public GameObject? Target;
+
+        protected override void OnCollisionStay(Collision collision)
+        {
+            if (Target is { } target && target.GetComponent<StayLog>() is null)
+            {
+                target.AddComponent<StayLog>();
+            }
+        }
+    }
+
+    sealed class StayLog : Behaviour
+    {
+        public readonly List<Collision> Heard = [];
+
+        protected override void OnCollisionStay(Collision collision) => Heard.Add(collision);
+    }
 }

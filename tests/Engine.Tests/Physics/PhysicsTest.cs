@@ -42,6 +42,23 @@ public abstract class PhysicsTest : EngineTest
         return sphere;
     }
 
+    /// <summary>Takes an object's box collider out of physics: "disable" the collider, "destroy" the object or "deactivate" it.</summary>
+    protected static void TakeAway(GameObject target, string how)
+    {
+        switch (how)
+        {
+            case "disable":
+                target.GetComponent<BoxCollider>()!.Enabled = false;
+                break;
+            case "destroy":
+                EngineObject.Destroy(target);
+                break;
+            default:
+                target.SetActive(false);
+                break;
+        }
+    }
+
     /// <summary>Steps the fixed physics step <paramref name="steps"/> times (one frame of one step each).</summary>
     protected static void Steps(int steps) => Frames(steps);
 }
@@ -51,6 +68,7 @@ public sealed class ContactLog : Behaviour
 {
     public static readonly List<string> Journal = [];
     public static readonly List<Collision> Collisions = [];
+    public static readonly List<Collision> Exits = [];
 
     protected override void OnTriggerEnter(Collider other) => Note("TriggerEnter", other.Name);
     protected override void OnTriggerStay(Collider other) => Note("TriggerStay", other.Name);
@@ -63,7 +81,12 @@ public sealed class ContactLog : Behaviour
     }
 
     protected override void OnCollisionStay(Collision collision) => Note("CollisionStay", collision.Collider.Name);
-    protected override void OnCollisionExit(Collision collision) => Note("CollisionExit", collision.Collider.Name);
+
+    protected override void OnCollisionExit(Collision collision)
+    {
+        Exits.Add(collision);
+        Note("CollisionExit", collision.Collider.Name);
+    }
 
     protected override void OnTriggerEnter2D(Collider2D other) => Note("TriggerEnter2D", other.Name);
     protected override void OnTriggerExit2D(Collider2D other) => Note("TriggerExit2D", other.Name);
@@ -77,6 +100,7 @@ public sealed class ContactLog : Behaviour
     {
         Journal.Clear();
         Collisions.Clear();
+        Exits.Clear();
     }
 
     void Note(string callback, string other) => Journal.Add($"{Name}.{callback}({other})");

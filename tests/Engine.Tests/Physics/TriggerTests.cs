@@ -66,18 +66,7 @@ public class TriggerTests : PhysicsTest
         var visitor = Box("Visitor", Vector3.Zero, new Vector3(0.5f, 0.5f, 0.5f), kinematic: true);
         Steps(2);
         Assert.Equal(1, ContactLog.Count("Zone.TriggerEnter(Visitor)"));
-        switch (how)
-        {
-            case "disable":
-                visitor.GetComponent<BoxCollider>()!.Enabled = false;
-                break;
-            case "destroy":
-                EngineObject.Destroy(visitor);
-                break;
-            default:
-                visitor.SetActive(false);
-                break;
-        }
+        TakeAway(visitor, how);
         Steps(2);
         Assert.Equal(1, ContactLog.Count("Zone.TriggerExit(Visitor)"));
     }
