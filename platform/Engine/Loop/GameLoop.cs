@@ -6,6 +6,7 @@ public static class GameLoop
     const int MaxFixedStepsPerFrame = 50;
 
     static readonly Dictionary<LoopPhase, List<Action>> systems = [];
+    static readonly string[] phaseNames = Enum.GetNames<LoopPhase>();
     static double fixedAccumulator;
 
     /// <summary>Raised once when the application quits, after every behaviour's quit callback.</summary>
@@ -159,7 +160,7 @@ public static class GameLoop
         int count = steps.Count;
         for (int i = 0; i < count && i < steps.Count; i++)
         {
-            Guard.Run(steps[i], phase.ToString());
+            Guard.Run(steps[i], phaseNames[(int)phase]);
         }
     }
 }
