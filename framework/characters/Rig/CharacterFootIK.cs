@@ -149,12 +149,11 @@ public sealed class CharacterFootIK : CharacterIKBase
         engine.SetIKRotationWeight(foot.footIK, weight);
         engine.SetIKRotation(foot.footIK, tilt * engine.GetIKRotation(foot.footIK));
         engine.SetIKPositionWeight(foot.footIK, weight);
-        // The foot keeps its height above the model's base, measured along the tilted up, and stands on the ground,
-        // never lower than the clearance under the model.
+        // The foot keeps its height above a base 0.1 under the model, measured along the tilted up, over its ground
+        // (never under that base): a planted sole stays 0.1 clear of the ground.
         var bone = foot.foot.Position;
-        float modelHeight = model.Position.Y;
-        float floor = modelHeight - FOOT_OFFSET_Y;
-        float lift = (bone.Y - modelHeight) / Vector3.Transform(Vector3.UnitY, tilt).Y;
+        float floor = model.Position.Y - FOOT_OFFSET_Y;
+        float lift = (bone.Y - floor) / Vector3.Transform(Vector3.UnitY, tilt).Y;
         engine.SetIKPosition(foot.footIK, new Vector3(bone.X, lift + MathF.Max(foot.height, floor), bone.Z));
     }
 
