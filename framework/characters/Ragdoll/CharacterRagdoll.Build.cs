@@ -213,13 +213,14 @@ public sealed partial class CharacterRagdoll
     }
 
     /// <summary>The transform and every active transform under it, parents before children.</summary>
+    /// <remarks>Active as seen from the transform down: the build runs while the character's object is being activated.</remarks>
     static IEnumerable<Transform> Below(Transform transform)
     {
         yield return transform;
         for (int i = 0; i < transform.ChildCount; i++)
         {
             var child = transform.GetChild(i);
-            if (!child.GameObject.ActiveInHierarchy)
+            if (!child.GameObject.ActiveSelf)
             {
                 continue;
             }
