@@ -9,7 +9,7 @@ namespace Lumenforge.Characters;
 /// it and tilted with it, weighted by the clip's "IK_leftFoot" / "IK_rightFoot" curve. Late in the frame the model
 /// sinks towards the lower foot, never more than 7.5% of the capsule's height. Nothing happens while ragdolled.
 /// </remarks>
-public sealed class CharacterFootIK : CharacterIKBase
+public sealed class CharacterFootIK : CharacterLimbIK
 {
     public const float FOOT_OFFSET_Y = 0.1f;
     public const float SMOOTH_POSITION = 0.1f;
@@ -17,15 +17,6 @@ public sealed class CharacterFootIK : CharacterIKBase
 
     public static readonly int IK_L_FOOT = Animator.StringToHash("IK_leftFoot");
     public static readonly int IK_R_FOOT = Animator.StringToHash("IK_rightFoot");
-
-    [NonSerialized]
-    public Character? character;
-
-    [NonSerialized]
-    public CharacterAnimator? characterAnimator;
-
-    [NonSerialized]
-    public CharacterController? controller;
 
     [NonSerialized]
     public Foot? leftFoot;
@@ -42,24 +33,11 @@ public sealed class CharacterFootIK : CharacterIKBase
     [NonSerialized]
     public readonly RaycastHit[] hitBuffer = new RaycastHit[1];
 
-    protected override float FadeTime => 0.05f;
-
-    /// <summary>Binds the character's humanoid model and capsule; any of them missing leaves the component inert.</summary>
-    public void Setup(Character character)
+    protected override void BindLimbs(Animator model)
     {
-        ArgumentNullException.ThrowIfNull(character);
-        this.character = character;
-        characterAnimator = character.GetComponent<CharacterAnimator>();
-        animator = characterAnimator ? characterAnimator!.animator : null;
-        controller = GetComponentInParent<CharacterController>();
-        if (!animator || !animator!.IsHuman || !controller)
-        {
-            return;
-        }
-        leftFoot = Foot.Of(animator, HumanBodyBones.LeftFoot, AvatarIKGoal.LeftFoot, IK_L_FOOT);
-        rightFoot = Foot.Of(animator, HumanBodyBones.RightFoot, AvatarIKGoal.RightFoot, IK_R_FOOT);
-        defaultOffset = animator.Transform.LocalPosition.Y;
-        Activate();
+        leftFoot = Foot.Of(model, HumanBodyBones.LeftFoot, AvatarIKGoal.LeftFoot, IK_L_FOOT);
+        rightFoot = Foot.Of(model, HumanBodyBones.RightFoot, AvatarIKGoal.RightFoot, IK_R_FOOT);
+        defaultOffset = model.Transform.LocalPosition.Y;
     }
 
     /// <summary>Eases the model's height towards the body height the feet allow.</summary>
@@ -106,8 +84,7 @@ public sealed class CharacterFootIK : CharacterIKBase
         eventAfterIK.Invoke(layerIndex);
     }
 
-    bool Ready => animator && animator!.IsHuman && leftFoot is not null && rightFoot is not null
-        && character && characterAnimator && controller && !character!.IsRagdoll();
+    bool Ready => Posable && leftFoot is not null && rightFoot is not null && controller;
 
     static float Lower(float height, Foot foot) => foot.hit && foot.height < height ? foot.height : height;
 

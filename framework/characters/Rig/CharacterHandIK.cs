@@ -6,7 +6,7 @@ namespace Lumenforge.Characters;
 
 /// <summary>Reaches a humanoid character's hands towards objects over time and lets them go again, in the inverse-kinematics pass.</summary>
 /// <remarks>A hand that has reached keeps following its object until it lets go; the hand's rotation stays as animated.</remarks>
-public sealed class CharacterHandIK : CharacterIKBase
+public sealed class CharacterHandIK : CharacterLimbIK
 {
     public enum Limb
     {
@@ -19,38 +19,10 @@ public sealed class CharacterHandIK : CharacterIKBase
     const float MinDuration = 0.01f;
 
     [NonSerialized]
-    public Character? character;
-
-    [NonSerialized]
-    public CharacterAnimator? characterAnimator;
-
-    [NonSerialized]
-    public CharacterController? controller;
-
-    [NonSerialized]
     public Hand? handL;
 
     [NonSerialized]
     public Hand? handR;
-
-    protected override float FadeTime => 0.05f;
-
-    /// <summary>Binds the character's humanoid model and capsule; any of them missing leaves the component inert.</summary>
-    public void Setup(Character character)
-    {
-        ArgumentNullException.ThrowIfNull(character);
-        this.character = character;
-        characterAnimator = character.GetComponent<CharacterAnimator>();
-        animator = characterAnimator ? characterAnimator!.animator : null;
-        controller = GetComponentInParent<CharacterController>();
-        if (!animator || !animator!.IsHuman || !controller)
-        {
-            return;
-        }
-        handL = Hand.Of(animator, HumanBodyBones.LeftHand, AvatarIKGoal.LeftHand);
-        handR = Hand.Of(animator, HumanBodyBones.RightHand, AvatarIKGoal.RightHand);
-        Activate();
-    }
 
     /// <summary>Reaches for the target over <paramref name="duration"/> seconds (at least 0.01) with the hand or hands chosen.</summary>
     public void Reach(Limb limb, Transform target, float duration)
@@ -87,9 +59,15 @@ public sealed class CharacterHandIK : CharacterIKBase
         }
     }
 
+    protected override void BindLimbs(Animator model)
+    {
+        handL = Hand.Of(model, HumanBodyBones.LeftHand, AvatarIKGoal.LeftHand);
+        handR = Hand.Of(model, HumanBodyBones.RightHand, AvatarIKGoal.RightHand);
+    }
+
     protected override void OnAnimatorIK(int layerIndex)
     {
-        if (!animator || !animator!.IsHuman || handL is null || handR is null || !character || !characterAnimator || character!.IsRagdoll())
+        if (!Posable || handL is null || handR is null)
         {
             return;
         }
@@ -98,8 +76,8 @@ public sealed class CharacterHandIK : CharacterIKBase
         {
             return;
         }
-        handL.Update(animator, activeValue);
-        handR.Update(animator, activeValue);
+        handL.Update(animator!, activeValue);
+        handR.Update(animator!, activeValue);
         eventAfterIK.Invoke(layerIndex);
     }
 
