@@ -5,8 +5,12 @@ using Lumenforge.Core;
 
 namespace Lumenforge.App.Scenes;
 
-/// <summary>A walking ground for the framework's player character: arrows or WASD move it, space jumps (twice in the air).</summary>
-/// <remarks>A ledge to jump on and walk off, and a slope too steep to climb that the player slides down.</remarks>
+/// <summary>A walking ground for the framework's animated player: arrows or WASD move it, space jumps (twice in the air).</summary>
+/// <remarks>
+/// A ledge to jump on and walk off, a slope too steep to climb that the player slides down, a low step to stand on with
+/// one foot, and a lantern to look at or reach for. The player carries a sword; <see cref="CharacterPoses"/> has the
+/// keys for the rest.
+/// </remarks>
 internal static class CharactersScene
 {
     public static void Build()
@@ -17,16 +21,35 @@ internal static class CharactersScene
         var slope = Solid("Steep Slope", new Vector3(-7f, 1.5f, 3f), new Vector3(6f, 0.5f, 4f), new Color(0.85f, 0.45f, 0.1f));
         slope.Transform.Rotation = Rotations.Euler(0f, 0f, -60f);
 
+        Solid("Step", new Vector3(-2f, 0.075f, 4f), new Vector3(4f, 0.15f, 3f), new Color(0.4f, 0.6f, 0.35f));
+
         var body = new GameObject("Player");
         body.SetActive(false);
         body.AddComponent<CharacterController>().Center = Vector3.UnitY;
-        body.AddComponent<PlayerCharacter>().characterLocomotion.jumpTimes = 2;
-        var model = SceneParts.Primitive("Model", PrimitiveType.Capsule, Vector3.UnitY, new Material(MaterialShader.Lit, new Color(0.95f, 0.85f, 0.1f)));
-        model.Transform.SetParent(body.Transform, false);
-        var nose = SceneParts.Primitive("Nose", PrimitiveType.Cube, new Vector3(0f, 1.5f, 0.5f), new Material(MaterialShader.Lit, new Color(0.1f, 0.1f, 0.1f)));
-        nose.Transform.LocalScale = new Vector3(0.2f);
-        nose.Transform.SetParent(body.Transform, false);
+        var animator = body.AddComponent<CharacterAnimator>();
+        animator.animator = PrimitiveHumanoid.Build(body.Transform, new Color(0.95f, 0.85f, 0.1f));
+        animator.standFaceUp = PrimitiveHumanoid.StandUpFaceUp();
+        animator.standFaceDown = PrimitiveHumanoid.StandUpFaceDown();
+        var player = body.AddComponent<PlayerCharacter>();
+        player.characterLocomotion.jumpTimes = 2;
         body.SetActive(true);
+
+        var grip = new GameObject("Sword");
+        var blade = SceneParts.Primitive("Blade", PrimitiveType.Cube, Vector3.Zero, new Material(MaterialShader.Lit, new Color(0.8f, 0.8f, 0.85f)));
+        blade.Transform.SetParent(grip.Transform, false);
+        blade.Transform.LocalPosition = new Vector3(0f, 0f, 0.4f);
+        blade.Transform.LocalScale = new Vector3(0.05f, 0.05f, 0.9f);
+        var attachments = animator.animator.GameObject.AddComponent<CharacterAttachments>();
+        attachments.Setup(animator.animator);
+        animator.SetCharacterAttachments(attachments);
+        attachments.Attach(HumanBodyBones.RightHand, grip, new Vector3(0f, -0.08f, 0f), Quaternion.Identity, CharacterAttachments.Space.Self);
+
+        var lantern = SceneParts.Primitive("Lantern", PrimitiveType.Sphere, new Vector3(3f, 1.6f, 5f), new Material(MaterialShader.Unlit, new Color(1f, 0.9f, 0.5f)));
+        lantern.Transform.LocalScale = new Vector3(0.3f);
+        var poses = new GameObject("Poses").AddComponent<CharacterPoses>();
+        poses.player = player;
+        poses.lantern = lantern.Transform;
+
 
         var camera = SceneParts.Camera("Main Camera", new Vector3(0f, 12f, -14f), new Vector3(0f, 0f, 1f));
         camera.GameObject.AddComponent<HookCamera>();
@@ -44,3 +67,4 @@ internal static class CharactersScene
         return solid;
     }
 }
+

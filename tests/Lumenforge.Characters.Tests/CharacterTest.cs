@@ -84,6 +84,26 @@ public abstract class CharacterTest : IDisposable
         return character;
     }
 
+    /// <summary>
+    /// A character of type <typeparamref name="T"/> with the primitive humanoid model and its animator (stand-up clips
+    /// set), feet at <paramref name="feet"/>; <paramref name="setup"/> runs before it wakes.
+    /// </summary>
+    protected static T SpawnHumanoid<T>(Vector3 feet, Action<T, CharacterAnimator>? setup = null, string name = "Humanoid") where T : Character
+    {
+        var body = new GameObject(name);
+        body.SetActive(false);
+        body.Transform.Position = feet;
+        body.AddComponent<CharacterController>().Center = new Vector3(0f, 1f, 0f);
+        var animator = body.AddComponent<CharacterAnimator>();
+        animator.animator = PrimitiveHumanoid.Build(body.Transform);
+        animator.standFaceUp = PrimitiveHumanoid.StandUpFaceUp();
+        animator.standFaceDown = PrimitiveHumanoid.StandUpFaceDown();
+        var character = body.AddComponent<T>();
+        setup?.Invoke(character, animator);
+        body.SetActive(true);
+        return character;
+    }
+
     protected static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);
 
     /// <summary>An action list on <paramref name="holder"/> that runs the given actions (components of the holder) in order.</summary>

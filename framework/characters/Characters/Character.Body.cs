@@ -5,7 +5,7 @@ namespace Lumenforge.Characters;
 
 public partial class Character
 {
-    /// <summary>Switches the ragdoll on or off; acts only on a change, and never on a ragdoll whose skeleton was not built.</summary>
+    /// <summary>Switches the ragdoll on or off (the capsule and the model's animator off while it lies); acts only on a change, never on an unbuilt ragdoll.</summary>
     public void SetRagdoll(bool active, bool autoStand)
     {
         if (ragdoll is null || !ragdoll.isInitialized)
@@ -20,6 +20,10 @@ public partial class Character
         if (characterLocomotion.characterController is { } controller)
         {
             controller.Enabled = !active;
+        }
+        if (animator && animator!.animator)
+        {
+            animator.animator!.Enabled = !active;
         }
         var model = ragdoll.model;
         if (active)

@@ -62,6 +62,9 @@ public partial class Character : GlobalID, IGameSave, ICharacter, ICharacterJump
 
     public CharacterAnimator? GetCharacterAnimator() => animator;
 
+    /// <summary>The animator's head tracker; none without an animator.</summary>
+    public CharacterHeadTrack? GetHeadTracker() => animator ? animator!.GetHeadTracker() : null;
+
     public void Jump() => Jump(characterLocomotion.jumpForce);
 
     /// <summary>The locomotion's jump force, for the jump action.</summary>

@@ -35,10 +35,11 @@ public class CharacterActionTests : CharacterTest
     [InlineData(0.2f, 1f, "forward")]
     public void A_dash_towards_a_target_plays_the_clip_of_the_side_it_goes_to(float x, float z, string side)
     {
-        var dasher = Settled();
+        Floor();
+        var dasher = SpawnHumanoid<Character>(Vector3.Zero);
+        Frames(5);
         var body = dasher.GameObject;
-        var animator = body.AddComponent<CharacterAnimator>();
-        dasher.animator = animator;
+        var animator = dasher.animator!;
         var goal = new GameObject("Goal");
         goal.Transform.Position = new Vector3(x, 0.3f, z) * 5f;
         var clips = new[] { "forward", "back", "right", "left" }.ToDictionary(n => n, n => new AnimationClip(n, 1f));
@@ -55,8 +56,9 @@ public class CharacterActionTests : CharacterTest
 
         list.Execute(body);
 
-        Assert.Same(clips[side], animator.gesture!.Value.Clip);
-        Assert.Equal((0.05f, 0.5f, 1f), (animator.gesture.Value.TransitionIn, animator.gesture.Value.TransitionOut, animator.gesture.Value.Speed));
+        var gesture = Assert.IsType<PlayableGestureClip>(Assert.Single(animator.characterAnimation!.gestures));
+        Assert.Same(clips[side], gesture.Clip);
+        Assert.Equal((0.05f, 0.5f, 1f), (gesture.fadeIn, gesture.fadeOut, gesture.speed));
         var dash = dasher.characterLocomotion.currentLocomotionSystem!;
         Assert.True(dash.isDashing);
         Assert.Equal(0f, dash.dashVelocity.Y);
@@ -66,16 +68,17 @@ public class CharacterActionTests : CharacterTest
     [Fact]
     public void A_dash_refused_by_a_busy_character_plays_no_clip()
     {
-        var dasher = Settled(c => c.characterLocomotion.isBusy = true);
-        var animator = dasher.GameObject.AddComponent<CharacterAnimator>();
-        dasher.animator = animator;
+        Floor();
+        var dasher = SpawnHumanoid<Character>(Vector3.Zero, (c, _) => c.characterLocomotion.isBusy = true);
+        Frames(5);
+        var animator = dasher.animator!;
         var (_, list) = Node<ActionCharacterDash>(a =>
         {
             a.character = Invoker;
             a.dashClipForward = new AnimationClip("forward", 1f);
         });
         list.Execute(dasher.GameObject);
-        Assert.Null(animator.gesture);
+        Assert.Empty(animator.characterAnimation!.gestures);
         Assert.False(dasher.characterLocomotion.currentLocomotionSystem!.isDashing);
     }
 

@@ -49,12 +49,8 @@ public class CharacterTests : CharacterTest
     public void A_refused_jump_fires_neither_the_event_nor_the_animator_and_an_accepted_one_fires_both()
     {
         Floor();
-        var body = new GameObject("Animated");
-        body.SetActive(false);
-        body.AddComponent<CharacterController>().Center = Vector3.UnitY;
-        var animator = body.AddComponent<CharacterAnimator>();
-        var character = body.AddComponent<Character>();
-        body.SetActive(true);
+        var character = SpawnHumanoid<Character>(Vector3.Zero);
+        var model = character.animator!.animator!;
         var jumps = new List<int>();
         character.onJump.AddListener(jumps.Add);
 
@@ -62,14 +58,13 @@ public class CharacterTests : CharacterTest
         character.Jump();
         Frames(2);
         Assert.Empty(jumps);
-        Assert.False(animator.jumpTrigger);
+        Assert.Equal(0, model.GetInteger("JumpChain"));
 
         Frames(30);
         character.Jump();
-        Frames(2);
+        Frames(1);
         Assert.Equal([0], jumps);
-        Assert.True(animator.jumpTrigger);
-        Assert.Equal(1, animator.jumpChain);
+        Assert.Equal(1, model.GetInteger("JumpChain"));
     }
 
     [Fact]
