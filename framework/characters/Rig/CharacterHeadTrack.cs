@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using Lumenforge.Core;
 
 namespace Lumenforge.Characters;
 
@@ -8,7 +9,7 @@ namespace Lumenforge.Characters;
 /// The look-at position and weight ease towards their targets over the track speed. Only a character whose animator
 /// has smart head IK on tracks at all; otherwise the weight eases to 0.
 /// </remarks>
-public sealed partial class CharacterHeadTrack : CharacterIKBase
+public sealed partial class CharacterHeadTrack : CharacterIKBase, ICharacterHeadTrack
 {
     public const float AIM_DISTANCE = 10f;
     public const float VISION_ANGLE = 220f;
