@@ -35,6 +35,9 @@ public sealed class AudioClip : Asset
     /// <exception cref="InvalidDataException">The bytes are not a WAV file this engine reads.</exception>
     public static AudioClip FromWav(string name, byte[] wav) => WavReader.Read(name, wav);
 
+    /// <summary>A clip from an Ogg Vorbis file; a damaged one is refused with an error naming the clip.</summary>
+    public static AudioClip FromOgg(string name, byte[] ogg) => OggReader.Read(name, ogg);
+
     /// <summary>Seconds the clip plays at pitch 1.</summary>
     public float Length => samples is null ? length : (float)SampleFrames / Math.Max(1, frequency);
 

@@ -10,7 +10,7 @@ public static class Resources
     static readonly string defaultRoot = Path.Combine(AppContext.BaseDirectory, "content", "resources");
     static string root = defaultRoot;
 
-    static Resources() => AddLoader(typeof(AudioClip), LoadWav);
+    static Resources() => AddLoader(typeof(AudioClip), LoadSound);
 
     /// <summary>The folder resources are read from (content/resources beside the program by default).</summary>
     public static string Root
@@ -103,16 +103,24 @@ public static class Resources
         }
     }
 
-    static AudioClip? LoadWav(string basePath)
+    // A sound is a WAV or an Ogg Vorbis file beside the path.
+    static AudioClip? LoadSound(string basePath)
     {
         var file = basePath + ".wav";
-        if (!File.Exists(file))
+        bool wav = File.Exists(file);
+        if (!wav)
         {
-            return null;
+            file = basePath + ".ogg";
+            if (!File.Exists(file))
+            {
+                return null;
+            }
         }
         try
         {
-            return AudioClip.FromWav(Path.GetFileName(basePath), File.ReadAllBytes(file));
+            var name = Path.GetFileName(basePath);
+            var bytes = File.ReadAllBytes(file);
+            return wav ? AudioClip.FromWav(name, bytes) : AudioClip.FromOgg(name, bytes);
         }
         catch (Exception e) when (e is FormatException or InvalidDataException or IOException)
         {

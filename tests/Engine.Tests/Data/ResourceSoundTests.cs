@@ -24,6 +24,30 @@ public class ResourceSoundTests : EngineTest
         }
     }
 
+    [Fact]
+    public void An_ogg_vorbis_file_loads_as_a_clip_and_a_damaged_one_is_refused_by_name()
+    {
+        var tone = File.ReadAllBytes(Path.Combine(AppContext.BaseDirectory, "Audio", "Fixtures", "tone.ogg"));
+        var clip = AudioClip.FromOgg("tone", tone);
+        Assert.Equal(0.25f, clip.Length, 2);
+
+        var folder = Directory.CreateTempSubdirectory();
+        try
+        {
+            File.WriteAllBytes(Path.Combine(folder.FullName, "tone.ogg"), tone);
+            File.WriteAllBytes(Path.Combine(folder.FullName, "cut.ogg"), tone[..200]);
+            Resources.Root = folder.FullName;
+            using var log = Log.Capture();
+            Assert.NotNull(Resources.Load<AudioClip>("tone"));
+            Assert.Null(Resources.Load<AudioClip>("cut"));
+            Assert.True(log.Contains(LogLevel.Error, "cut"));
+        }
+        finally
+        {
+            folder.Delete(recursive: true);
+        }
+    }
+
     static byte[] Wav(int samples, int frequency)
     {
         using var stream = new MemoryStream();
