@@ -30,6 +30,10 @@ internal static class BundleContent
         return Resources.Load(path, type);
     }
 
+    /// <summary>True when an open bundle holds a scene of that name (without reading it).</summary>
+    public static bool HasScene(string name) =>
+        ContentBundle.OpenBundles.Any(bundle => bundle.FindEntry(name) is { Kind: BundleEntryKind.Scene });
+
     /// <summary>The builder of a scene found in an open bundle, when no registered scene has that name.</summary>
     public static Action<Scene>? FindScene(string name)
     {

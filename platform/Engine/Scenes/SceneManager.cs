@@ -156,7 +156,7 @@ public static partial class SceneManager
     {
         ArgumentNullException.ThrowIfNull(name);
         var operation = new SceneLoadOperation(name, mode, null, immediate);
-        if (!SceneRegistry.TryGet(name, out _))
+        if (!SceneRegistry.Exists(name))
         {
             string error = $"Scene '{name}' couldn't be loaded because it is not in the scene registry or an open bundle.";
             Log.Error(error);

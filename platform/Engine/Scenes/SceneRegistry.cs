@@ -19,6 +19,9 @@ public static class SceneRegistry
 
     public static IReadOnlyCollection<string> Names => builders.Keys;
 
+    /// <summary>True for a registered scene or one in an open content bundle.</summary>
+    internal static bool Exists(string name) => builders.ContainsKey(name) || BundleContent.HasScene(name);
+
     /// <summary>A registered scene, else one in an open content bundle.</summary>
     internal static bool TryGet(string name, out Action<Scene> build)
     {
