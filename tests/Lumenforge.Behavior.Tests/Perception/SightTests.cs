@@ -132,4 +132,22 @@ public class SightTests : BehaviorTest
         Assert.Equal(0, calls);
         Assert.True(Sight(perception).CanSee(target));
     }
+
+    [Fact]
+    public void A_humanoid_character_sees_from_its_head_through_its_own_capsule()
+    {
+        var body = new GameObject("Guard");
+        body.SetActive(false);
+        body.AddComponent<CharacterController>().Center = Vector3.UnitY;
+        var animator = body.AddComponent<Characters.CharacterAnimator>();
+        animator.animator = Characters.PrimitiveHumanoid.Build(body.Transform);
+        body.AddComponent<Characters.Character>();
+        var perception = body.AddComponent<Perception>();
+        body.SetActive(true);
+        var target = Box("Target", new Vector3(0f, 1.5f, 6f), new Vector3(0.4f));
+        Frames(2);
+        var sight = Sight(perception);
+        Assert.Equal(HumanBodyBones.Head.ToString(), sight.eyes!.Name);
+        Assert.True(sight.CanSee(target));
+    }
 }
