@@ -95,6 +95,11 @@ public abstract class Node : Asset
     /// <summary>The shared abort of root, composite and decorator: nothing when idle, else None and every child aborted.</summary>
     protected void AbortChildren(GameObject invoker, Behavior behavior)
     {
+        if (behavior.GetState(Id) == Return.None)
+        {
+            return;
+        }
+        behavior.SetState(Id, Return.None);
         foreach (var output in outputs)
         {
             if (output)

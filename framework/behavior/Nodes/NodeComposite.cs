@@ -32,15 +32,7 @@ public sealed class NodeComposite : Node
         };
     }
 
-    public override void AbortNode(GameObject invoker, Behavior behavior)
-    {
-        if (behavior.GetState(Id) == Return.None)
-        {
-            return;
-        }
-        behavior.SetState(Id, Return.None);
-        AbortChildren(invoker, behavior);
-    }
+    public override void AbortNode(GameObject invoker, Behavior behavior) => AbortChildren(invoker, behavior);
 
     /// <summary>Children until one succeeds or runs; the rest are aborted.</summary>
     Return Select(GameObject invoker, Behavior behavior, int[] order)

@@ -12,15 +12,10 @@ public sealed class NodeDecorator : Node
 
     public override void AbortNode(GameObject invoker, Behavior behavior)
     {
-        if (behavior.GetState(Id) == Return.None)
-        {
-            return;
-        }
-        if (decorator)
+        if (decorator && behavior.GetState(Id) != Return.None)
         {
             decorator!.Abort(this, invoker, behavior);
         }
-        behavior.SetState(Id, Return.None);
         AbortChildren(invoker, behavior);
     }
 

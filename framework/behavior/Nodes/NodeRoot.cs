@@ -8,13 +8,5 @@ public sealed class NodeRoot : Node
     public override Return UpdateNode(GameObject invoker, Behavior behavior) =>
         SingleChild() is { } child ? child.Execute(invoker, behavior) : Return.None;
 
-    public override void AbortNode(GameObject invoker, Behavior behavior)
-    {
-        if (behavior.GetState(Id) == Return.None)
-        {
-            return;
-        }
-        behavior.SetState(Id, Return.None);
-        AbortChildren(invoker, behavior);
-    }
+    public override void AbortNode(GameObject invoker, Behavior behavior) => AbortChildren(invoker, behavior);
 }
