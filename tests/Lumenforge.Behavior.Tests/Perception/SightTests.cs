@@ -25,7 +25,7 @@ public class SightTests : BehaviorTest
 
     [Theory]
     [InlineData(0f, 5f, true)]
-    [InlineData(56.9f, 5f, true)]
+    [InlineData(57f, 5f, true)]
     [InlineData(57.1f, 5f, false)]
     [InlineData(120f, 5f, false)]
     [InlineData(0f, 10f, true)]
