@@ -106,6 +106,17 @@ public class SightTests : BehaviorTest
     }
 
     [Fact]
+    public void A_listener_that_asks_the_sight_hears_the_new_answer()
+    {
+        var perception = Observer(Vector3.Zero);
+        var target = TargetAt(0f, 5f);
+        var answers = new List<bool>();
+        perception.StartListenPerceptron(Perception.Type.Sight, target, (_, who) => answers.Add(Sight(perception).CanSee(who)));
+        Frames(2);
+        Assert.Equal([true], answers);
+    }
+
+    [Fact]
     public void A_destroyed_target_in_sight_is_reported_lost_and_forgotten()
     {
         var perception = Observer(Vector3.Zero);
