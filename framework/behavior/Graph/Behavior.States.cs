@@ -24,7 +24,7 @@ public sealed partial class Behavior
     }
 
     /// <summary>Stops the node's running list and destroys its instance.</summary>
-    public void StopActions(int id) => Stop(Entry(id));
+    public void StopActions(int id) => StopList(Entry(id));
 
     public int GetPassCount(int id) => Entry(id).passCount;
 
@@ -79,13 +79,13 @@ public sealed partial class Behavior
         {
             if (entry.actions)
             {
-                Stop(entry);
+                StopList(entry);
                 entry.state = Node.Return.None;
             }
         }
     }
 
-    static void Stop(NodeState entry)
+    static void StopList(NodeState entry)
     {
         if (entry.actions is { } actions && actions)
         {
