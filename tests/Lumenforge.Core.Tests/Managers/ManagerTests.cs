@@ -135,8 +135,15 @@ public class ManagerTests : FrameworkTest
     [Fact]
     public void A_global_id_is_kept_when_stored_and_made_when_empty_or_copied()
     {
+        // An inactive object wakes its components only when activated, as the scene reader does after filling their fields.
         var stored = new GameObject("stored");
-        var saved = stored.AddComponent<LocalIdentity>();
+        stored.SetActive(false);
+        var kept = stored.AddComponent<LocalIdentity>();
+        kept.gid = "stored-id";
+        stored.SetActive(true);
+        Assert.Equal("stored-id", kept.gid);
+
+        var saved = new GameObject("fresh").AddComponent<LocalIdentity>();
         Assert.Matches("^[0-9a-f]{8}-[0-9a-f]{4}-[0-9a-f]{4}-[0-9a-f]{4}-[0-9a-f]{12}$", saved.gid);
         var copy = EngineObject.Instantiate(saved);
         Assert.NotEqual(saved.gid, copy.gid);
