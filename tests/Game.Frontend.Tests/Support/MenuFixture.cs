@@ -96,13 +96,6 @@ public sealed class MenuFixture : IAsyncDisposable
     {
         var store = Preferences.Store;
         FreshEngine(store);
-        DataPlayers.email = null;
-        DataPlayers.password = null;
-        DataPlayers.userName = "Guest";
-        DataPlayers.typeUser = UserType.Guest;
-        Array.Clear(DataPlayers.mercenarysBuyed);
-        DataGame.coinsPlayer = 0;
-        DataGame.masteryPlayer = 0;
         UseNewClient();
     }
 

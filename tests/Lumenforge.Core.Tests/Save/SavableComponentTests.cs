@@ -175,6 +175,27 @@ public class SavableComponentTests : FrameworkTest
     }
 
     [Fact]
+    public void The_profile_nodes_choose_the_current_profile_and_delete_one()
+    {
+        manager.Save(2);
+        var changes = new List<(int, int)>();
+        manager.eventOnChangeProfile.AddListener(changes.Add);
+        var choose = new GameObject("choose").AddComponent<ActionCurrentProfile>();
+        choose.profile = 5;
+        var delete = new GameObject("delete").AddComponent<ActionDeleteProfile>();
+        delete.profile = 2;
+
+        Assert.True(choose.InstantExecute(null, [choose], 0));
+        Assert.True(choose.InstantExecute(null, [choose], 0));
+        Assert.True(delete.InstantExecute(null, [delete], 0));
+
+        Assert.Equal([(2, 5)], changes);
+        Assert.Equal(5, manager.GetCurrentProfile());
+        Assert.Null(manager.GetProfileInfo(2));
+        Assert.DoesNotContain(provider.entries.Keys, k => k.StartsWith("gamedata:02:", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void The_load_node_restores_the_saved_scenes_and_waits_for_them_before_the_list_goes_on()
     {
         DatabaseGeneral.Load().saveScenes = true;
