@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using Lumenforge.Core;
 
 namespace Lumenforge.Characters.Tests;
 
@@ -37,6 +38,14 @@ public abstract class CharacterTest : IDisposable
         }
         Assert.Fail($"the condition did not hold within {limit} frames");
         return limit;
+    }
+
+    /// <summary>The framework's on-screen stick, made by the touch-stick manager from the game's own template.</summary>
+    protected static TouchStick TouchStick()
+    {
+        Resources.Root = Path.Combine(RepositoryFolder(), "content", "resources");
+        TypeRegistry.RegisterAssembly(typeof(TouchStick).Assembly);
+        return TouchStickManager.Instance!.touchStick!;
     }
 
     /// <summary>A flat box floor whose top is at <paramref name="y"/>.</summary>
@@ -112,5 +121,17 @@ public abstract class CharacterTest : IDisposable
         var list = holder.AddComponent<Core.Actions>();
         list.actionsList!.actions = actions;
         return list;
+    }
+
+    static string RepositoryFolder()
+    {
+        for (var folder = new DirectoryInfo(AppContext.BaseDirectory); folder is not null; folder = folder.Parent)
+        {
+            if (File.Exists(Path.Combine(folder.FullName, "Lumenforge.slnx")))
+            {
+                return folder.FullName;
+            }
+        }
+        throw new DirectoryNotFoundException("The repository folder was not found.");
     }
 }

@@ -12,7 +12,7 @@ namespace Lumenforge.Characters;
 /// manager. Every frame the locomotion moves the body unless the character is ragdolled; late in the frame a ragdolled
 /// character steps its ragdoll instead.
 /// </remarks>
-public partial class Character : GlobalID, IGameSave, ICharacter, ICharacterJump
+public partial class Character : GlobalID, IGameSave, ICharacter, ICharacterJump, IControllable
 {
     public CharacterLocomotion characterLocomotion = new();
     public State characterState = new();

@@ -13,7 +13,7 @@ public partial class PlayerCharacter
         {
             return;
         }
-        var input = UsesStick ? PlayerStick.GetDirection(this) : new Vector2(Input.GetAxisRaw(AXIS_H), Input.GetAxisRaw(AXIS_V));
+        var input = UsesStick ? StickDirection() : new Vector2(Input.GetAxisRaw(AXIS_H), Input.GetAxisRaw(AXIS_V));
         ComputeMovement(new Vector3(input.X, 0f, input.Y));
         var camera = GetMainCamera();
         if (camera is null)
@@ -35,7 +35,7 @@ public partial class PlayerCharacter
         float turn;
         if (UsesStick)
         {
-            var stick = PlayerStick.GetDirection(this);
+            var stick = StickDirection();
             forward = stick.Y;
             turn = stick.X;
         }
@@ -55,7 +55,7 @@ public partial class PlayerCharacter
         {
             return;
         }
-        float h = UsesStick ? PlayerStick.GetDirection(this).X : Input.GetAxis(AXIS_H);
+        float h = UsesStick ? StickDirection().X : Input.GetAxis(AXIS_H);
         if (GetMainCamera() is null)
         {
             return;

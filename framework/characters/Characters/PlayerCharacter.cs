@@ -171,5 +171,8 @@ public partial class PlayerCharacter : Character
     }
 
     /// <summary>The stick on touch platforms (or when forced); else the keyboard axes.</summary>
-    bool UsesStick => Input.IsMobilePlatform || PlayerStick.ForceUsage || forceDisplayTouchstick;
+    bool UsesStick => Input.IsMobilePlatform || TouchStickManager.FORCE_USAGE || forceDisplayTouchstick;
+
+    /// <summary>The on-screen stick's direction; zero, with the stick hidden, while the player is not controllable.</summary>
+    Vector2 StickDirection() => TouchStickManager.Instance?.GetDirection(this) ?? Vector2.Zero;
 }

@@ -17,9 +17,16 @@ public sealed class TreeNode<T>(string id, T data) : IEnumerable<TreeNode<T>>
     public TreeNode<T> GetChild(string childId) => children[childId];
     public bool HasChild(string childId) => children.ContainsKey(childId);
 
-    /// <summary>Moves <paramref name="item"/> under this node; an id already used among the children is an error.</summary>
+    /// <summary>Moves <paramref name="item"/> under this node; an id already used among the children, or a node that is this one or one of its ancestors, is an error.</summary>
     public TreeNode<T> AddChild(TreeNode<T> item)
     {
+        for (var node = this; node is not null; node = node.parent)
+        {
+            if (ReferenceEquals(node, item))
+            {
+                throw new ArgumentException($"Node '{item.id}' is this node or one of its ancestors and cannot become its child.", nameof(item));
+            }
+        }
         if (children.ContainsKey(item.id))
         {
             throw new ArgumentException($"A child with id '{item.id}' already exists.", nameof(item));

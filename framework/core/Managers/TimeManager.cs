@@ -13,14 +13,25 @@ public sealed class TimeManager : Singleton<TimeManager>
     public Dictionary<int, TimeData> timeScales = [];
     public float iterateTime;
 
+    /// <summary>The layer's scale changes at once; a scale that is not a finite number is refused, keeping every layer as it was.</summary>
     public void SetTimeScale(float timeScale, int layer = LAYER_DEFAULT)
     {
+        if (Refused(timeScale))
+        {
+            return;
+        }
         timeScales[layer] = new TimeData(0f, timeScale, 1f);
         Recompute();
     }
 
+    /// <summary>The layer's scale moves to the target over the duration (a negative one, or none, counts as 0).</summary>
     public void SetSmoothTimeScale(float timeScale, float duration, int layer = LAYER_DEFAULT)
     {
+        if (Refused(timeScale))
+        {
+            return;
+        }
+        duration = duration >= 0f ? duration : 0f;
         iterateTime = Math.Max(iterateTime, Time.UnscaledTime + duration);
         float from = timeScales.TryGetValue(layer, out var current) ? current.Get() : 1f;
         timeScales[layer] = new TimeData(duration, timeScale, from);
@@ -32,6 +43,16 @@ public sealed class TimeManager : Singleton<TimeManager>
         {
             Recompute();
         }
+    }
+
+    bool Refused(float timeScale)
+    {
+        if (float.IsFinite(timeScale))
+        {
+            return false;
+        }
+        Log.Error($"The time scale {timeScale} was refused: it must be a finite number.", this);
+        return true;
     }
 
     void Recompute()

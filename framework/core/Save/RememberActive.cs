@@ -72,6 +72,26 @@ public sealed class RememberActive : RememberBase
         if (!exitingApplication)
         {
             state = State.Destroyed;
+            // Later saves record the object as destroyed, until an object of the same id registers in its place.
+            SaveLoadManager.Instance?.Initialize(new DestroyedRecord(GetUniqueName()), (int)SaveLoadManager.Priority.Normal, limitOnLoad: true);
+        }
+    }
+
+    /// <summary>Stands in the registry for a destroyed object: always records Destroyed, and has nothing to reset or load.</summary>
+    sealed class DestroyedRecord(string uniqueName) : IGameSave
+    {
+        public string GetUniqueName() => uniqueName;
+
+        public Type GetSaveDataType() => typeof(Memory);
+
+        public object? GetSaveData() => new Memory { state = State.Destroyed };
+
+        public void ResetData()
+        {
+        }
+
+        public void OnLoad(object? generic)
+        {
         }
     }
 

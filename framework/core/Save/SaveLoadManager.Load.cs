@@ -43,7 +43,7 @@ public sealed partial class SaveLoadManager
         for (int i = entries.Length - 1; i >= 0; i--)
         {
             var target = entries[i].target;
-            if (target is null)
+            if (IsGone(target))
             {
                 storage!.Remove(entries[i]);
                 continue;

@@ -38,7 +38,7 @@ public sealed partial class SaveLoadManager
         for (int i = storage.Count - 1; i >= 0; i--)
         {
             var target = storage[i].target;
-            if (target is null)
+            if (IsGone(target))
             {
                 storage.RemoveAt(i);
                 continue;

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Engine;
 
 namespace Lumenforge.Core;
@@ -48,7 +49,7 @@ public sealed partial class SaveLoadManager : Singleton<SaveLoadManager>
         bool takenOver = false;
         for (int i = storage.Count - 1; i >= 0; i--)
         {
-            if (storage[i].target is null)
+            if (IsGone(storage[i].target))
             {
                 storage.RemoveAt(i);
                 continue;
@@ -79,14 +80,18 @@ public sealed partial class SaveLoadManager : Singleton<SaveLoadManager>
         }
     }
 
-    /// <summary>A savable object being destroyed hands over its current record, so a later save still writes it.</summary>
+    /// <summary>
+    /// A savable object being destroyed hands over its current record, so a later save still writes it and a later object
+    /// of the same unique name gets it back; its registry entry goes.
+    /// </summary>
     public void OnDestroyIGameSave(IGameSave? gameSave)
     {
-        if (gameSave is null || IS_EXITING || data is null)
+        if (gameSave is null || IS_EXITING)
         {
             return;
         }
-        if (IsLoading && !(IsProfileLoaded && ActiveProfile == LoadedProfile))
+        storage?.RemoveAll(entry => ReferenceEquals(entry.target, gameSave));
+        if (data is null || (IsLoading && !(IsProfileLoaded && ActiveProfile == LoadedProfile)))
         {
             return;
         }
@@ -109,7 +114,8 @@ public sealed partial class SaveLoadManager : Singleton<SaveLoadManager>
 
     public int GetSavesCount() => savesData?.GetSavesCount() ?? 0;
 
-    /// <summary>Deletes the profile's records and its index entry; deleting the active profile also forgets the registry and the cache.</summary>
+    /// <summary>Deletes the profile's records and its index entry; deleting the active profile also empties the cache.</summary>
+    /// <remarks>Savable objects that still exist stay registered: most register only once, and would never be saved again.</remarks>
     public void DeleteProfile(int profile)
     {
         keysData?.Delete(profile);
@@ -120,7 +126,7 @@ public sealed partial class SaveLoadManager : Singleton<SaveLoadManager>
         if (profile == ActiveProfile)
         {
             data = [];
-            storage = [];
+            storage?.RemoveAll(entry => IsGone(entry.target));
         }
     }
 
@@ -139,6 +145,9 @@ public sealed partial class SaveLoadManager : Singleton<SaveLoadManager>
         SceneManager.SceneUnloaded -= OnSceneUnloaded;
         base.OnDestroy();
     }
+
+    // A savable component whose scene object was destroyed counts as missing; the interface alone would hide that.
+    static bool IsGone([NotNullWhen(false)] IGameSave? target) => target is null || (target is EngineObject component && !component);
 
     void OnSceneLoaded(Scene scene, LoadSceneMode mode) => scenesData?.Add(scene.Name, mode);
 

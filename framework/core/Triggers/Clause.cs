@@ -15,7 +15,7 @@ public class Clause : Behaviour
     public virtual bool CheckConditions(GameObject? target, object?[]? parameters)
     {
         onCheckConditions.Invoke();
-        return conditionsList is null || conditionsList.Check(target, parameters);
+        return !conditionsList || conditionsList!.Check(target, parameters);
     }
 
     public virtual void ExecuteActions(GameObject? target, object?[]? parameters)

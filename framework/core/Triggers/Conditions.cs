@@ -36,16 +36,19 @@ public class Conditions : Behaviour
         {
             if (clause && clause.CheckConditions(target, []))
             {
-                if (clause.actions?.actionsList is { } list)
+                if (Live(clause.actions) is { } list)
                 {
                     yield return CoroutinesManager.Instance?.StartRoutine(list.ExecuteCoroutine(target, null, []));
                 }
                 yield break;
             }
         }
-        if (defaultActions?.actionsList is { } fallback)
+        if (Live(defaultActions) is { } fallback)
         {
             yield return CoroutinesManager.Instance?.StartRoutine(fallback.ExecuteCoroutine(target, null, []));
         }
     }
+
+    // A destroyed action component, or list, counts as missing.
+    static IActionsList? Live(Actions? actions) => actions && actions!.actionsList ? actions.actionsList : null;
 }

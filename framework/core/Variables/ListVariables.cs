@@ -168,6 +168,8 @@ public sealed class ListVariables : LocalVariables
         }
     }
 
+    protected override bool IsSaved => save;
+
     // Started lists keep what was pushed before they started: the list is built only once.
     protected override void Start()
     {

@@ -115,6 +115,9 @@ public class LocalVariables : GlobalID, IGameSave
         _ => null,
     };
 
+    /// <summary>Whether the save manager keeps this scope's record; when not, a destroyed scope hands nothing over.</summary>
+    protected virtual bool IsSaved => true;
+
     protected override void Start()
     {
         Initialize(false);
@@ -130,7 +133,7 @@ public class LocalVariables : GlobalID, IGameSave
         }
         REGISTER.Remove(gid);
         isBeingDestroyed = true;
-        if (!SaveLoadManager.IS_EXITING)
+        if (!SaveLoadManager.IS_EXITING && IsSaved)
         {
             SaveLoadManager.Instance?.OnDestroyIGameSave(this);
         }

@@ -5,7 +5,13 @@ namespace Lumenforge.Core;
 /// <summary>The one entry for reading and writing variables of every scope; every successful write fires its change event.</summary>
 public static class VariablesManager
 {
-    public static readonly VariablesEvents events = new();
+    static VariablesManager()
+    {
+        GameLoop.Resetting += () => events = new();
+    }
+
+    /// <summary>The one change-event hub; a fresh one after an engine reset, so no listener outlives its run.</summary>
+    public static VariablesEvents events { get; private set; } = new();
 
     public static object? GetGlobal(string name) => GlobalVariablesUtilities.Get(name)?.Get();
 

@@ -1,3 +1,5 @@
+using Engine;
+
 namespace Lumenforge.Stats;
 
 public sealed partial class Stats
@@ -40,8 +42,8 @@ public sealed partial class Stats
         }
     }
 
-    /// <summary>Calls the listeners in order over a snapshot, so a listener may add or remove listeners.</summary>
-    static void Raise(List<Action<EventArgs>> listeners, string name, EventArgs.Operation operation)
+    /// <summary>Calls the listeners in order over a snapshot, so a listener may add or remove listeners; one that throws is logged and the rest still hear.</summary>
+    void Raise(List<Action<EventArgs>> listeners, string name, EventArgs.Operation operation)
     {
         if (listeners.Count == 0)
         {
@@ -50,7 +52,14 @@ public sealed partial class Stats
         var args = new EventArgs(name, operation);
         foreach (var listener in listeners.ToArray())
         {
-            listener(args);
+            try
+            {
+                listener(args);
+            }
+            catch (Exception e)
+            {
+                Log.Exception(e, this);
+            }
         }
     }
 }

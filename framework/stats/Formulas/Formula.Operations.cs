@@ -6,6 +6,9 @@ namespace Lumenforge.Stats;
 
 public sealed partial class Formula
 {
+    const int MaxDice = 1000;
+    const int MaxSides = 1_000_000;
+
     /// <summary>The functions a clause may call, tried in this order; the first whose pattern matches from the clause's start is used.</summary>
     public static readonly Operation[] OPERATIONS =
     [
@@ -152,6 +155,13 @@ public sealed partial class Formula
         var (a, b) = ReadArguments(text, data);
         int count = FormulaNumbers.ToWhole(a);
         int sides = FormulaNumbers.ToWhole(b);
+        // One draw per die: a huge count would stall the frame, and a huge side count overflows the draw's range.
+        if (count > MaxDice || sides > MaxSides)
+        {
+            Log.Warning($"{text}: at most {MaxDice} dice of at most {MaxSides} sides are thrown.");
+            count = Math.Min(count, MaxDice);
+            sides = Math.Min(sides, MaxSides);
+        }
         float sum = 0f;
         for (int i = 0; i < count; i++)
         {

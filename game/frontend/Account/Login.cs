@@ -50,10 +50,16 @@ public sealed partial class Login : Behaviour
     static BackendClient Client => Vessaro.Client;
 
     /// <summary>The shared failure answer of the menu's requests: the backend's message in the popup, the busy overlay hidden.</summary>
+    /// <remarks>A session the backend no longer knows (expired, ended elsewhere) also ends the sign-in: the start screen signs in again.</remarks>
     public void Failure(BackendError error)
     {
         ArgumentNullException.ThrowIfNull(error);
         Log.Error(error.Report, this);
+        if (error.Code is ErrorCodes.NotSignedIn or ErrorCodes.SessionExpired)
+        {
+            loged = false;
+            BackToMainMenu();
+        }
         Ui.Write(titlePopUp, "Error");
         Ui.Write(bodyPopUP, error.Message ?? "");
         Ui.Show(errorPopUp, true);
@@ -122,7 +128,10 @@ public sealed partial class Login : Behaviour
             {
                 closer.canvasGroup = group;
             }
-            Ui.Focus(errorPopUp.GetComponent<SelectWithJoypad>()?.buttonDefault);
+            if (errorPopUp.GetComponent<SelectWithJoypad>() is { } focus && focus)
+            {
+                Ui.Focus(focus.buttonDefault);
+            }
         }
     }
 

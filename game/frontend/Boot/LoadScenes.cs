@@ -66,13 +66,8 @@ public sealed class LoadScenes : Behaviour
             var request = HttpRequest.Get(bundleUrl!);
             while (!request.IsDone)
             {
-                loadProgressint = (int)(request.Progress * 100f);
-                Show(progressText, "Downloading " + loadProgressint + "%");
-                if (loadBar)
-                {
-                    loadBar!.FillAmount = request.Progress;
-                }
-                Log.Info("Download: " + progressText?.Content);
+                ShowProgress(request.Progress);
+                Log.Info("Download: " + (progressText ? progressText!.Content : ""));
                 yield return null;
             }
             if (request.Result == HttpResult.Success)
@@ -94,6 +89,17 @@ public sealed class LoadScenes : Behaviour
             }
             Show(progressText, "Could not download content trying again");
             tryTimes--;
+        }
+    }
+
+    /// <summary>The download's share in whole percent, rounded down, on the text and the bar.</summary>
+    internal void ShowProgress(float progress)
+    {
+        loadProgressint = (int)(progress * 100f);
+        Show(progressText, "Downloading " + loadProgressint + "%");
+        if (loadBar)
+        {
+            loadBar!.FillAmount = progress;
         }
     }
 

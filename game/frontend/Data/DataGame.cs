@@ -37,6 +37,11 @@ public sealed class DataGame : Behaviour
         ("Run-Run", "Stray Fox\nRun-Run", "Stray Fox Run-Run"),
     ];
 
+    static DataGame()
+    {
+        GameLoop.Resetting += Reset;
+    }
+
     public static float GetVolumeBackGround() => volumenBackGround = Preferences.GetFloat(nameBackgroundVolume, 0.282f);
 
     public static void SaveVolumeBackGround(float value)
@@ -106,5 +111,31 @@ public sealed class DataGame : Behaviour
     {
         int index = Array.FindIndex(mercenaries, m => m.Item == itemId);
         return index < 0 ? 0 : index;
+    }
+
+    // An engine reset is a new start of the program: every field takes its start value again.
+    static void Reset()
+    {
+        volumenBackGround = 2.0f;
+        volumenFX = 1.0f;
+        qualityGraphics = 1;
+        characterSelected = 1;
+        nameBackgroundVolume = "BackgroundVolume";
+        nameFXVolume = "FXgroundVolume";
+        nameCharacterSelect = "nameCharacter";
+        nameQualityGraphics = "QualityGraphics";
+        usingController = true;
+        usingVirtualController = true;
+        inpause = true;
+        upgradesPlayer = 0;
+        keysPlayer = 0;
+        coinsPlayer = 0;
+        masteryPlayer = 0;
+        assetBundle = null;
+        sceneBundle = null;
+        videoBundle = null;
+        loaddedAssetBundles = false;
+        loaddedSceneBundles = false;
+        loaddedVideoBundles = false;
     }
 }

@@ -15,4 +15,21 @@ public sealed class DataPlayers : Behaviour
     public static int id = 2;
     public static int coins;
     public static bool[] mercenarysBuyed = new bool[10];
+
+    static DataPlayers()
+    {
+        GameLoop.Resetting += Reset;
+    }
+
+    // An engine reset is a new start of the program: every field takes its start value again.
+    static void Reset()
+    {
+        typeUser = UserType.Guest;
+        email = null;
+        userName = "Guest";
+        password = null;
+        id = 2;
+        coins = 0;
+        mercenarysBuyed = new bool[10];
+    }
 }

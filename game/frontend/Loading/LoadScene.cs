@@ -29,7 +29,7 @@ public sealed class LoadScene : Behaviour
         Show("Loading: 0%");
         scene = sceneName;
         loading = true;
-        loadScene?.SetActive(true);
+        Ui.Show(loadScene, true);
         StartRoutine(OpenBundle());
     }
 
@@ -51,7 +51,7 @@ public sealed class LoadScene : Behaviour
     {
         SetBar(0f);
         Show("");
-        loadScene?.SetActive(false);
+        Ui.Show(loadScene, false);
     }
 
     IEnumerator OpenBundle()
@@ -83,7 +83,7 @@ public sealed class LoadScene : Behaviour
             // The loading panel must not stay up for ever: report, and let a later request try again.
             Log.Error($"Could not load the scene \"{scene}\": {error}");
             Show("Loading failed");
-            loadScene?.SetActive(false);
+            Ui.Show(loadScene, false);
             loading = false;
         }
     }

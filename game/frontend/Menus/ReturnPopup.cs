@@ -14,7 +14,10 @@ public sealed class ReturnPopup : Behaviour
         if (canvasGroup)
         {
             canvasGroup!.Interactable = true;
-            canvasGroup.GetComponent<SelectWithJoypad>()?.SelectCharacter();
+            if (canvasGroup.GetComponent<SelectWithJoypad>() is { } focus && focus)
+            {
+                focus.SelectCharacter();
+            }
             canvasGroup = null;
         }
         GameObject.SetActive(false);

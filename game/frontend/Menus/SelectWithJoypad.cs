@@ -166,7 +166,7 @@ public sealed class SelectWithJoypad : Behaviour
         {
             return;
         }
-        var focused = EventSystem.Current?.CurrentSelectedGameObject;
+        var focused = EventSystem.Current is { } events && events ? events.CurrentSelectedGameObject : null;
         if (focused is null)
         {
             SelectCharacter();

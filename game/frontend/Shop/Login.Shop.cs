@@ -34,7 +34,7 @@ public sealed partial class Login
 
     const int MercenaryCount = 3;
 
-    GameObject? PriceTag => price ? price!.Transform.Parent?.GameObject : null;
+    GameObject? PriceTag => price && price!.Transform.Parent is { } tag && tag ? tag.GameObject : null;
 
     /// <summary>Opens the mercenary selection on the stored choice; the player counts as signed in from here on.</summary>
     public void SetCharacterSelection()

@@ -9,6 +9,7 @@ public sealed partial class Login
     public const string MASTERY = "MC";
     public const string MERCENARY = "Mercenary";
     public const string IS_INITIALIZED = "isInitialized";
+    public const string INITIAL_USER_DATA = "InitialUserData";
 
     public GameObject? errorVersion;
     public Text? goldText;
@@ -21,14 +22,12 @@ public sealed partial class Login
         Busy(true);
         Client.GetTitleData(new TitleDataRequest(["VersionCheck"]), result =>
         {
-            if (ReadVersion(result.Data) is not { } version)
+            if (ReadRecord<VersionCheck>(result.Data, "VersionCheck") is not { } check)
             {
-                Log.Error("The title data \"VersionCheck\" is missing or is not a version record.", this);
-                PopupOver(loginSection, "Error", "The game service did not say which version it accepts.");
-                Busy(false);
+                TitleDataMissing("VersionCheck", "The game service did not say which version it accepts.");
                 return;
             }
-            if (version != Application.Version)
+            if (check.version != Application.Version)
             {
                 Log.Info("Version antigua");
                 Ui.Show(errorVersion, true);
@@ -56,20 +55,29 @@ public sealed partial class Login
     // The starting gold and the "isInitialized" mark are one backend call, granted once per account.
     void InitializePlayer()
     {
-        Client.InitializePlayer(result =>
+        Client.GetTitleData(new TitleDataRequest([INITIAL_USER_DATA]), result =>
         {
-            if (!result.Granted)
+            if (ReadRecord<InitialUserData>(result.Data, INITIAL_USER_DATA) is not { } initial)
             {
-                // Another device of this account got there first: this is a returning player.
-                Client.GetInventory(OnWallet, Failure);
+                TitleDataMissing(INITIAL_USER_DATA, "The game service did not say how much gold a new player gets.");
                 return;
             }
-            // A new account owns nothing, whoever was signed in before in this process.
-            Array.Clear(DataPlayers.mercenarysBuyed);
-            Ui.Write(goldText, result.Balance.ToString());
-            myMoney = result.Balance;
-            Busy(false);
-            SetCharacterSelection();
+            var mark = RecordJson.ToJson(new UserIsInitialized { isInitialized = true });
+            Client.InitializePlayer(new InitializePlayerRequest(mark), grant =>
+            {
+                if (!grant.Granted)
+                {
+                    // Another device of this account got there first: this is a returning player.
+                    Client.GetInventory(OnWallet, Failure);
+                    return;
+                }
+                // A new account owns nothing, whoever was signed in before in this process.
+                Array.Clear(DataPlayers.mercenarysBuyed);
+                Ui.Write(goldText, initial.gold.ToString());
+                myMoney = initial.gold;
+                Busy(false);
+                SetCharacterSelection();
+            }, Failure);
         }, Failure);
     }
 
@@ -98,15 +106,22 @@ public sealed partial class Login
         Log.Info("Sucess load");
     }
 
-    static string? ReadVersion(Dictionary<string, string> data)
+    void TitleDataMissing(string key, string message)
     {
-        if (!data.TryGetValue("VersionCheck", out var text))
+        Log.Error($"The title data \"{key}\" is missing or is not its record.", this);
+        PopupOver(loginSection, "Error", message);
+        Busy(false);
+    }
+
+    static T? ReadRecord<T>(Dictionary<string, string> data, string key) where T : class
+    {
+        if (!data.TryGetValue(key, out var text))
         {
             return null;
         }
         try
         {
-            return RecordJson.FromJson<VersionCheck>(text).version;
+            return RecordJson.FromJson<T>(text);
         }
         catch (RecordFormatException)
         {

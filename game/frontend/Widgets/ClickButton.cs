@@ -12,7 +12,10 @@ public sealed class ClickButton : Behaviour
     protected override void Start()
     {
         yourButton = GetComponent<Button>();
-        yourButton?.OnClick.AddListener(TaskOnClick);
+        if (yourButton)
+        {
+            yourButton!.OnClick.AddListener(TaskOnClick);
+        }
     }
 
     void TaskOnClick()

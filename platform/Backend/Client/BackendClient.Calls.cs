@@ -42,8 +42,8 @@ public sealed partial class BackendClient
         Post(BackendRoutes.UpdatePlayerData, request, true, Done(onSuccess), onError);
 
     /// <summary>The first-run step: grants the "InitialUserData" gold and marks "isInitialized" together, once per account.</summary>
-    public void InitializePlayer(Action<InitializePlayerResult> onSuccess, Action<BackendError> onError) =>
-        Post(BackendRoutes.InitializePlayer, Empty.Instance, true, onSuccess, onError);
+    public void InitializePlayer(InitializePlayerRequest request, Action<InitializePlayerResult> onSuccess, Action<BackendError> onError) =>
+        Post(BackendRoutes.InitializePlayer, request, true, onSuccess, onError);
 
     public void AddCurrency(AddCurrencyRequest request, Action<CurrencyResult> onSuccess, Action<BackendError> onError) =>
         Post(BackendRoutes.AddCurrency, request, true, onSuccess, onError);

@@ -40,21 +40,29 @@ sealed class Wallet(Database database, TimeProvider clock, Action? betweenFirstR
     }
 
     /// <summary>Gives the "InitialUserData" gold and marks "isInitialized" in one transaction; a marked player gets nothing.</summary>
-    public Task<InitializePlayerResult> InitializeAsync(string playerId) => database.WriteAsync(c =>
+    /// <remarks>The mark is the game's own record text; any other text is refused before anything is granted.</remarks>
+    public Task<InitializePlayerResult> InitializeAsync(string playerId, InitializePlayerRequest request)
     {
-        if (c.Scalar<long>("SELECT COUNT(*) FROM player_data WHERE player_id = @p AND key = @k", ("@p", playerId), ("@k", FirstRunMark)) > 0)
+        if (request.IsInitialized != FirstRunMarkValue)
         {
-            return new InitializePlayerResult(false, 0, Balance(c, playerId, FirstRunCurrency));
+            throw BackendException.Invalid($"The first-run mark must be {FirstRunMarkValue}.");
         }
-        Caps(c, FirstRunCurrency);
-        var gold = InitialGold(c);
-        var now = clock.GetUtcNow();
-        var balance = gold > 0 ? Grant(c, playerId, FirstRunCurrency, gold, "first-run", now) : Balance(c, playerId, FirstRunCurrency);
-        betweenFirstRunSteps?.Invoke();
-        c.Execute("INSERT INTO player_data (player_id, key, value, updated_at) VALUES (@p, @k, @v, @t)",
-            ("@p", playerId), ("@k", FirstRunMark), ("@v", FirstRunMarkValue), ("@t", now.ToUnixTimeMilliseconds()));
-        return new InitializePlayerResult(true, gold, balance);
-    });
+        return database.WriteAsync(c =>
+        {
+            if (c.Scalar<long>("SELECT COUNT(*) FROM player_data WHERE player_id = @p AND key = @k", ("@p", playerId), ("@k", FirstRunMark)) > 0)
+            {
+                return new InitializePlayerResult(false, 0, Balance(c, playerId, FirstRunCurrency));
+            }
+            Caps(c, FirstRunCurrency);
+            var gold = InitialGold(c);
+            var now = clock.GetUtcNow();
+            var balance = gold > 0 ? Grant(c, playerId, FirstRunCurrency, gold, "first-run", now) : Balance(c, playerId, FirstRunCurrency);
+            betweenFirstRunSteps?.Invoke();
+            c.Execute("INSERT INTO player_data (player_id, key, value, updated_at) VALUES (@p, @k, @v, @t)",
+                ("@p", playerId), ("@k", FirstRunMark), ("@v", FirstRunMarkValue), ("@t", now.ToUnixTimeMilliseconds()));
+            return new InitializePlayerResult(true, gold, balance);
+        });
+    }
 
     public InventoryResult Inventory(string playerId) => database.Read(c =>
     {

@@ -25,7 +25,7 @@ static class Endpoints
         Signed<TitleDataRequest, TitleDataResult>(app, s, BackendRoutes.GetTitleData, (r, _) => Task.FromResult(s.PlayerData.TitleData(r)));
         Signed<PlayerDataRequest, PlayerDataResult>(app, s, BackendRoutes.GetPlayerData, (r, call) => Task.FromResult(s.PlayerData.Get(call.PlayerId!, r)));
         Signed<UpdatePlayerDataRequest, Empty>(app, s, BackendRoutes.UpdatePlayerData, async (r, call) => { await s.PlayerData.UpdateAsync(call.PlayerId!, r); return Empty.Instance; });
-        Signed<Empty, InitializePlayerResult>(app, s, BackendRoutes.InitializePlayer, (_, call) => s.Wallet.InitializeAsync(call.PlayerId!));
+        Signed<InitializePlayerRequest, InitializePlayerResult>(app, s, BackendRoutes.InitializePlayer, (r, call) => s.Wallet.InitializeAsync(call.PlayerId!, r));
         Signed<AddCurrencyRequest, CurrencyResult>(app, s, BackendRoutes.AddCurrency, (r, call) => s.Wallet.AddAsync(call.PlayerId!, r));
         Signed<Empty, InventoryResult>(app, s, BackendRoutes.GetInventory, (_, call) => Task.FromResult(s.Wallet.Inventory(call.PlayerId!)));
         Signed<StoreRequest, StoreResult>(app, s, BackendRoutes.GetStoreItems, (r, _) => Task.FromResult(s.Store.Items(r)));

@@ -14,7 +14,8 @@ internal sealed class ImageDrawing(Textures textures, QuadBatch batch)
     readonly List<Vector2> positions = [];
     readonly List<Vector2> uvs = [];
 
-    public void Image(Image image, Engine.Color color)
+    /// <summary>The image, moved <paramref name="shift"/> along its own x axis (in its rectangle's units).</summary>
+    public void Image(Image image, Engine.Color color, float shift = 0f)
     {
         var rect = image.RectTransform.Rect;
         var sprite = image.ActiveSprite;
@@ -25,7 +26,7 @@ internal sealed class ImageDrawing(Textures textures, QuadBatch batch)
         {
             region = new Rect(sprite.rect.x / t.Width, sprite.rect.y / t.Height, sprite.rect.width / t.Width, sprite.rect.height / t.Height);
         }
-        batch.Begin(image.Transform.LocalToWorldMatrix, texture?.Id, color);
+        batch.Begin(Matrix4x4.CreateTranslation(shift, 0f, 0f) * image.Transform.LocalToWorldMatrix, texture?.Id, color);
         switch (image.Type)
         {
             case ImageType.Filled:

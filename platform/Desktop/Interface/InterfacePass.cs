@@ -134,6 +134,9 @@ internal sealed class InterfacePass : IDisposable
             Clip(item.Clip);
             switch (item.Graphic)
             {
+                case Image image when ChromaticAberration.AmountOf(image) is { } amount:
+                    ChromaticAberration.Draw(images, image, item.Color, amount);
+                    break;
                 case Image image:
                     images.Image(image, item.Color);
                     break;

@@ -3,7 +3,7 @@ namespace Engine;
 /// <summary>How a surface looks: a shader from the small set, a main colour and texture, and named float and colour properties.</summary>
 /// <remarks>
 /// "_Color" is the main colour. A property is known to the material when its shader uses it ("_threshold" for dissolve,
-/// "_TintColor" for tint, "_EmissionColor" for emission) or once it was set.
+/// "_TintColor" for tint, "_EmissionColor" for emission, "_ChromAberrAmount" for chromatic aberration) or once it was set.
 /// </remarks>
 public sealed class Material
 {
@@ -11,6 +11,7 @@ public sealed class Material
     public const string ThresholdProperty = "_threshold";
     public const string TintColorProperty = "_TintColor";
     public const string EmissionColorProperty = "_EmissionColor";
+    public const string ChromaticAberrationProperty = "_ChromAberrAmount";
 
     readonly Dictionary<string, float> floats = new(StringComparer.Ordinal);
     readonly Dictionary<string, Color> colors = new(StringComparer.Ordinal);
@@ -102,6 +103,7 @@ public sealed class Material
         MaterialShader.Dissolve => name == ThresholdProperty,
         MaterialShader.Tint => name == TintColorProperty,
         MaterialShader.Emission => name == EmissionColorProperty,
+        MaterialShader.ChromaticAberration => name == ChromaticAberrationProperty,
         _ => false,
     };
 }

@@ -20,4 +20,7 @@ public enum MaterialShader
 
     /// <summary>Lit, plus "_EmissionColor" added on top.</summary>
     Emission,
+
+    /// <summary>Unlit and blended; an interface image's red and blue pull apart sideways by "_ChromAberrAmount" (a share of its width).</summary>
+    ChromaticAberration,
 }

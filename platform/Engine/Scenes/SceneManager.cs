@@ -45,8 +45,8 @@ public static partial class SceneManager
         return true;
     }
 
-    /// <summary>Loads a scene; it is built at the start of the next frame.</summary>
-    public static void LoadScene(string name, LoadSceneMode mode = LoadSceneMode.Single) => Queue(name, mode, immediate: true);
+    /// <summary>Loads a scene; it is built at the start of the next frame, and the operation tells when or why not.</summary>
+    public static AsyncOperation LoadScene(string name, LoadSceneMode mode = LoadSceneMode.Single) => Queue(name, mode, immediate: true);
 
     /// <summary>Loads a scene over the next frames; the operation reports progress and is done once the scene is built.</summary>
     public static AsyncOperation LoadSceneAsync(string name, LoadSceneMode mode = LoadSceneMode.Single) => Queue(name, mode, immediate: false);

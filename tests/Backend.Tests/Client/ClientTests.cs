@@ -16,23 +16,27 @@ public class ClientTests
         await using var backend = await StartAsync();
         var client = backend.NewClient();
         int callbackThread = 0;
+        string? error = null;
+        // The frame thread only observes; every assertion runs here, where a failure fails the test.
+        (int Pending, int CallbackThread, bool SignedIn) beforeUpdate = default;
         var frameThread = new Thread(() =>
         {
             client.SignInWithCustomId(new SignInWithCustomIdRequest { CustomId = "Guest_frame", CreateAccount = true },
-                _ => callbackThread = Environment.CurrentManagedThreadId, e => throw new InvalidOperationException(e.Report));
+                _ => callbackThread = Environment.CurrentManagedThreadId, e => error = e.Report);
             var deadline = DateTime.UtcNow.AddSeconds(20);
             while (client.PendingAnswers == 0 && DateTime.UtcNow < deadline)
             {
                 Thread.Sleep(1);
             }
-            // The answer has arrived but no frame ran yet: nothing was called, the state is unchanged.
-            Assert.Equal(0, callbackThread);
-            Assert.False(client.IsSignedIn);
+            beforeUpdate = (client.PendingAnswers, callbackThread, client.IsSignedIn);
             client.Update();
         });
         frameThread.Start();
         frameThread.Join();
 
+        // The answer had arrived but no frame had run: nothing was called, the state was unchanged.
+        Assert.Equal((1, 0, false), beforeUpdate);
+        Assert.Null(error);
         Assert.Equal(frameThread.ManagedThreadId, callbackThread);
         Assert.True(client.IsSignedIn);
     }

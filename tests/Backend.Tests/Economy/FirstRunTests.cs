@@ -7,8 +7,10 @@ namespace Backend.Tests.Economy;
 
 public class FirstRunTests
 {
-    static Task<Outcome<InitializePlayerResult>> Initialize(BackendClient client) =>
-        Call<InitializePlayerResult>(client, (ok, fail) => client.InitializePlayer(ok, fail));
+    static readonly InitializePlayerRequest Mark = new("""{"isInitialized":true}""");
+
+    static Task<Outcome<InitializePlayerResult>> Initialize(BackendClient client, InitializePlayerRequest? mark = null) =>
+        Call<InitializePlayerResult>(client, (ok, fail) => client.InitializePlayer(mark ?? Mark, ok, fail));
 
     static async Task<bool> IsInitialized(BackendClient client) =>
         (await Call<PlayerDataResult>(client, (ok, fail) => client.GetPlayerData(new PlayerDataRequest(["isInitialized"]), ok, fail))).Ok
@@ -66,9 +68,22 @@ public class FirstRunTests
         await using var backend = await StartAsync();
         var (client, _) = await backend.SignedInAsync();
         var results = await CallAll(client, Enumerable.Range(0, 8)
-            .Select(_ => (Action<Action<InitializePlayerResult>, Action<BackendError>>)((ok, fail) => client.InitializePlayer(ok, fail))).ToList());
+            .Select(_ => (Action<Action<InitializePlayerResult>, Action<BackendError>>)((ok, fail) => client.InitializePlayer(Mark, ok, fail))).ToList());
         Assert.Single(results, r => r.Ok.Granted);
         Assert.Equal(300, (await Call<InventoryResult>(client, (ok, fail) => client.GetInventory(ok, fail))).Ok.VirtualCurrency["GC"]);
+    }
+
+    [Theory]
+    [InlineData("""{"isInitialized":false}""")]
+    [InlineData("""{"isInitialized":true,"gold":99999}""")]
+    [InlineData("")]
+    public async Task A_mark_other_than_the_record_with_true_is_refused_and_grants_nothing(string text)
+    {
+        await using var backend = await StartAsync();
+        var (client, _) = await backend.SignedInAsync();
+        Assert.Equal(ErrorCodes.InvalidRequest, (await Initialize(client, new InitializePlayerRequest(text))).Failed.Code);
+        Assert.False(await IsInitialized(client));
+        Assert.Equal(0, (await Call<InventoryResult>(client, (ok, fail) => client.GetInventory(ok, fail))).Ok.VirtualCurrency["GC"]);
     }
 
     [Fact]

@@ -30,6 +30,34 @@ public class GuestAndPlatformTests
     }
 
     [Fact]
+    public async Task A_guest_whose_session_ended_on_the_backend_is_offered_the_sign_in_again()
+    {
+        await using var menu = await StartAsync();
+        var login = menu.OpenMenu();
+        Click("Start Screen/Start");
+        Click("Email Panel/Sign-in Buttons/Guest account");
+        menu.Settle();
+        login.BackToMainMenu();
+        Assert.True(Login.loged);
+
+        menu.EndSessions();
+        Click("Start Screen/Start");
+        menu.Settle();
+        Assert.Equal("Error", PopupTitle);
+        Assert.False(Login.loged);
+        Assert.True(Shown("Start Screen"));
+        Assert.False(Shown("Character Selection"));
+        ClosePopup();
+
+        Click("Start Screen/Start");
+        Assert.True(Shown("Email Panel"));
+        Click("Email Panel/Sign-in Buttons/Guest account");
+        menu.Settle();
+        Assert.True(Shown("Character Selection"));
+        Assert.True(Login.loged);
+    }
+
+    [Fact]
     public async Task An_earlier_installs_guest_id_moves_from_the_preference_into_the_credential_store_once()
     {
         await using var menu = await StartAsync();

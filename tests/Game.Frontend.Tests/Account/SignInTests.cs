@@ -52,7 +52,8 @@ public class SignInTests
         Assert.Equal(email, DataGame.GetEmail());
         Assert.Equal(Password, DataGame.GetPassword());
         Assert.DoesNotContain(Password, Preferences.GetString("email"));
-        Assert.True(Shown("Start Screen/Log out") || !Shown("Start Screen"));
+        Assert.False(Shown("Start Screen"));
+        Assert.True(Object("Start Screen/Log out").ActiveSelf);
         Assert.Equal(email, login.playerProfileModel!.ContactEmailAddresses![0].EmailAddress);
     }
 
@@ -180,8 +181,10 @@ public class SignInTests
         client.Register(new Backend.Wire.RegisterRequest { Email = email, Password = Password, Username = "u" + email.GetHashCode() },
             _ => client.AddOrUpdateContactEmail(new Backend.Wire.ContactEmailRequest(email), () => done = true, e => throw new Xunit.Sdk.XunitException(e.Report)),
             e => throw new Xunit.Sdk.XunitException(e.Report));
+        var watch = System.Diagnostics.Stopwatch.StartNew();
         while (!done)
         {
+            Assert.True(watch.Elapsed < TimeSpan.FromSeconds(20), "the account was not made in time");
             await Task.Delay(2);
             client.Update();
         }

@@ -77,10 +77,22 @@ public class LoadScenesTests
         Assert.NotNull(GameObject.Find("Menu title"));
     }
 
-    [Fact]
-    public void Progress_shows_whole_percentages_rounded_down()
+    [Theory]
+    [InlineData(0f, "Downloading 0%")]
+    [InlineData(0.5f, "Downloading 50%")]
+    [InlineData(0.999f, "Downloading 99%")]
+    public async Task Progress_shows_whole_percentages_rounded_down(float progress, string shown)
     {
-        Assert.Equal(99, (int)(0.999f * 100f));
+        await using var fixture = new BootFixture();
+        var boot = fixture.Boot();
+        boot.ShowProgress(progress);
+        Assert.Equal(shown, fixture.Progress.Content);
+        Assert.Equal(progress, boot.loadBar!.FillAmount);
+    }
+
+    [Fact]
+    public void Bundle_versions_and_addresses_are_checked()
+    {
         Assert.True(ContentCache.IsSafeVersion("1.2-beta_3"));
         Assert.False(ContentCache.IsSafeVersion("a/b"));
         Assert.EndsWith("/game/7/windows/sceneassetbundle", ContentCache.BundleUrl("http://h", "7", "sceneassetbundle"));

@@ -41,7 +41,8 @@ public class DataGameTests : IDisposable
         DataGame.SaveLoginWithEmail("a@b.c", "secret");
         Assert.True(DataGame.LogedWithEmail());
         Assert.Equal("secret", DataGame.GetPassword());
-        Assert.DoesNotContain(Preferences.GetString("email"), "secret");
+        Assert.Equal("a@b.c", Preferences.GetString("email"));
+        Assert.DoesNotContain("secret", Preferences.GetString("email"));
 
         DataGame.LogOut();
         Assert.False(DataGame.LogedWithEmail());
@@ -62,5 +63,28 @@ public class DataGameTests : IDisposable
         Assert.Equal("", DataGame.GetMercenaryNames(5));
         Assert.Equal("Killer Rabbit\nAlize", DataGame.GetName(1));
         Assert.Equal("Stray Fox Run-Run", DataGame.GetfullName(2));
+    }
+
+    [Fact]
+    public void An_engine_reset_gives_every_process_wide_field_its_start_value_again()
+    {
+        DataGame.GetVolumeBackGround();
+        DataGame.inpause = false;
+        DataGame.coinsPlayer = 40;
+        DataGame.keysPlayer = 2;
+        DataGame.loaddedAssetBundles = true;
+        DataPlayers.email = "a@b.c";
+        DataPlayers.password = "secret";
+        DataPlayers.userName = "Someone";
+        DataPlayers.typeUser = UserType.User;
+        DataPlayers.mercenarysBuyed[1] = true;
+
+        GameLoop.Reset();
+
+        Assert.Equal((2.0f, 1, 1, true, 0, 0, false), (DataGame.volumenBackGround, DataGame.qualityGraphics, DataGame.characterSelected,
+            DataGame.inpause, DataGame.coinsPlayer, DataGame.keysPlayer, DataGame.loaddedAssetBundles));
+        Assert.Null(DataGame.sceneBundle);
+        Assert.Equal((null, null, "Guest", UserType.Guest), (DataPlayers.email, DataPlayers.password, DataPlayers.userName, DataPlayers.typeUser));
+        Assert.Equal(new bool[10], DataPlayers.mercenarysBuyed);
     }
 }

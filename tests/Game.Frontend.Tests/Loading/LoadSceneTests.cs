@@ -51,10 +51,27 @@ public class LoadSceneTests : IDisposable
     }
 
     [Fact]
-    public void Releasing_with_no_bundle_open_does_nothing()
+    public void Releasing_closes_the_open_scene_bundle_and_a_second_release_does_nothing()
     {
-        DataGame.sceneBundle = null;
-        ReleaseMemoryScenes.Release();
-        Assert.Null(DataGame.sceneBundle);
+        var folder = Directory.CreateTempSubdirectory();
+        try
+        {
+            var writer = new ContentBundleWriter("sceneassetbundle", "1");
+            writer.AddText("Bundled", BundleEntryKind.Scene, "{\"objects\":[]}");
+            var path = Path.Combine(folder.FullName, "sceneassetbundle" + ContentBundle.FileExtension);
+            writer.WriteTo(path);
+            var bundle = ContentBundle.Open(path)!;
+            DataGame.sceneBundle = bundle;
+
+            ReleaseMemoryScenes.Release();
+            Assert.True(bundle.IsUnloaded);
+            Assert.Null(DataGame.sceneBundle);
+            ReleaseMemoryScenes.Release();
+            Assert.Null(DataGame.sceneBundle);
+        }
+        finally
+        {
+            folder.Delete(recursive: true);
+        }
     }
 }

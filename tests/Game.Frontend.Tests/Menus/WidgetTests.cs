@@ -44,6 +44,50 @@ public class WidgetTests : WidgetTest
     }
 
     [Fact]
+    public void The_move_effect_writes_the_animated_value_into_the_images_material_every_frame()
+    {
+        var holder = new GameObject("banner", typeof(RectTransform));
+        var image = holder.AddComponent<Image>();
+        image.Material = new Material(MaterialShader.ChromaticAberration, Color.White);
+        var animator = holder.AddComponent<Animator>();
+        animator.runtimeAnimatorController = Resources.Load<AnimatorController>("Menu/Animations/TitleAberration");
+        var effect = holder.AddComponent<MoveEffect>();
+        effect.imagen = image;
+        GameLoop.RunFrame(0.1f);
+        Assert.Same(image.Material, effect.mat);
+
+        var seen = new List<float>();
+        for (int frame = 0; frame < 12; frame++)
+        {
+            GameLoop.RunFrame(0.1f);
+            float amount = image.Material.GetFloat(Material.ChromaticAberrationProperty);
+            Assert.Equal(animator.GetFloat("currValue"), amount);
+            Assert.Equal(effect.currValue, amount);
+            seen.Add(amount);
+        }
+        // The pulse rises from 0.004 towards 0.03 over its first 1.5 s.
+        Assert.True(seen[^1] > seen[0] + 0.01f, string.Join(", ", seen));
+        Assert.All(seen, value => Assert.InRange(value, 0.004f, 0.03f));
+    }
+
+    [Fact]
+    public void The_move_effect_without_an_animator_writes_its_own_value_into_the_named_property()
+    {
+        var holder = new GameObject("banner", typeof(RectTransform));
+        var image = holder.AddComponent<Image>();
+        image.Material = new Material(MaterialShader.Unlit, Color.White);
+        var effect = holder.AddComponent<MoveEffect>();
+        effect.imagen = image;
+        effect.nameValue = "_Glow";
+        effect.currValue = 0.5f;
+        GameLoop.RunFrame(0.016f);
+        Assert.Equal(0.5f, image.Material.GetFloat("_Glow"));
+        effect.currValue = 0.75f;
+        GameLoop.RunFrame(0.016f);
+        Assert.Equal(0.75f, image.Material.GetFloat("_Glow"));
+    }
+
+    [Fact]
     public void The_spinner_turns_by_its_speed_per_second_about_its_vertical_axis()
     {
         var spinner = new GameObject("Spinner").AddComponent<Girar>();

@@ -52,6 +52,47 @@ public class ShopTests
     }
 
     [Fact]
+    public async Task A_first_run_grants_the_title_datas_gold_once_and_marks_the_player_with_the_records_json()
+    {
+        await using var menu = await StartAsync();
+        menu.Operator().SetTitleData(Login.INITIAL_USER_DATA, """{"gold":450}""");
+        menu.OpenMenu().PlayIngcognito();
+        menu.Settle();
+        Assert.Equal("450", TextOf("Character Selection/Gold"));
+        Assert.Equal(450, menu.Login.myMoney);
+
+        string? stored = null;
+        Vessaro.Client.GetPlayerData(new PlayerDataRequest([Login.IS_INITIALIZED]), r => stored = r.Data[Login.IS_INITIALIZED],
+            e => throw new Xunit.Sdk.XunitException(e.Report));
+        RunUntil(() => stored is not null);
+        Assert.Equal(RecordJson.ToJson(new UserIsInitialized { isInitialized = true }), stored);
+        Assert.True(RecordJson.FromJson<UserIsInitialized>(stored!).isInitialized);
+
+        menu.Restart();
+        menu.OpenMenu().PlayIngcognito();
+        menu.Settle();
+        Assert.Equal("450", TextOf("Character Selection/Gold"));
+        Assert.Equal(450, DataGame.coinsPlayer);
+    }
+
+    [Fact]
+    public async Task A_first_run_without_the_starting_gold_title_data_says_so_and_grants_nothing()
+    {
+        await using var menu = await StartAsync();
+        menu.Operator().RemoveTitleData(Login.INITIAL_USER_DATA);
+        menu.OpenMenu().PlayIngcognito();
+        menu.Settle();
+
+        Assert.Equal("Error", PopupTitle);
+        Assert.False(Shown("Character Selection"));
+        bool? marked = null;
+        Vessaro.Client.GetPlayerData(new PlayerDataRequest([Login.IS_INITIALIZED]), r => marked = r.Data.ContainsKey(Login.IS_INITIALIZED),
+            e => throw new Xunit.Sdk.XunitException(e.Report));
+        RunUntil(() => marked is not null);
+        Assert.False(marked);
+    }
+
+    [Fact]
     public async Task Buying_a_mercenary_with_exactly_its_price_unlocks_it_without_leaving_the_screen()
     {
         await using var menu = await StartAsync();

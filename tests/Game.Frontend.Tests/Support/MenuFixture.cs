@@ -72,6 +72,16 @@ public sealed class MenuFixture : IAsyncDisposable
         return events;
     }
 
+    /// <summary>Ends every session on the backend's side, as a lapsed ticket or a sign-out on another device does.</summary>
+    public void EndSessions()
+    {
+        using var connection = new SqliteConnection($"Data Source={DatabasePath};Pooling=False");
+        connection.Open();
+        using var command = connection.CreateCommand();
+        command.CommandText = "DELETE FROM sessions";
+        command.ExecuteNonQuery();
+    }
+
     /// <summary>Loads the main menu and runs until its controller has started.</summary>
     public Login OpenMenu()
     {
@@ -86,13 +96,6 @@ public sealed class MenuFixture : IAsyncDisposable
     {
         var store = Preferences.Store;
         FreshEngine(store);
-        DataPlayers.email = null;
-        DataPlayers.password = null;
-        DataPlayers.userName = "Guest";
-        DataPlayers.typeUser = UserType.Guest;
-        Array.Clear(DataPlayers.mercenarysBuyed);
-        DataGame.coinsPlayer = 0;
-        DataGame.masteryPlayer = 0;
         UseNewClient();
     }
 

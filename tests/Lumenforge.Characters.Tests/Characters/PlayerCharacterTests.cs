@@ -41,8 +41,9 @@ public class PlayerCharacterTests : CharacterTest
         Floor();
         MainCamera();
         Input.IsMobilePlatform = true;
+        var stick = TouchStick();
         var player = Player();
-        TouchControls.SetAxis(InputMap.TouchLeftX, push);
+        stick.SetDirection(new Vector2(push, 0f));
         Frames(60);
         Assert.Equal(motion, player.GetCharacterMotion());
         Assert.True(player.Transform.Position.X > 0.5f);
@@ -54,11 +55,12 @@ public class PlayerCharacterTests : CharacterTest
     {
         Floor();
         MainCamera();
+        var stick = TouchStick();
         var player = Player();
-        TouchControls.SetAxis(InputMap.TouchLeftX, 1f);
+        stick.SetDirection(new Vector2(1f, 0f));
         Frames(30);
         Assert.Equal(0f, player.Transform.Position.X, 2);
-        PlayerStick.ForceUsage = true;
+        TouchStickManager.FORCE_USAGE = true;
         Frames(30);
         Assert.True(player.Transform.Position.X > 0.5f);
     }

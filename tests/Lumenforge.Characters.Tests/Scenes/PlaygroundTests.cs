@@ -32,22 +32,25 @@ public class PlaygroundTests : CharacterTest
     }
 
     [Fact]
-    public void The_touch_stick_walks_the_player_when_pushed_a_little_and_runs_it_when_pushed_fully()
+    public void A_finger_on_the_on_screen_stick_walks_the_player_a_little_pushed_and_runs_it_fully_pushed()
     {
+        // The stick's container is the 240-pixel square whose lower-left corner sits at (60, 60) of a 1280x720 screen.
+        Screen.SetSize(1280, 720);
         Input.IsMobilePlatform = true;
+        TouchStick();
         var scene = Playground.Build();
         var player = scene.Player;
-        TouchControls.SetAxis(InputMap.TouchLeftY, 0.4f);
+        input.TouchDown(0, 180f, 228f);
         Frames(60);
         Assert.Equal(1, player.GetCharacterMotion());
         float walked = player.Transform.Position.Z;
 
-        TouchControls.SetAxis(InputMap.TouchLeftY, 1f);
+        input.MoveTouch(0, 180f, 300f);
         Frames(60);
         Assert.Equal(2, player.GetCharacterMotion());
         Assert.True(player.Transform.Position.Z - walked > 2f * walked);
 
-        TouchControls.SetAxis(InputMap.TouchLeftY, 0f);
+        input.TouchUp(0);
         FramesUntil(() => player.GetCharacterMotion() == 0, 100);
     }
 

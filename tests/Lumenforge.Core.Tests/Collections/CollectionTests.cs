@@ -63,4 +63,19 @@ public class CollectionTests : FrameworkTest
         Assert.Same(other, b.parent);
         Assert.Throws<ArgumentException>(() => other.AddChild(new TreeNode<int>("b", 9)));
     }
+
+    [Fact]
+    public void A_tree_refuses_a_node_or_its_ancestor_as_its_child_and_stays_as_it_was()
+    {
+        var root = new TreeNode<int>("a", 1);
+        var b = root.AddChild(new TreeNode<int>("b", 2));
+        var c = b.AddChild(new TreeNode<int>("c", 3));
+
+        Assert.Throws<ArgumentException>(() => c.AddChild(root));
+        Assert.Throws<ArgumentException>(() => c.AddChild(b));
+        Assert.Throws<ArgumentException>(() => c.AddChild(c));
+        Assert.Null(root.parent);
+        Assert.Same(b, c.parent);
+        Assert.Equal("a\n b\n  c\n", root.ToString());
+    }
 }

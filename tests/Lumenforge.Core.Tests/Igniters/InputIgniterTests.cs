@@ -11,19 +11,26 @@ public class InputIgniterTests : PointerTest
         var up = new Fired<IgniterKeyUp>();
         var held = new Fired<IgniterWhileKeyDown>();
         var mouseDown = new Fired<IgniterMouseDown>(i => i.mouseButton = MouseButton.Right);
-        var mouseHeld = new Fired<IgniterWhileMouseDown>();
+        var leftHeld = new Fired<IgniterWhileMouseDown>();
+        var rightHeld = new Fired<IgniterWhileMouseDown>(i => i.mouseButton = MouseButton.Right);
+        var rightUp = new Fired<IgniterMouseUp>(i => i.mouseButton = MouseButton.Right);
 
         Script.Press(KeyCode.Space);
         Script.Press(KeyCode.Mouse1);
         Frames(3);
+        Assert.Empty(up.invokers);
+        Assert.Empty(rightUp.invokers);
         Script.Release(KeyCode.Space);
+        Script.Release(KeyCode.Mouse1);
         Frames(2);
 
         Assert.Single(down.invokers);
         Assert.Single(up.invokers);
         Assert.Equal(3, held.invokers.Count);
         Assert.Equal(["own"], mouseDown.invokers);
-        Assert.Empty(mouseHeld.invokers);
+        Assert.Equal(3, rightHeld.invokers.Count);
+        Assert.Equal(["own"], rightUp.invokers);
+        Assert.Empty(leftHeld.invokers);
     }
 
     [Theory]
@@ -71,6 +78,8 @@ public class InputIgniterTests : PointerTest
         var exit = enter.Holder.AddComponent<IgniterMouseExit>();
         exit.Setup(enter.Igniter.trigger!);
         var uiEnter = new Fired<IgniterOnMouseEnterUI>(WithBox);
+        var uiExit = uiEnter.Holder.AddComponent<IgniterOnMouseExitUI>();
+        uiExit.Setup(uiEnter.Igniter.trigger!);
         var uiSpot = Spot(camera, uiEnter.Holder, 3f);
 
         MoveTo(new(10f, 10f));
@@ -80,6 +89,8 @@ public class InputIgniterTests : PointerTest
         Assert.Equal(["own", "own"], enter.invokers);
         MoveTo(uiSpot);
         Assert.Equal(["own"], uiEnter.invokers);
+        MoveTo(new(10f, 10f));
+        Assert.Equal(["own", "own"], uiEnter.invokers);
     }
 
     [Fact]

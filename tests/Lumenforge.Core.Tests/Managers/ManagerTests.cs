@@ -91,6 +91,34 @@ public class ManagerTests : FrameworkTest
         Assert.Equal(to, Time.TimeScale);
     }
 
+    [Theory]
+    [InlineData(float.NaN)]
+    [InlineData(float.PositiveInfinity)]
+    [InlineData(float.NegativeInfinity)]
+    public void A_scale_that_is_not_a_finite_number_is_refused_and_later_changes_still_work(float scale)
+    {
+        var manager = TimeManager.Instance!;
+        manager.SetTimeScale(0.5f, 1);
+        using var log = Log.Capture();
+        manager.SetTimeScale(scale, 2);
+        manager.SetSmoothTimeScale(scale, 1f, 3);
+        Assert.True(log.Contains(LogLevel.Error, "finite"));
+        Assert.Equal(0.5f, Time.TimeScale);
+
+        manager.SetTimeScale(0.25f, 4);
+        Frames(3);
+        Assert.Equal(0.25f, Time.TimeScale);
+    }
+
+    [Fact]
+    public void A_smooth_change_with_a_negative_duration_arrives_at_once()
+    {
+        var manager = TimeManager.Instance!;
+        manager.SetSmoothTimeScale(0.5f, -1f, 0);
+        Frames(2);
+        Assert.Equal(0.5f, Time.TimeScale);
+    }
+
     [Fact]
     public void Hooks_mark_the_newest_object_and_cache_component_lookups()
     {
@@ -107,8 +135,15 @@ public class ManagerTests : FrameworkTest
     [Fact]
     public void A_global_id_is_kept_when_stored_and_made_when_empty_or_copied()
     {
+        // An inactive object wakes its components only when activated, as the scene reader does after filling their fields.
         var stored = new GameObject("stored");
-        var saved = stored.AddComponent<LocalIdentity>();
+        stored.SetActive(false);
+        var kept = stored.AddComponent<LocalIdentity>();
+        kept.gid = "stored-id";
+        stored.SetActive(true);
+        Assert.Equal("stored-id", kept.gid);
+
+        var saved = new GameObject("fresh").AddComponent<LocalIdentity>();
         Assert.Matches("^[0-9a-f]{8}-[0-9a-f]{4}-[0-9a-f]{4}-[0-9a-f]{4}-[0-9a-f]{12}$", saved.gid);
         var copy = EngineObject.Instantiate(saved);
         Assert.NotEqual(saved.gid, copy.gid);

@@ -100,17 +100,18 @@ public class SaveManagerTests : FrameworkTest
     }
 
     [Fact]
-    public void Deleting_the_active_profile_forgets_its_keys_index_entry_registry_and_cache()
+    public void Deleting_the_active_profile_forgets_its_keys_index_entry_and_cache_but_not_the_live_savables()
     {
         DatabaseGeneral.Load().saveScenes = true;
         Register("r", 50);
+        manager.OnDestroyIGameSave(Register("gone", 50));
         manager.Save(1);
         manager.DeleteProfile(1);
         Assert.DoesNotContain(provider.entries.Keys, k => k.StartsWith("gamedata:01:", StringComparison.Ordinal));
         Assert.Equal(0, manager.GetSavesCount());
         provider.writes.Clear();
         manager.Save(1);
-        Assert.Equal(["gamedata:01:scenes-data", "gamedata:01:key-references", "gamedata:profiles"], provider.writes);
+        Assert.Equal(["gamedata:01:scenes-data", "gamedata:01:r", "gamedata:01:key-references", "gamedata:profiles"], provider.writes);
     }
 
     [Fact]

@@ -145,4 +145,35 @@ public class TriggerTests : FrameworkTest
         conditions.Interact();
         Assert.Empty(InstantStep.Journal);
     }
+
+    [Fact]
+    public void Destroyed_lists_and_condition_lists_count_as_missing()
+    {
+        var clauseObject = new GameObject("clause");
+        var clause = clauseObject.AddComponent<Clause>();
+        var condition = clauseObject.AddComponent<FixedCondition>();
+        condition.answer = false;
+        clause.conditionsList = clauseObject.AddComponent<IConditionsList>();
+        clause.conditionsList.conditions = [condition];
+        clause.actions = Lists.Make("clause-list", Lists.Steps(("clause", null)));
+        var conditions = new GameObject("conditions").AddComponent<Conditions>();
+        conditions.clauses = [clause];
+        conditions.defaultActions = Lists.Make("default", Lists.Steps(("default", null)));
+
+        // Without its condition list the clause passes, but its own list is gone too.
+        EngineObject.Destroy(clause.conditionsList);
+        EngineObject.Destroy(clause.actions.GameObject);
+        Frames();
+        Assert.True(clause.CheckConditions(null, []));
+        CoroutinesManager.Instance!.StartRoutine(conditions.InteractCoroutine(null));
+
+        // A failing clause falls back to the default list, which is gone as well.
+        clause.conditionsList = clauseObject.AddComponent<IConditionsList>();
+        clause.conditionsList.conditions = [condition];
+        EngineObject.Destroy(conditions.defaultActions.GameObject);
+        Frames();
+        CoroutinesManager.Instance.StartRoutine(conditions.InteractCoroutine(null));
+        Frames(2);
+        Assert.Empty(InstantStep.Journal);
+    }
 }

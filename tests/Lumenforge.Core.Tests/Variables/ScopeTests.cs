@@ -129,6 +129,40 @@ public class ScopeTests : FrameworkTest
     }
 
     [Fact]
+    public void A_list_with_saving_off_leaves_no_record_behind_when_destroyed()
+    {
+        var provider = new Save.MemoryProvider();
+        DatabaseGeneral.Load().ChangeDataProvider(provider);
+        DatabaseGeneral.Load().saveScenes = false;
+        var manager = SaveLoadManager.Instance!;
+        manager.Save(1);
+        var bag = new GameObject("bag").List(Variable.DataType.Number, 1f);
+        bag.save = false;
+        bag.gid = "bag";
+        Frames();
+        EngineObject.Destroy(bag.GameObject);
+        Frames();
+
+        manager.Save(1);
+        Assert.DoesNotContain("gamedata:01:variables:list:bag", provider.entries.Keys);
+    }
+
+    [Fact]
+    public void An_engine_reset_drops_every_change_listener()
+    {
+        var target = new GameObject("t");
+        target.Locals(Scopes.Number("a", 1));
+        VariablesManager.events.SetOnChangeGlobal(heard.Add, "gold");
+        VariablesManager.events.SetOnChangeLocal(heard.Add, target, "a");
+
+        GameLoop.Reset();
+
+        Assert.Empty(VariablesManager.events.onVariableChange);
+        VariablesManager.events.OnChangeGlobal("gold");
+        Assert.Empty(heard);
+    }
+
+    [Fact]
     public void Copies_of_a_template_get_their_own_persistent_ids()
     {
         var original = new GameObject("enemy");

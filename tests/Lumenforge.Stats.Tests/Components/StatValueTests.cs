@@ -174,4 +174,42 @@ public class StatValueTests : StatsTest
         stats.SetStatBase("hp", 2f, true);
         Assert.Equal(3, calls);
     }
+
+    [Fact]
+    public void A_listener_that_throws_is_logged_and_the_later_listeners_still_hear()
+    {
+        Use([health]);
+        var stats = NewStats();
+        var heard = new List<string>();
+        stats.AddOnChangeStat(_ => throw new InvalidOperationException("broken listener"));
+        stats.AddOnChangeStat(e => heard.Add(e.name));
+        using var log = Log.Capture();
+
+        stats.SetStatBase("hp", 1f, true);
+
+        Assert.Equal(["hp"], heard);
+        Assert.True(log.Contains(LogLevel.Error, "broken listener"));
+    }
+
+    [Fact]
+    public void A_chain_of_stats_reading_stats_too_deep_for_the_stack_falls_back_to_a_base_value_and_logs_it()
+    {
+        // Each link evaluates the one below it inside its own formula: without a guard this depth overflows the stack.
+        const int Links = 20_000;
+        var chain = new StatAsset[Links + 1];
+        chain[0] = Stat("s0", 1f);
+        for (int i = 1; i <= Links; i++)
+        {
+            chain[i] = Stat("s" + i, 1f, $"stat[s{i - 1}]+1");
+        }
+        Use(chain);
+        var stats = NewStats();
+        using var log = Log.Capture();
+
+        float top = stats.GetStat("s" + Links);
+
+        Assert.InRange(top, 2f, Links + 1f);
+        Assert.True(log.Contains(LogLevel.Error, "could not be evaluated"));
+        Assert.Equal(11f, stats.GetStat("s10"));
+    }
 }

@@ -80,6 +80,16 @@ public class FormulaTests : StatsTest
         Assert.True(log.Contains(LogLevel.Error, "Stat  not present in TLB. Did you remove it?"));
     }
 
+    [Theory]
+    [InlineData("dice[2000000000,6]", 1000f, 6000f)]
+    [InlineData("dice[1,2147483647]", 1f, 1_000_000f)]
+    public void Dice_beyond_a_thousand_or_a_million_sides_are_capped_with_a_warning(string text, float least, float most)
+    {
+        using var log = Log.Capture();
+        Assert.InRange(Calculate(text), least, most);
+        Assert.True(log.Contains(LogLevel.Warning, "dice"));
+    }
+
     [Fact]
     public void Random_functions_stay_in_their_ranges()
     {

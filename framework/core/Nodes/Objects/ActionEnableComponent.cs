@@ -21,10 +21,15 @@ public sealed class ActionEnableComponent : IAction
             return true;
         }
         bool on = (enable ?? new(true)).GetValue(invoker);
-        if (component is Behaviour switchable)
+        if (component is Behaviour switchable && IsSwitchable(switchable))
         {
             switchable.Enabled = on;
         }
         return true;
     }
+
+    // Scripts are the components the game and the framework define; the engine's other ones (lights, cameras) stay as they are.
+    static bool IsSwitchable(Behaviour component) =>
+        component is Renderer or Collider or Collider2D or Animator or AudioSource
+        || component.GetType().Assembly != typeof(Behaviour).Assembly;
 }

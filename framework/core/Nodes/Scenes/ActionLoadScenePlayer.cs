@@ -12,8 +12,17 @@ public sealed class ActionLoadScenePlayer : IAction
 
     public override bool InstantExecute(GameObject? target, IAction?[] actions, int index)
     {
-        OnLoadSceneData.PENDING = new OnLoadSceneData(playerPosition, playerRotation);
-        SceneManager.LoadScene((sceneName ?? new("")).GetValue(target) ?? "", LoadSceneMode.Single);
+        var pose = new OnLoadSceneData(playerPosition, playerRotation);
+        OnLoadSceneData.PENDING = pose;
+        var load = SceneManager.LoadScene((sceneName ?? new("")).GetValue(target) ?? "", LoadSceneMode.Single);
+        // A scene that fails to load leaves no pose behind for the player of some later scene.
+        load.Completed += operation =>
+        {
+            if (operation.Error is not null)
+            {
+                pose.Consume();
+            }
+        };
         return true;
     }
 }

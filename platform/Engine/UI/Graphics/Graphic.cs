@@ -12,6 +12,7 @@ public abstract class Graphic : Behaviour
 
     [Serialized] Color color = Color.White;
     [Serialized] bool raycastTarget = true;
+    [Serialized] Material? material;
     RectTransform? rectTransform;
     Color tint = Color.White;
     Color fadeFrom;
@@ -32,6 +33,13 @@ public abstract class Graphic : Behaviour
     {
         get => raycastTarget;
         set => raycastTarget = value;
+    }
+
+    /// <summary>The material this graphic is drawn with; none draws it plainly. Changes to it show from the next frame.</summary>
+    public Material? Material
+    {
+        get => material;
+        set => material = value;
     }
 
     /// <summary>The state tint applied over <see cref="Color"/>, faded by <see cref="CrossFadeColor"/>.</summary>

@@ -164,10 +164,12 @@ public class FlowActionTests : FrameworkTest
         var outer = Lists.Make("outer", Lists.Steps(("turn", [null, 0]))[0], Nodes.Make<ActionRestartActions>());
         outer.Execute();
         Frames(9);
-        Assert.True(InstantStep.Journal.Count >= 3);
+        // Each turn takes two frames and the restart one more: turns start at frames 0, 3, 6 and 9.
+        Assert.Equal(Enumerable.Repeat("turn", 4), InstantStep.Journal);
         outer.actionsList!.Cancel();
         Frames(3);
         Assert.False(outer.actionsList.isExecuting);
+        Assert.Equal(4, InstantStep.Journal.Count);
     }
 
     [Fact]

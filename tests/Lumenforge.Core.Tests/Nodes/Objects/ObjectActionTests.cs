@@ -61,6 +61,23 @@ public class ObjectActionTests : FrameworkTest
         Assert.False(body.IsKinematic);
     }
 
+    [Theory]
+    [InlineData(typeof(MeshRenderer), true)]
+    [InlineData(typeof(SphereCollider), true)]
+    [InlineData(typeof(Animator), true)]
+    [InlineData(typeof(AudioSource), true)]
+    [InlineData(typeof(Core.Actions), true)]
+    [InlineData(typeof(Light), false)]
+    [InlineData(typeof(Camera), false)]
+    public void Only_renderers_colliders_animators_sounds_and_scripts_are_switched(Type kind, bool switched)
+    {
+        TypeRegistry.RegisterAssembly(typeof(Core.Actions).Assembly);
+        var holder = new GameObject("holder");
+        var component = (Behaviour)holder.AddComponent(kind);
+        Nodes.Make<ActionEnableComponent>(a => { a.target.gameObject = holder; a.componentName = kind.Name; a.enable = new BoolProperty(false); }).Run(null);
+        Assert.Equal(!switched, component.Enabled);
+    }
+
     [Fact]
     public void A_message_reaches_the_methods_game_classes_declare_and_never_the_engines_own()
     {

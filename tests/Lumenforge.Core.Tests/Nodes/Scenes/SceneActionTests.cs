@@ -100,6 +100,20 @@ public class SceneActionTests : FrameworkTest
     }
 
     [Fact]
+    public void A_pose_carried_to_a_scene_that_fails_to_load_is_not_taken_by_the_player_of_a_later_scene()
+    {
+        var node = Nodes.Make<ActionLoadScenePlayer>(n => { n.sceneName = new("Nowhere"); n.playerPosition = new(10f, 0f, 5f); });
+        using var log = Log.Capture();
+        Assert.True(node.Run(null));
+        Frames(2);
+        Assert.True(log.Contains(LogLevel.Error, "Nowhere"));
+
+        SceneManager.LoadScene("Level");
+        Frames(2);
+        Assert.Equal(Vector3.Zero, GameObject.Find("Player")!.Transform.Position);
+    }
+
+    [Fact]
     public void Unloading_a_scene_loaded_twice_removes_one_instance_and_one_name_from_the_saved_set()
     {
         var saves = SaveLoadManager.Instance!;
