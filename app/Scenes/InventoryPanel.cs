@@ -58,13 +58,7 @@ internal sealed class InventoryPanel : Behaviour
 
     static Text Label(Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size, int fontSize)
     {
-        var gameObject = new GameObject(name, typeof(RectTransform));
-        gameObject.Transform.SetParent(parent, false);
-        var rect = gameObject.GetComponent<RectTransform>()!;
-        rect.AnchorMin = rect.AnchorMax = anchor;
-        rect.SizeDelta = size;
-        rect.AnchoredPosition = position;
-        var text = gameObject.AddComponent<Text>();
+        var text = TestInterface.Place(name, parent, anchor, position, size).AddComponent<Text>();
         text.FontSize = fontSize;
         text.Alignment = TextAnchor.UpperLeft;
         text.Color = Color.White;
