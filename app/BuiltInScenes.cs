@@ -11,6 +11,7 @@ internal static class BuiltInScenes
     public const string Stress = "Stress";
     public const string Characters = "Characters";
     public const string Behavior = "Behavior";
+    public const string Inventory = "Inventory";
 
     public static void Register(string contentFolder)
     {
@@ -20,5 +21,6 @@ internal static class BuiltInScenes
         SceneRegistry.Register(Stress, _ => StressScene.Build(StressScene.DefaultObjects));
         SceneRegistry.Register(Characters, _ => CharactersScene.Build());
         SceneRegistry.Register(Behavior, _ => BehaviorScene.Build());
+        SceneRegistry.Register(Inventory, _ => InventoryScene.Build(contentFolder));
     }
 }

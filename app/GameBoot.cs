@@ -14,6 +14,7 @@ internal static class GameBoot
         TypeRegistry.RegisterAssembly(typeof(Lumenforge.Stats.Stats).Assembly);
         TypeRegistry.RegisterAssembly(typeof(Lumenforge.Characters.Character).Assembly);
         TypeRegistry.RegisterAssembly(typeof(Lumenforge.Behavior.Behavior).Assembly);
+        TypeRegistry.RegisterAssembly(typeof(Lumenforge.Inventory.InventoryManager).Assembly);
         FrameworkStartup.BeforeFirstScene();
     }
 

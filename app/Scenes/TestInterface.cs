@@ -83,7 +83,7 @@ internal static class TestInterface
     }
 
     // A rectangle under a parent, anchored at a point of it (0..1 each way) and offset from there.
-    static GameObject Place(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size)
+    internal static GameObject Place(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size)
     {
         var gameObject = new GameObject(name, typeof(RectTransform));
         gameObject.Transform.SetParent(parent, false);

@@ -7,7 +7,7 @@ namespace Engine;
 /// Front faces wind clockwise seen from the front (left-handed). Getters return copies; assign an array back to change the mesh.
 /// Every change bumps <see cref="Version"/>, which a drawing backend uses to upload the mesh again.
 /// </remarks>
-public sealed class Mesh
+public sealed partial class Mesh
 {
     static readonly Dictionary<PrimitiveType, Mesh> primitives = [];
 
@@ -31,6 +31,7 @@ public sealed class Mesh
         uv = [.. source.uv];
         triangles = [.. source.triangles];
         bounds = source.bounds;
+        CopySkinning(source);
     }
 
     public string Name { get; set; } = "";
@@ -66,6 +67,7 @@ public sealed class Mesh
             {
                 uv = [];
             }
+            DropSkinningOfOtherLength();
             RecalculateBounds();
         }
     }
@@ -117,14 +119,6 @@ public sealed class Mesh
             Version++;
         }
     }
-
-    /// <summary>The names of the mesh's blend shapes, by index.</summary>
-    public string[] BlendShapeNames { get; set; } = [];
-
-    public int BlendShapeCount => BlendShapeNames.Length;
-
-    /// <summary>The index of the blend shape of that name, or -1.</summary>
-    public int GetBlendShapeIndex(string name) => Array.IndexOf(BlendShapeNames, name);
 
     public Bounds Bounds
     {
@@ -181,6 +175,7 @@ public sealed class Mesh
         uv = [];
         triangles = [];
         bounds = default;
+        ClearSkinning();
         Version++;
     }
 

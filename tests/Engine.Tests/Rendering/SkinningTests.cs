@@ -1,0 +1,91 @@
+using System.Numerics;
+
+namespace Engine.Tests.Rendering;
+
+public class SkinningTests : EngineTest
+{
+    // An upright two-bone strip: the upper bone at the origin, the lower bone one unit up, the middle vertex shared.
+    static (SkinnedMeshRenderer Skin, Transform Upper, Transform Lower) TwoBoneStrip()
+    {
+        var upper = new GameObject("Upper").Transform;
+        var lower = new GameObject("Lower").Transform;
+        lower.SetParent(upper, false);
+        lower.LocalPosition = Vector3.UnitY;
+        var skin = new GameObject("Strip").AddComponent<SkinnedMeshRenderer>();
+        var mesh = new Mesh { Name = "Strip" };
+        mesh.Vertices = [new(0f, 0.5f, 0f), new(0f, 1f, 0f), new(0f, 1.5f, 0f)];
+        mesh.BoneWeights = [BoneWeight.Single(0), BoneWeight.Pair(0, 1, 0.5f), BoneWeight.Single(1)];
+        skin.SharedMesh = mesh;
+        skin.Bones = [upper, lower];
+        skin.RootBone = upper;
+        mesh.BindPoses = skin.BindPosesFromCurrentPose();
+        return (skin, upper, lower);
+    }
+
+    [Fact]
+    public void A_mesh_in_its_bind_pose_stays_where_it_was_bound()
+    {
+        var (skin, _, _) = TwoBoneStrip();
+
+        AssertNear([new(0f, 0.5f, 0f), new(0f, 1f, 0f), new(0f, 1.5f, 0f)], skin.ComputeWorldVertices());
+    }
+
+    [Fact]
+    public void Bending_the_lower_bone_swings_its_vertices_and_half_of_the_shared_one()
+    {
+        var (skin, _, lower) = TwoBoneStrip();
+        var bend = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2f);
+        lower.LocalRotation = bend;
+
+        var vertices = skin.ComputeWorldVertices();
+
+        Assert.Equal(new Vector3(0f, 0.5f, 0f), vertices[0]);
+        AssertNear(Vector3.UnitY + Vector3.Transform(new Vector3(0f, 0.5f, 0f), bend), vertices[2]);
+        // The shared vertex sits on the joint, which the bend does not move.
+        AssertNear(Vector3.UnitY, vertices[1]);
+    }
+
+    [Fact]
+    public void Moving_the_root_bone_carries_the_whole_mesh()
+    {
+        var (skin, upper, _) = TwoBoneStrip();
+        upper.Position = new Vector3(2f, 0f, 3f);
+
+        AssertNear([new(2f, 0.5f, 3f), new(2f, 1f, 3f), new(2f, 1.5f, 3f)], skin.ComputeWorldVertices());
+    }
+
+    [Fact]
+    public void A_destroyed_bone_leaves_its_vertices_where_they_were_bound()
+    {
+        var (skin, _, lower) = TwoBoneStrip();
+        lower.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 1f);
+        EngineObject.Destroy(lower.GameObject);
+        Frames();
+
+        AssertNear(new Vector3(0f, 1.5f, 0f), skin.ComputeWorldVertices()[2]);
+    }
+
+    [Fact]
+    public void Blend_shape_weights_add_their_offsets_before_skinning()
+    {
+        var (skin, upper, _) = TwoBoneStrip();
+        var mesh = skin.SharedMesh!;
+        mesh.AddBlendShape("Bulge", [Vector3.Zero, new(1f, 0f, 0f), Vector3.Zero]);
+        upper.Position = new Vector3(0f, 0f, 5f);
+        skin.SetBlendShapeWeight(mesh.GetBlendShapeIndex("Bulge"), 50f);
+
+        AssertNear(new Vector3(0.5f, 1f, 5f), skin.ComputeWorldVertices()[1]);
+    }
+
+    static void AssertNear(Vector3[] expected, Vector3[] actual)
+    {
+        Assert.Equal(expected.Length, actual.Length);
+        for (int i = 0; i < expected.Length; i++)
+        {
+            AssertNear(expected[i], actual[i]);
+        }
+    }
+
+    static void AssertNear(Vector3 expected, Vector3 actual) =>
+        Assert.True(Vector3.Distance(expected, actual) < 1e-4f, $"expected {expected}, got {actual}");
+}
