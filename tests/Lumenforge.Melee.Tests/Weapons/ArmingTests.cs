@@ -38,11 +38,12 @@ public class ArmingTests : MeleeTest
         Start(melee.Draw(sword, null));
         Assert.True(melee.Character!.characterLocomotion.isBusy);
         FramesUntil(() => melee.modelWeapon);
-        Assert.InRange(Time.Now - start, 0.29f, 0.33f);
+        // The draw's own sheathe of an empty hand takes two frames first.
+        Assert.InRange(Time.Now - start, 0.33f, 0.35f);
         Assert.NotNull(melee.Blade);
         Assert.Same(melee, melee.Blade!.Melee);
         FramesUntil(() => !melee.IsDrawing);
-        Assert.InRange(Time.Now - start, 0.59f, 0.65f);
+        Assert.InRange(Time.Now - start, 0.63f, 0.65f);
         Assert.False(melee.Character.characterLocomotion.isBusy);
         Assert.Same(sword.characterState, melee.CharacterAnimator!.GetState(MeleeWeapon.LAYER_STANCE));
     }
