@@ -16,7 +16,7 @@ public sealed partial class WeaponTrail
     }
 
     /// <summary>Rebuilds the ribbon: each visible sample with one newer and two older neighbours adds its pair and the pairs interpolated towards the next.</summary>
-    void RebuildMesh()
+    internal void RebuildMesh()
     {
         mesh.Clear();
         vertices.Clear();
