@@ -90,10 +90,11 @@ public sealed partial class WeaponTrail
         return uv;
     }
 
-    // Two triangles per pair of pairs; the entries after them stay 0.
+    // Two triangles per pair of pairs, the entries after them 0; then the same triangles wound the other way, since the
+    // renderer culls back faces and a swing may be seen from either side.
     static int[] Triangles(int count)
     {
-        var triangles = new int[3 * count];
+        var triangles = new int[6 * count];
         int at = 0;
         for (int j = 0; j < count - 2; j += 2)
         {
@@ -103,6 +104,12 @@ public sealed partial class WeaponTrail
             triangles[at++] = j;
             triangles[at++] = j + 3;
             triangles[at++] = j + 2;
+        }
+        for (int i = 0; i < 3 * count; i += 3)
+        {
+            triangles[3 * count + i] = triangles[i];
+            triangles[3 * count + i + 1] = triangles[i + 2];
+            triangles[3 * count + i + 2] = triangles[i + 1];
         }
         return triangles;
     }

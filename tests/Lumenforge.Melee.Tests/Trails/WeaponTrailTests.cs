@@ -53,8 +53,12 @@ public class WeaponTrailTests : MeleeTest
         Assert.Equal(new Vector3(1f, 0f, 0f), vertices[0]);
         Assert.Equal(new Vector3(1f, 1f, 0f), vertices[1]);
         Assert.Equal(2f, vertices[30].X, 4);
-        Assert.Equal(96, trail.mesh.Triangles.Length);
-        Assert.Equal([0, 1, 3, 0, 3, 2], trail.mesh.Triangles[..6]);
+        var triangles = trail.mesh.Triangles;
+        Assert.Equal(2 * 96, triangles.Length);
+        Assert.Equal([0, 1, 3, 0, 3, 2], triangles[..6]);
+        Assert.All(triangles[90..96], index => Assert.Equal(0, index));
+        // The same triangles follow wound the other way, so the ribbon shows from both sides.
+        Assert.Equal([0, 3, 1, 0, 2, 3], triangles[96..102]);
         Assert.Equal(new Vector2(2f / 32f, 1f), trail.mesh.Uv[2]);
     }
 
