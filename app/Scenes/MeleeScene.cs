@@ -36,6 +36,38 @@ internal static class MeleeScene
 
         var camera = SceneParts.Camera("Main Camera", new Vector3(1.2f, 3.4f, -4.4f), new Vector3(0f, 0.9f, 0f));
         camera.GameObject.AddComponent<HookCamera>();
+        Meters(player, new Vector2(0f, 1f), new Vector2(170f, -50f));
+        Meters(foe, new Vector2(1f, 1f), new Vector2(-170f, -50f));
+    }
+
+    /// <summary>A fighter's poise and defense bars in a screen corner, refreshed by the meters widget.</summary>
+    static void Meters(CharacterMelee fighter, Vector2 corner, Vector2 offset)
+    {
+        var canvas = new GameObject(fighter.Name + " Meters", typeof(RectTransform), typeof(Canvas)).GetComponent<Canvas>()!;
+        var widget = canvas.GameObject.AddComponent<CharacterMeleeUI>();
+        widget.character = new TargetCharacter(TargetCharacter.Target.Character) { character = fighter.GetComponent<Character>() };
+        var name = SceneParts.Place("Name", canvas.Transform, corner, offset, new Vector2(300f, 30f)).AddComponent<Text>();
+        name.Content = fighter.Name;
+        name.FontSize = 24;
+        name.Alignment = TextAnchor.MiddleCenter;
+        (widget.poiseImageFill, widget.poiseTextCurrentValue) = Bar(canvas.Transform, "Poise", corner, offset + new Vector2(0f, -34f), new Color(0.95f, 0.75f, 0.2f));
+        (widget.defenseImageFill, widget.defenseTextCurrentValue) = Bar(canvas.Transform, "Defense", corner, offset + new Vector2(0f, -64f), new Color(0.35f, 0.65f, 1f));
+    }
+
+    static (Image Fill, Text Value) Bar(Transform parent, string label, Vector2 corner, Vector2 at, Color color)
+    {
+        var back = SceneParts.Place(label, parent, corner, at, new Vector2(300f, 24f)).AddComponent<Image>();
+        back.Color = new Color(0.1f, 0.1f, 0.12f, 0.8f);
+        var fill = SceneParts.Place(label + " Fill", back.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(296f, 20f)).AddComponent<Image>();
+        fill.Color = color;
+        fill.Type = ImageType.Filled;
+        fill.FillMethod = FillMethod.Horizontal;
+        fill.FillOrigin = 0;
+        var value = SceneParts.Place(label + " Value", back.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(290f, 22f)).AddComponent<Text>();
+        value.FontSize = 18;
+        value.Alignment = TextAnchor.MiddleCenter;
+        value.Color = Color.White;
+        return (fill, value);
     }
 
     static CharacterMelee Fighter<T>(string name, Vector3 feet, float yaw, Color color) where T : Character
