@@ -1,3 +1,4 @@
+using System.Numerics;
 using Engine;
 
 namespace Lumenforge.Melee;
@@ -42,7 +43,7 @@ public partial class CharacterMelee
     }
 
     /// <summary>Unsigned degrees between two forward directions: 180 when they face each other; 0 for a zero vector.</summary>
-    internal static float FacingAngle(System.Numerics.Vector3 attacker, System.Numerics.Vector3 defender) =>
+    internal static float FacingAngle(Vector3 attacker, Vector3 defender) =>
         attacker.Length() * defender.Length() < 1e-15f ? 0f : Vectors.Angle(attacker, defender);
 
     /// <summary>The blocked result, or none when the hit broke the guard and goes on as an unblocked hit.</summary>
@@ -137,7 +138,7 @@ public partial class CharacterMelee
         foreach (var body in hitBodies)
         {
             var away = body.Transform.Position - Transform.Position;
-            var direction = away.Length() <= 1e-5f ? System.Numerics.Vector3.Zero : System.Numerics.Vector3.Normalize(away);
+            var direction = away.Length() <= 1e-5f ? Vector3.Zero : Vector3.Normalize(away);
             body.AddForce(direction * force, ForceMode.Impulse);
         }
         hitBodies.Clear();
