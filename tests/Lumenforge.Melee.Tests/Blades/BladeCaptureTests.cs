@@ -81,6 +81,28 @@ public class BladeCaptureTests : MeleeTest
         Assert.Equal([pole], Capture(BladeComponent.CaptureHitModes.Segment));
     }
 
+    [Fact]
+    public void A_sweep_casts_as_many_steps_as_the_farther_end_moved_in_resolutions()
+    {
+        // Tip 0.12 and base 0.02 in one frame at 0.05: casts at t = 0, 0.5 and 1; a speck lies on the middle one only.
+        EngineObject.Destroy(pole);
+        var speck = Box("Speck", new Vector3(0.9f, 0f, 0.055f), new Vector3(0.004f, 0.004f, 0.004f));
+        blade.pointA = Vector3.Zero;
+        blade.pointB = Vector3.UnitX;
+        Frames(1);
+        Capture(BladeComponent.CaptureHitModes.Segment);
+        blade.pointA = new Vector3(0f, 0f, 0.02f);
+        blade.pointB = new Vector3(1f, 0f, 0.12f);
+        Assert.Equal([speck], Capture(BladeComponent.CaptureHitModes.Segment));
+        blade.segmentResolution = 0.2f;
+        blade.pointA = Vector3.Zero;
+        blade.pointB = Vector3.UnitX;
+        Capture(BladeComponent.CaptureHitModes.Segment);
+        blade.pointA = new Vector3(0f, 0f, 0.02f);
+        blade.pointB = new Vector3(1f, 0f, 0.12f);
+        Assert.Empty(Capture(BladeComponent.CaptureHitModes.Segment));
+    }
+
     [Theory]
     [InlineData(0f)]
     [InlineData(-1f)]

@@ -143,4 +143,14 @@ public class CombatantTests : MeleeTest
         melee.Execute(CharacterMelee.ActionKey.A);
         Assert.False(melee.inputBuffer.HasInput());
     }
+
+    [Fact]
+    public void Effects_place_a_pooled_copy_of_their_template_at_the_point()
+    {
+        var spark = SceneData.ReadTemplate("spark", """{"objects":[{"id":1,"name":"Spark"}]}""");
+        melee.ExecuteEffects(new Vector3(1f, 2f, 3f), null, spark);
+        var copy = GameObject.FindObjectsOfType<Lumenforge.Core.PoolObject>().Single(p => p.GameObject.ActiveInHierarchy).GameObject;
+        Assert.Equal(new Vector3(1f, 2f, 3f), copy.Transform.Position);
+        melee.ExecuteEffects(Vector3.Zero, null, null);
+    }
 }
