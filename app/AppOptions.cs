@@ -18,6 +18,7 @@ internal sealed record AppOptions
           --scene NAME          the first scene (default Boot; Test and Stress are renderer test scenes, Characters a walking ground)
                                 Behavior: a guard that patrols, sees the player, chases and gives up
                                 Inventory: the player's goods, a chest and a trader, run by scene triggers
+                                Melee: a sword duel with trails, blocks and poise bars
           --fps N               frames per second to hold; 0 for as fast as possible (default: the display's rate)
           --help                show this text
         """;

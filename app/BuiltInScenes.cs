@@ -12,6 +12,7 @@ internal static class BuiltInScenes
     public const string Characters = "Characters";
     public const string Behavior = "Behavior";
     public const string Inventory = "Inventory";
+    public const string Melee = "Melee";
 
     public static void Register(string contentFolder)
     {
@@ -22,5 +23,6 @@ internal static class BuiltInScenes
         SceneRegistry.Register(Characters, _ => CharactersScene.Build());
         SceneRegistry.Register(Behavior, _ => BehaviorScene.Build());
         SceneRegistry.Register(Inventory, _ => InventoryScene.Build(contentFolder));
+        SceneRegistry.Register(Melee, _ => MeleeScene.Build());
     }
 }

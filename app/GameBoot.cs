@@ -15,6 +15,7 @@ internal static class GameBoot
         TypeRegistry.RegisterAssembly(typeof(Lumenforge.Characters.Character).Assembly);
         TypeRegistry.RegisterAssembly(typeof(Lumenforge.Behavior.Behavior).Assembly);
         TypeRegistry.RegisterAssembly(typeof(Lumenforge.Inventory.InventoryManager).Assembly);
+        TypeRegistry.RegisterAssembly(typeof(Lumenforge.Melee.CharacterMelee).Assembly);
         FrameworkStartup.BeforeFirstScene();
     }
 

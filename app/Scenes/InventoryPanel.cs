@@ -58,7 +58,7 @@ internal sealed class InventoryPanel : Behaviour
 
     static Text Label(Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size, int fontSize)
     {
-        var text = TestInterface.Place(name, parent, anchor, position, size).AddComponent<Text>();
+        var text = SceneParts.Place(name, parent, anchor, position, size).AddComponent<Text>();
         text.FontSize = fontSize;
         text.Alignment = TextAnchor.UpperLeft;
         text.Color = Color.White;

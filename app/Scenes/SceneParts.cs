@@ -32,4 +32,16 @@ internal static class SceneParts
         light.Intensity = intensity;
         return light;
     }
+
+    /// <summary>A rectangle under a parent, anchored at a point of it (0..1 each way) and offset from there.</summary>
+    public static GameObject Place(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size)
+    {
+        var gameObject = new GameObject(name, typeof(RectTransform));
+        gameObject.Transform.SetParent(parent, false);
+        var rect = gameObject.GetComponent<RectTransform>()!;
+        rect.AnchorMin = rect.AnchorMax = anchor;
+        rect.SizeDelta = size;
+        rect.AnchoredPosition = position;
+        return gameObject;
+    }
 }

@@ -20,19 +20,19 @@ internal static class TestInterface
         new GameObject("EventSystem", typeof(EventSystem), typeof(StandaloneInputModule));
         var canvas = new GameObject("Canvas", typeof(RectTransform), typeof(Canvas), typeof(GraphicRaycaster)).GetComponent<Canvas>()!;
 
-        var title = Place("Title", canvas.Transform, new Vector2(0.5f, 1f), new Vector2(0f, -60f), new Vector2(520f, 70f)).AddComponent<Text>();
+        var title = SceneParts.Place("Title", canvas.Transform, new Vector2(0.5f, 1f), new Vector2(0f, -60f), new Vector2(520f, 70f)).AddComponent<Text>();
         title.Content = "Lumenforge";
         title.FontSize = 56;
         title.Alignment = TextAnchor.MiddleCenter;
         title.Color = TitleColor;
 
-        var buttonObject = Place("Button", canvas.Transform, Vector2.Zero, new Vector2(150f, 70f), new Vector2(220f, 64f));
+        var buttonObject = SceneParts.Place("Button", canvas.Transform, Vector2.Zero, new Vector2(150f, 70f), new Vector2(220f, 64f));
         var image = buttonObject.AddComponent<Image>();
         image.Color = ButtonColor;
         var button = buttonObject.AddComponent<Button>();
         button.TargetGraphic = image;
 
-        var label = Place("Label", buttonObject.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(200f, 40f)).AddComponent<Text>();
+        var label = SceneParts.Place("Label", buttonObject.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(200f, 40f)).AddComponent<Text>();
         label.Content = "Press";
         label.FontSize = 28;
         label.FontStyle = FontStyle.Bold;
@@ -60,9 +60,9 @@ internal static class TestInterface
         sign.RectTransform.SizeDelta = new Vector2(200f, 80f);
         sign.Transform.Position = SignPosition;
         sign.Transform.LocalScale = new Vector3(0.01f);
-        var board = Place("Sign Board", sign.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(200f, 80f)).AddComponent<Image>();
+        var board = SceneParts.Place("Sign Board", sign.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(200f, 80f)).AddComponent<Image>();
         board.Color = SignColor;
-        var text = Place("Sign Text", sign.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(190f, 70f)).AddComponent<Text>();
+        var text = SceneParts.Place("Sign Text", sign.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(190f, 70f)).AddComponent<Text>();
         text.Content = "World";
         text.FontSize = 40;
         text.Alignment = TextAnchor.MiddleCenter;
@@ -80,17 +80,5 @@ internal static class TestInterface
             samples[i] = 0.4f * fade * MathF.Sin(2f * MathF.PI * (880f - 1600f * t) * t);
         }
         return AudioClip.FromSamples("Blip", samples, channels: 1, Frequency);
-    }
-
-    // A rectangle under a parent, anchored at a point of it (0..1 each way) and offset from there.
-    internal static GameObject Place(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size)
-    {
-        var gameObject = new GameObject(name, typeof(RectTransform));
-        gameObject.Transform.SetParent(parent, false);
-        var rect = gameObject.GetComponent<RectTransform>()!;
-        rect.AnchorMin = rect.AnchorMax = anchor;
-        rect.SizeDelta = size;
-        rect.AnchoredPosition = position;
-        return gameObject;
     }
 }

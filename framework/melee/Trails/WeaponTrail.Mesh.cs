@@ -1,0 +1,116 @@
+using System.Numerics;
+
+namespace Lumenforge.Melee;
+
+public sealed partial class WeaponTrail
+{
+    // Reused every frame: the ribbon's vertex pairs (A, B) before they go into the mesh.
+    readonly List<Vector3> vertices = [];
+
+    /// <summary>The uniform Catmull-Rom point between <paramref name="p1"/> (t = 0) and <paramref name="p2"/> (t = 1).</summary>
+    public static Vector3 CatmullRom(Vector3 p0, Vector3 p1, Vector3 p2, Vector3 p3, float t)
+    {
+        float t2 = t * t;
+        float t3 = t2 * t;
+        return 0.5f * (2f * p1 + (p2 - p0) * t + (2f * p0 - 5f * p1 + 4f * p2 - p3) * t2 + (3f * p1 - p0 - 3f * p2 + p3) * t3);
+    }
+
+    /// <summary>Rebuilds the ribbon: each visible sample with one newer and two older neighbours adds its pair and the pairs interpolated towards the next.</summary>
+    internal void RebuildMesh()
+    {
+        mesh.Clear();
+        vertices.Clear();
+        if (points.Count == 0)
+        {
+            return;
+        }
+        float length = RibbonLength();
+        if (length > float.Epsilon)
+        {
+            for (int i = 1; i <= points.Count - 3; i++)
+            {
+                if (points[i].visible)
+                {
+                    AddPiece(points[i - 1], points[i], points[i + 1], points[i + 2], length);
+                }
+            }
+        }
+        if (vertices.Count == 0)
+        {
+            return;
+        }
+        mesh.Vertices = [.. vertices];
+        mesh.Uv = TextureCoordinates(vertices.Count);
+        mesh.Triangles = Triangles(vertices.Count);
+        mesh.RecalculateNormals();
+    }
+
+    // From the first sample's point A through every sample's midpoint, in list order.
+    float RibbonLength()
+    {
+        float length = 0f;
+        var reference = points[0].pointA;
+        foreach (var sample in points)
+        {
+            var middle = (sample.pointA + sample.pointB) / 2f;
+            length += Vector3.Distance(reference, middle);
+            reference = middle;
+        }
+        return length;
+    }
+
+    void AddPiece(Data p0, Data p1, Data p2, Data p3, float length)
+    {
+        vertices.Add(p1.pointA);
+        vertices.Add(p1.pointB);
+        float span = Vector3.Distance(p0.pointA, p1.pointA) + Vector3.Distance(p1.pointA, p2.pointA) + Vector3.Distance(p2.pointA, p3.pointA);
+        if (span <= float.Epsilon)
+        {
+            return;
+        }
+        float steps = span / length * granularity;
+        int count = (int)MathF.Floor(steps);
+        for (int k = 1; k <= count; k++)
+        {
+            float t = k / steps;
+            vertices.Add(CatmullRom(p0.pointA, p1.pointA, p2.pointA, p3.pointA, t));
+            vertices.Add(CatmullRom(p0.pointB, p1.pointB, p2.pointB, p3.pointB, t));
+        }
+    }
+
+    static Vector2[] TextureCoordinates(int count)
+    {
+        var uv = new Vector2[count];
+        for (int k = 0; 2 * k + 1 < count; k++)
+        {
+            float u = 2f * k / count;
+            uv[2 * k] = new Vector2(u, 1f);
+            uv[2 * k + 1] = new Vector2(u, 0f);
+        }
+        return uv;
+    }
+
+    // Two triangles per pair of pairs, the entries after them 0; then the same triangles wound the other way, since the
+    // renderer culls back faces and a swing may be seen from either side.
+    static int[] Triangles(int count)
+    {
+        var triangles = new int[6 * count];
+        int at = 0;
+        for (int j = 0; j < count - 2; j += 2)
+        {
+            triangles[at++] = j;
+            triangles[at++] = j + 1;
+            triangles[at++] = j + 3;
+            triangles[at++] = j;
+            triangles[at++] = j + 3;
+            triangles[at++] = j + 2;
+        }
+        for (int i = 0; i < 3 * count; i += 3)
+        {
+            triangles[3 * count + i] = triangles[i];
+            triangles[3 * count + i + 1] = triangles[i + 2];
+            triangles[3 * count + i + 2] = triangles[i + 1];
+        }
+        return triangles;
+    }
+}
