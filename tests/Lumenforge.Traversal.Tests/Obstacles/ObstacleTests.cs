@@ -60,8 +60,8 @@ public class ObstacleTests : TraversalTest
         Frames(5);
         Assert.Equal(From.Z, player.Transform.Position.Z, 3);
         int frames = FramesUntil(() => routine.IsFinished);
-        // 0.1 s delay (strictly passed), then 0.25 s of move and 0.2 s of rest, less the 5 frames already run.
-        Assert.InRange(frames, 22, 24);
+        // 0.1 s delay (strictly passed), 0.25 s of move and 0.2 s of rest, less the 5 frames run, plus the hand-over frame.
+        Assert.InRange(frames, 24, 26);
     }
 
     [Fact]
