@@ -10,6 +10,7 @@ internal static class BuiltInScenes
     public const string Test = "Test";
     public const string Stress = "Stress";
     public const string Characters = "Characters";
+    public const string Traversal = "Traversal";
 
     public static void Register(string contentFolder)
     {
@@ -18,5 +19,6 @@ internal static class BuiltInScenes
         SceneRegistry.Register(Test, _ => TestScene.Build());
         SceneRegistry.Register(Stress, _ => StressScene.Build(StressScene.DefaultObjects));
         SceneRegistry.Register(Characters, _ => CharactersScene.Build());
+        SceneRegistry.Register(Traversal, _ => TraversalScene.Build());
     }
 }
