@@ -21,8 +21,10 @@ internal static class TraversalScene
 
     public static void Build()
     {
-        SceneParts.Sun(new Vector3(50f, -30f, 0f));
-        Solid("Ground", new Vector3(5f, -0.5f, 0f), new Vector3(50f, 1f, 12f), new Color(0.45f, 0.55f, 0.4f));
+        // The sun shines from behind the camera's left, lighting the faces the player climbs.
+        SceneParts.Sun(new Vector3(45f, 60f, 0f));
+        Solid("Ground", new Vector3(8f, -0.5f, 0f), new Vector3(56f, 1f, 12f), new Color(0.45f, 0.55f, 0.4f));
+        Solid("Course End", new Vector3(35.5f, 1f, 0f), new Vector3(1f, 2f, 12f), new Color(0.7f, 0.3f, 0.25f));
         var player = Player();
         Wall();
         Vault();
