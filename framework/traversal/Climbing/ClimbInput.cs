@@ -8,11 +8,9 @@ namespace Lumenforge.Traversal;
 /// <remarks>A character that no user drives has no input of its own, so the player's keys never move, drop or launch it.</remarks>
 internal static class ClimbInput
 {
-    public const string AXIS_H = "Horizontal";
-    public const string AXIS_V = "Vertical";
-
-    public static Vector2 Axes(Character? character) =>
-        character is PlayerCharacter ? new Vector2(Input.GetAxisRaw(AXIS_H), Input.GetAxisRaw(AXIS_V)) : Vector2.Zero;
+    public static Vector2 Axes(Character? character) => character is PlayerCharacter
+        ? new Vector2(Input.GetAxisRaw(PlayerCharacter.AXIS_H), Input.GetAxisRaw(PlayerCharacter.AXIS_V))
+        : Vector2.Zero;
 
     public static bool Held(Character? character, KeyCode key) => character is PlayerCharacter && Input.GetKey(key);
 }

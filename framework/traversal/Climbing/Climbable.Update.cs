@@ -114,7 +114,7 @@ public sealed partial class Climbable
         float endDelay = clip?.reachEndDelay ?? 0f;
         if (clip?.reachController is { } controller && traverser.Animator is { } animator && animator)
         {
-            animator.CrossFadeGesture(controller, 0.95f / (duration + startDelay + endDelay), null, TRANSITION_GRAB, TRANSITION_GRAB,
+            animator.CrossFadeGesture(controller, GestureSpeed.Over(0.95f, duration + startDelay + endDelay), null, TRANSITION_GRAB, TRANSITION_GRAB,
                 new PlayableGesture.Parameter("X", toward.X), new PlayableGesture.Parameter("Y", toward.Y));
         }
         if (startDelay > 0f)

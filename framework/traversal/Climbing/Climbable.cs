@@ -75,6 +75,10 @@ public sealed partial class Climbable : TraversableComponent
                 break;
             }
             yield return null;
+            if (!Holds(traverser))
+            {
+                yield break;
+            }
         }
 
         if (traverser.Animator is { } grabber && grabber && clip.grabController is { } grab)

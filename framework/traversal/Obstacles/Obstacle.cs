@@ -10,7 +10,9 @@ namespace Lumenforge.Traversal;
 /// <remarks>
 /// One activation is the whole traversal, in order: the take, the animation, <see cref="EventStart"/>, the turn toward
 /// the traversal's direction (beside the rest), the delay in, the eased moves from step to step, a player's exit push,
-/// and the hand-over to the last step's traversable (or back to locomotion), which deactivates this obstacle.
+/// and the hand-over to the last step's traversable (or back to locomotion), which deactivates this obstacle. A
+/// traversal whose character is let go before its end (the obstacle disabled or destroyed, or the character sent to
+/// another traversable) stops where it is.
 /// </remarks>
 public class Obstacle : TraversableComponent
 {
@@ -57,6 +59,10 @@ public class Obstacle : TraversableComponent
             while (!(Time.Now - startTime > delayIn))
             {
                 yield return null;
+                if (!Holds(traverser))
+                {
+                    yield break;
+                }
             }
         }
 
@@ -81,6 +87,11 @@ public class Obstacle : TraversableComponent
                     break;
                 }
                 yield return null;
+                // Let go of (disabled, destroyed, or left for another traversable): the traversal ends here, handing over nothing.
+                if (!Holds(traverser))
+                {
+                    yield break;
+                }
             }
         }
 
@@ -142,7 +153,7 @@ public class Obstacle : TraversableComponent
                 animator.SetState(state, null, 1f, clip.transitionIn, 1f, CharacterAnimation.Layer.Layer3);
                 break;
             case ObstacleClip.Animation.AnimationClip when clip.animationClip is { } gesture:
-                animator.CrossFadeGesture(gesture, gesture.Length / (delayIn + total + clip.transitionOut), null, clip.transitionIn, clip.transitionOut);
+                animator.CrossFadeGesture(gesture, GestureSpeed.Over(gesture.Length, delayIn + total + clip.transitionOut), null, clip.transitionIn, clip.transitionOut);
                 break;
         }
     }

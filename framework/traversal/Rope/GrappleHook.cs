@@ -87,8 +87,6 @@ public sealed class GrappleHook : Obstacle
         // A rope needs both its ends: fewer points leave no place along it.
         line.PositionCount = Math.Max(MinResolution, grappleHookResolution);
         line.Enabled = false;
-        throwPhase = new RopeSimulator(false);
-        reelPhase = new RopeSimulator(true);
         EventStart += OnGrappleHookStart;
     }
 

@@ -29,6 +29,9 @@ public sealed class TraversalCharacter : Behaviour
     [NonSerialized]
     public Vector2 animationMovementDirectionVelocity = Vector2.Zero;
 
+    /// <summary>Activations begun and not yet ended (an obstacle's hand-over runs one inside its own).</summary>
+    int activationsUnderWay;
+
     public Character? Character { get; private set; }
 
     public CharacterAnimator? Animator { get; private set; }
@@ -73,8 +76,11 @@ public sealed class TraversalCharacter : Behaviour
             yield break;
         }
         isActivating = true;
+        activationsUnderWay++;
         yield return next.OnActivate(this, from);
-        isActivating = false;
+        // An activation left for another traversable ends early; the newer one is still taking the character.
+        activationsUnderWay--;
+        isActivating = activationsUnderWay > 0;
         AnimationMovementDirection = Vector2.Zero;
         AnimationMovementDirectionTarget = Vector2.Zero;
         animationMovementDirectionVelocity = Vector2.Zero;

@@ -130,6 +130,21 @@ public class ClimbableTests : TraversalTest
         Assert.False(ladder.Holds(player));
     }
 
+    [Fact]
+    public void A_reach_that_takes_no_time_plays_its_gesture_at_its_own_speed()
+    {
+        var ladder = Ladder();
+        var beside = Ladder(c => c.reachTransition = Translation.ByDuration(1f), x: 0.05f, name: "Beside");
+        ladder.reachables = [beside];
+        Grab(ladder);
+        input.Press(KeyCode.RightArrow);
+        input.Press(KeyCode.Space);
+        Frames(1);
+        var reach = (PlayableGestureRTC)player.Animator!.characterAnimation!.gestures[^1];
+        Assert.Equal(("Reach", 1f), (reach.Controller.Name, reach.speed));
+        Assert.Same(beside, player.activeTraversable);
+    }
+
     [Theory]
     [InlineData(1.9f, true)]
     [InlineData(2f, false)]

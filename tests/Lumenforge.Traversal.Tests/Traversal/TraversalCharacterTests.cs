@@ -68,6 +68,48 @@ public class TraversalCharacterTests : TraversalTest
     }
 
     [Fact]
+    public void A_traversal_left_for_another_traversable_stops_carrying_the_character_and_hands_over_nothing()
+    {
+        var ladder = Ladder();
+        var ledge = Wall(new Vector3(0f, 3f, 6f), Vector3.Zero, Vector3.UnitX, PlainClimb(), "Ledge");
+        var vault = Hurdle<Obstacle>(new Vector3(0f, 0f, 6f), ObstaclePath.Path.ToFirstPoint, Vector3.Zero);
+        vault.obstaclePath.path[0].transition = Translation.ByDuration(0.5f);
+        vault.obstaclePath.path[0].commuteTo = ledge;
+        Start(player, player.SetActive(vault));
+        Frames(5);
+        Start(player, player.SetActive(ladder));
+        // The ladder's move onto its path and grab take about 0.6 s; the vault would have ended and handed over by then.
+        Frames(20);
+        Assert.Same(ladder, player.activeTraversable);
+        Assert.True(player.isActivating);
+        FramesUntil(() => !player.isActivating);
+        Near(new Vector3(0f, 1f, 0f), player.Transform.Position);
+        Assert.False(ledge.Holds(player));
+        Assert.True(ladder.Holds(player));
+    }
+
+    [Fact]
+    public void Destroying_an_obstacle_mid_traversal_gives_the_character_back_where_it_is()
+    {
+        var vault = Hurdle<Obstacle>(new Vector3(0f, 0f, 6f), ObstaclePath.Path.ToFirstPoint, Vector3.Zero);
+        vault.obstaclePath.path[0].transition = Translation.ByDuration(1f);
+        var completed = 0;
+        vault.EventComplete += (_, _) => completed++;
+        Start(player, player.SetActive(vault));
+        Frames(10);
+        EngineObject.Destroy(vault.GameObject);
+        Frames(1);
+        float z = player.Transform.Position.Z;
+        Frames(20);
+        var locomotion = Locomotion(player);
+        Assert.Equal((true, false, true), (locomotion.isControllable, locomotion.isBusy, locomotion.useGravity));
+        Assert.Equal(z, player.Transform.Position.Z, 3);
+        Assert.False(player.isActivating);
+        Assert.Null(player.Active);
+        Assert.Equal(1, completed);
+    }
+
+    [Fact]
     public void After_an_activation_the_direction_values_are_zero_while_the_movement_keeps_smoothing()
     {
         var ladder = Ladder();
