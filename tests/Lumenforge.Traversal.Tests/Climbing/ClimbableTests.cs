@@ -52,6 +52,15 @@ public class ClimbableTests : TraversalTest
     }
 
     [Fact]
+    public void A_grab_controller_without_clips_ends_the_activation_with_the_move()
+    {
+        var ladder = Ladder(c => c.grabController = new AnimatorController("Empty"));
+        Start(player, player.SetActive(ladder));
+        // √2 at 6 m/s is 12 frames; no wait for the grab after it.
+        Assert.InRange(FramesUntil(() => !player.isActivating), 12, 14);
+    }
+
+    [Fact]
     public void A_move_onto_the_path_within_a_hundredth_of_a_second_skips_the_move_and_the_grab()
     {
         var ladder = Ladder(c => c.transition = Translation.ByDuration(1f));
