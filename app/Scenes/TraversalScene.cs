@@ -25,7 +25,7 @@ internal static class TraversalScene
         SceneParts.Sun(new Vector3(45f, 60f, 0f));
         Solid("Ground", new Vector3(8f, -0.5f, 0f), new Vector3(56f, 1f, 12f), new Color(0.45f, 0.55f, 0.4f));
         Solid("Course End", new Vector3(35.5f, 1f, 0f), new Vector3(1f, 2f, 12f), new Color(0.7f, 0.3f, 0.25f));
-        var player = Player();
+        var player = SceneParts.AnimatedPlayer(PlayerStart, Rotations.Euler(0f, 90f, 0f), new Color(0.95f, 0.85f, 0.1f));
         Wall();
         Vault();
         Grapple();
@@ -38,21 +38,6 @@ internal static class TraversalScene
         motor.anchorOffset = new Vector3(0f, 3f, -12f);
         follow.cameraMotorType = motor;
         camera.GameObject.AddComponent<CameraController>().currentCameraMotor = follow;
-    }
-
-    static PlayerCharacter Player()
-    {
-        var body = new GameObject("Player");
-        body.SetActive(false);
-        body.Transform.SetPositionAndRotation(PlayerStart, Rotations.Euler(0f, 90f, 0f));
-        body.AddComponent<CharacterController>().Center = Vector3.UnitY;
-        var animator = body.AddComponent<CharacterAnimator>();
-        animator.animator = PrimitiveHumanoid.Build(body.Transform, new Color(0.95f, 0.85f, 0.1f));
-        animator.standFaceUp = PrimitiveHumanoid.StandUpFaceUp();
-        animator.standFaceDown = PrimitiveHumanoid.StandUpFaceDown();
-        var player = body.AddComponent<PlayerCharacter>();
-        body.SetActive(true);
-        return player;
     }
 
     /// <summary>A wall whose face is climbed from the ground to its top edge, where a mantle lifts the player onto it.</summary>

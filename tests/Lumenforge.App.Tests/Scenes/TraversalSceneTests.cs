@@ -9,25 +9,28 @@ namespace Lumenforge.App.Tests.Scenes;
 public sealed class TraversalSceneTests : IDisposable
 {
     readonly ScriptedInput input = new();
-    readonly TraversalCharacter player;
+    readonly GameObject player;
 
     public TraversalSceneTests()
     {
         GameLoop.Reset();
-        Resources.Root = Path.Combine(ContentFolder.Locate(), "resources");
+        var content = ContentFolder.Locate();
+        Resources.Root = Path.Combine(content, "resources");
         TypeRegistry.RegisterAssembly(typeof(Lumenforge.Characters.Character).Assembly);
         TypeRegistry.RegisterAssembly(typeof(Climbable).Assembly);
         Input.UseSource(input);
-        TraversalScene.Build();
+        BuiltInScenes.Register(content);
+        SceneManager.LoadScene(BuiltInScenes.Traversal);
         GameLoop.RunFrames(2, 0.02f);
-        player = GameObject.Find("Player")!.GetComponent<TraversalCharacter>() ?? GameObject.Find("Player")!.AddComponent<TraversalCharacter>();
+        player = GameObject.Find("Player")!;
     }
 
     public void Dispose() => GameLoop.Reset();
 
     Vector3 Feet => player.Transform.Position;
 
-    string? On => player.Active?.Name;
+    /// <summary>The traversable the player is on; the climb and obstacle actions give the player its traversal state.</summary>
+    string? On => player.GetComponent<TraversalCharacter>()?.Active?.Name;
 
     /// <summary>Steps frames until the condition holds; fails, saying where the player is, after <paramref name="seconds"/>.</summary>
     void Until(Func<bool> condition, float seconds, string what)
@@ -80,7 +83,7 @@ public sealed class TraversalSceneTests : IDisposable
         Assert.InRange(Feet.X, TraversalScene.ZipLanding.X, 29f);
         Assert.InRange(Feet.Z, -0.5f, 0.5f);
         Assert.InRange(Feet.Y, -0.1f, 0.2f);
-        Assert.True(player.Character!.IsControllable());
+        Assert.True(player.GetComponent<Lumenforge.Characters.Character>()!.IsControllable());
         Assert.DoesNotContain(log.Entries, e => e.Level >= LogLevel.Warning);
     }
 }
