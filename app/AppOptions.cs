@@ -19,6 +19,7 @@ internal sealed record AppOptions
                                 Behavior: a guard that patrols, sees the player, chases and gives up
                                 Inventory: the player's goods, a chest and a trader, run by scene triggers
                                 Melee: a sword duel with trails, blocks and poise bars
+                                Traversal: a climbing course with a wall, a vault, a grappling rope and a zip line
           --fps N               frames per second to hold; 0 for as fast as possible (default: the display's rate)
           --help                show this text
         """;

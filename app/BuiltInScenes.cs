@@ -13,6 +13,7 @@ internal static class BuiltInScenes
     public const string Behavior = "Behavior";
     public const string Inventory = "Inventory";
     public const string Melee = "Melee";
+    public const string Traversal = "Traversal";
 
     public static void Register(string contentFolder)
     {
@@ -24,5 +25,6 @@ internal static class BuiltInScenes
         SceneRegistry.Register(Behavior, _ => BehaviorScene.Build());
         SceneRegistry.Register(Inventory, _ => InventoryScene.Build(contentFolder));
         SceneRegistry.Register(Melee, _ => MeleeScene.Build());
+        SceneRegistry.Register(Traversal, _ => TraversalScene.Build());
     }
 }

@@ -16,6 +16,7 @@ internal static class GameBoot
         TypeRegistry.RegisterAssembly(typeof(Lumenforge.Behavior.Behavior).Assembly);
         TypeRegistry.RegisterAssembly(typeof(Lumenforge.Inventory.InventoryManager).Assembly);
         TypeRegistry.RegisterAssembly(typeof(Lumenforge.Melee.CharacterMelee).Assembly);
+        TypeRegistry.RegisterAssembly(typeof(Lumenforge.Traversal.Climbable).Assembly);
         FrameworkStartup.BeforeFirstScene();
     }
 

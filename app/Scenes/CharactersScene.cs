@@ -23,24 +23,18 @@ internal static class CharactersScene
 
         Solid("Step", new Vector3(-2f, 0.075f, 4f), new Vector3(4f, 0.15f, 3f), new Color(0.4f, 0.6f, 0.35f));
 
-        var body = new GameObject("Player");
-        body.SetActive(false);
-        body.AddComponent<CharacterController>().Center = Vector3.UnitY;
-        var animator = body.AddComponent<CharacterAnimator>();
-        animator.animator = PrimitiveHumanoid.Build(body.Transform, new Color(0.95f, 0.85f, 0.1f));
-        animator.standFaceUp = PrimitiveHumanoid.StandUpFaceUp();
-        animator.standFaceDown = PrimitiveHumanoid.StandUpFaceDown();
-        var player = body.AddComponent<PlayerCharacter>();
-        player.characterLocomotion.jumpTimes = 2;
-        body.SetActive(true);
+        var player = SceneParts.AnimatedPlayer(Vector3.Zero, Quaternion.Identity, new Color(0.95f, 0.85f, 0.1f),
+            p => p.characterLocomotion.jumpTimes = 2);
+        var animator = player.GetComponent<CharacterAnimator>()!;
+        var model = animator.animator!;
 
         var grip = new GameObject("Sword");
         var blade = SceneParts.Primitive("Blade", PrimitiveType.Cube, Vector3.Zero, new Material(MaterialShader.Lit, new Color(0.8f, 0.8f, 0.85f)));
         blade.Transform.SetParent(grip.Transform, false);
         blade.Transform.LocalPosition = new Vector3(0f, 0f, 0.4f);
         blade.Transform.LocalScale = new Vector3(0.05f, 0.05f, 0.9f);
-        var attachments = animator.animator.GameObject.AddComponent<CharacterAttachments>();
-        attachments.Setup(animator.animator);
+        var attachments = model.GameObject.AddComponent<CharacterAttachments>();
+        attachments.Setup(model);
         animator.SetCharacterAttachments(attachments);
         attachments.Attach(HumanBodyBones.RightHand, grip, new Vector3(0f, -0.08f, 0f), Quaternion.Identity, CharacterAttachments.Space.Self);
 

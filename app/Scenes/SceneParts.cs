@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using Lumenforge.Characters;
 
 namespace Lumenforge.App.Scenes;
 
@@ -21,6 +22,23 @@ internal static class SceneParts
         var gameObject = new GameObject(name) { Tag = tag };
         gameObject.Transform.SetPositionAndRotation(position, Rotations.LookRotation(lookAt - position));
         return gameObject.AddComponent<Camera>();
+    }
+
+    /// <summary>The player: the primitive humanoid with its stand-up clips on a capsule; <paramref name="setup"/> runs before it wakes.</summary>
+    public static PlayerCharacter AnimatedPlayer(Vector3 position, Quaternion rotation, Color color, Action<PlayerCharacter>? setup = null)
+    {
+        var body = new GameObject("Player");
+        body.SetActive(false);
+        body.Transform.SetPositionAndRotation(position, rotation);
+        body.AddComponent<CharacterController>().Center = Vector3.UnitY;
+        var animator = body.AddComponent<CharacterAnimator>();
+        animator.animator = PrimitiveHumanoid.Build(body.Transform, color);
+        animator.standFaceUp = PrimitiveHumanoid.StandUpFaceUp();
+        animator.standFaceDown = PrimitiveHumanoid.StandUpFaceDown();
+        var player = body.AddComponent<PlayerCharacter>();
+        setup?.Invoke(player);
+        body.SetActive(true);
+        return player;
     }
 
     public static Light Sun(Vector3 eulerDegrees, float intensity = 1f)

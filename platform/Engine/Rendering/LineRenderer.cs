@@ -14,6 +14,11 @@ public sealed class LineRenderer : Renderer
 
     public float EndWidth = 0.1f;
 
+    public LineTextureMode TextureMode = LineTextureMode.Stretch;
+
+    /// <summary>Extra vertices rounding each end of the line (0: square ends).</summary>
+    public int NumCapVertices;
+
     [Serialized]
     public Vector3[] Positions
     {
