@@ -24,6 +24,9 @@ internal sealed class Room(string name, int maxPlayers, bool isVisible, bool isO
 
     public RoomCache Cache { get; } = new();
 
+    /// <summary>Numbers the room's forwarded stream datagrams; it keeps rising across writers, so readers drop stale ones per view.</summary>
+    public uint StreamSequence { get; set; }
+
     public bool IsFull => Actors.Count >= MaxPlayers;
 
     /// <summary>Set once the cache refused a call, so the warning is logged once per room.</summary>

@@ -77,11 +77,63 @@ public sealed partial class RoomServer
         SendToOthers(room, sender.Actor, stamped);
     }
 
-    void OnStream(ServerPeer sender, ref WireReader reader, ReadOnlySpan<byte> packet, double now)
+    void OnStream(ServerPeer sender, ref WireReader reader, double now)
     {
-        int viewId = reader.ReadInt32();
         uint sequence = reader.ReadUInt32();
-        int segmentsAt = reader.Position;
+        double stamp = reader.ReadDouble();
+        int count = reader.ReadByte();
+        Span<(int ViewId, int Start, int Length)> entries = stackalloc (int, int, int)[count];
+        for (int i = 0; i < count; i++)
+        {
+            int viewId = reader.ReadInt32();
+            int length = reader.ReadUInt16();
+            int start = reader.Position;
+            CheckSegments(reader.ReadBytes(length));
+            entries[i] = (viewId, start, length);
+        }
+        reader.ExpectEnd();
+        var packet = reader.Whole;
+        var room = sender.Room;
+        var w = Begin(MessageKind.StreamReceived);
+        w.WriteInt32(sender.Actor);
+        // The sender's own send time keeps the gaps between its packets; it may not lie in the future or far in the past.
+        w.WriteDouble(Math.Clamp(stamp, now - limits.MaxStampAgeSeconds, now));
+        int sequenceAt = w.Length;
+        w.WriteUInt32(0);
+        int countAt = w.Length;
+        w.WriteByte(0);
+        int forwarded = 0;
+        foreach (var (viewId, start, length) in entries)
+        {
+            if (WritableView(sender, viewId) is not { } view)
+            {
+                continue;
+            }
+            if (view.Writer == sender.Actor && !Protocol.IsNewer(sequence, view.LastWriterSequence))
+            {
+                Counters.CountStale();
+                continue;
+            }
+            view.Writer = sender.Actor;
+            view.LastWriterSequence = sequence;
+            w.WriteInt32(viewId);
+            w.WriteUInt16((ushort)length);
+            w.WriteBytes(packet.Slice(start, length));
+            forwarded++;
+        }
+        if (forwarded == 0 || room is null)
+        {
+            return;
+        }
+        w.PatchUInt32(sequenceAt, ++room.StreamSequence);
+        w.PatchByte(countAt, (byte)forwarded);
+        SendToOthers(room, sender.Actor, w.Written, Delivery.Sequenced);
+    }
+
+    /// <summary>Checks a view's stream body: a segment count within bounds, then exactly that many length-prefixed segments.</summary>
+    void CheckSegments(ReadOnlySpan<byte> body)
+    {
+        var reader = new WireReader(body);
         int segments = reader.ReadByte();
         if (segments > limits.MaxSegments)
         {
@@ -92,26 +144,6 @@ public sealed partial class RoomServer
             reader.ReadBytes(reader.ReadUInt16());
         }
         reader.ExpectEnd();
-        if (WritableView(sender, viewId) is not { } view)
-        {
-            return;
-        }
-        var room = sender.Room!;
-        if (view.Writer == sender.Actor && !Protocol.IsNewer(sequence, view.LastWriterSequence))
-        {
-            Counters.CountStale();
-            return;
-        }
-        view.Writer = sender.Actor;
-        view.LastWriterSequence = sequence;
-        view.ForwardSequence++;
-        var w = Begin(MessageKind.StreamReceived);
-        w.WriteInt32(sender.Actor);
-        w.WriteDouble(now);
-        w.WriteInt32(viewId);
-        w.WriteUInt32(view.ForwardSequence);
-        w.WriteBytes(packet[segmentsAt..]);
-        SendToOthers(room, sender.Actor, w.Written, Delivery.Sequenced);
     }
 
     /// <summary>The sender's room view that it may write (stream, destroy), or null, counted as unknown or refused.</summary>

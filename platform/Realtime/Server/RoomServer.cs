@@ -150,7 +150,7 @@ public sealed partial class RoomServer : IServerTransportListener, IDisposable
             case MessageKind.Create: OnCreate(sender, ref reader, packet, now); break;
             case MessageKind.Destroy: OnDestroy(sender, ref reader); break;
             case MessageKind.Call: OnCall(sender, ref reader, packet, now); break;
-            case MessageKind.Stream: OnStream(sender, ref reader, packet, now); break;
+            case MessageKind.Stream: OnStream(sender, ref reader, now); break;
             default: throw new MalformedMessageException($"Unknown message kind {(byte)kind}.");
         }
     }

@@ -31,13 +31,16 @@ public sealed record RoomServerOptions
 
     public int MaxCacheBytes { get; init; } = 1 << 20;
 
-    public double MessagesPerSecond { get; init; } = 120;
+    // A master streaming its player and 40 room objects at 15 Hz (a tick packed into about five datagrams) with
+    // 10 calls a second sends some 85 messages and 65 KB a second; these budgets hold that at twice the send rate,
+    // while ten times that traffic is throttled and soon cut off.
+    public double MessagesPerSecond { get; init; } = 240;
 
-    public double MessageBurst { get; init; } = 240;
+    public double MessageBurst { get; init; } = 480;
 
-    public double BytesPerSecond { get; init; } = 64 * 1024;
+    public double BytesPerSecond { get; init; } = 192 * 1024;
 
-    public double ByteBurst { get; init; } = 128 * 1024;
+    public double ByteBurst { get; init; } = 384 * 1024;
 
     /// <summary>Malformed, oversized or over-rate packets a peer may send (less one forgiven per second) before it is cut off.</summary>
     public double MaxStrikes { get; init; } = 20;

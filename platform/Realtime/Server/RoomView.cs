@@ -1,6 +1,6 @@
 namespace Realtime.Server;
 
-/// <summary>A live networked object of a room: its id, its owner (0 for a room object) and its stream order.</summary>
+/// <summary>A live networked object of a room: its id, its owner (0 for a room object) and its writer's last stream sequence.</summary>
 internal sealed class RoomView(int id, int owner)
 {
     public int Id { get; } = id;
@@ -14,7 +14,4 @@ internal sealed class RoomView(int id, int owner)
     public int Writer { get; set; }
 
     public uint LastWriterSequence { get; set; }
-
-    /// <summary>The server's own sequence for forwarded packets: it keeps rising across owner changes.</summary>
-    public uint ForwardSequence { get; set; }
 }

@@ -110,17 +110,19 @@ public sealed partial class NetworkSession : IDisposable
 
     GameObject? Spawn(string template, Vector3 position, Quaternion rotation, int viewId, int owner)
     {
-        var created = factory.Create(template, position, rotation);
+        // The view learns its identity before any component of the object wakes, so Awake may already ask IsMine.
+        var created = factory.Create(template, position, rotation, copy =>
+        {
+            var view = copy.GetComponent<NetworkView>() ?? copy.AddComponent<NetworkView>();
+            view.ViewId = viewId;
+            view.Owner = owner;
+            view.Session = this;
+            views[viewId] = view;
+        });
         if (created is null)
         {
             Log.Warning($"Realtime: no template named '{template}'");
-            return null;
         }
-        var view = created.GetComponent<NetworkView>() ?? created.AddComponent<NetworkView>();
-        view.ViewId = viewId;
-        view.Owner = owner;
-        view.Session = this;
-        views[viewId] = view;
         return created;
     }
 

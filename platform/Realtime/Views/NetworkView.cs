@@ -16,8 +16,9 @@ public sealed class NetworkView : Behaviour
 
     public bool IsRoomObject => Owner == 0;
 
-    /// <summary>True when this peer simulates the object: it owns it, or it is a room object and this peer is master.</summary>
-    public bool IsMine => Session is { } session && (Owner == session.Client.LocalActor || (IsRoomObject && session.Client.IsMasterClient));
+    /// <summary>True when this peer simulates the object: it owns it, or it is a room object and this peer is master; never outside a room.</summary>
+    public bool IsMine => Session is { Client.InRoom: true } session
+        && (Owner == session.Client.LocalActor || (IsRoomObject && session.Client.IsMasterClient));
 
     /// <summary>The session that created or received the object; null for an object the network never knew.</summary>
     public NetworkSession? Session { get; internal set; }

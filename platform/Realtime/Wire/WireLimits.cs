@@ -8,8 +8,11 @@ public sealed record WireLimits
     /// <summary>Largest reliable message (create, call, room requests), in bytes.</summary>
     public int MaxMessageBytes { get; init; } = 8 * 1024;
 
-    /// <summary>Largest stream packet; streams travel unfragmented, so they fit one datagram.</summary>
+    /// <summary>Largest stream datagram; streams travel unfragmented, so a tick's streams are packed into datagrams of this size.</summary>
     public int MaxStreamBytes { get; init; } = 1100;
+
+    /// <summary>How far before the server's clock a sender's stream stamp may lie; an older or later stamp is clamped.</summary>
+    public double MaxStampAgeSeconds { get; init; } = 1;
 
     public int MaxArguments { get; init; } = 16;
 

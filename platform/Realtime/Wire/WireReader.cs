@@ -89,6 +89,9 @@ public ref struct WireReader
 
     public readonly ReadOnlySpan<byte> Rest => data[position..];
 
+    /// <summary>The whole packet being read.</summary>
+    public readonly ReadOnlySpan<byte> Whole => data;
+
     /// <summary>Fails unless the whole packet was read: trailing bytes mean a packet we do not understand.</summary>
     public readonly void ExpectEnd()
     {

@@ -75,6 +75,9 @@ public sealed class WireWriter
     internal void PatchUInt16(int offset, ushort value) =>
         BinaryPrimitives.WriteUInt16LittleEndian(buffer.AsSpan(offset, 2), value);
 
+    internal void PatchUInt32(int offset, uint value) =>
+        BinaryPrimitives.WriteUInt32LittleEndian(buffer.AsSpan(offset, 4), value);
+
     internal void PatchByte(int offset, byte value) => buffer[offset] = value;
 
     Span<byte> Take(int count)

@@ -39,6 +39,36 @@ public sealed class NetworkSessionTests : IDisposable
     }
 
     [Fact]
+    public void A_view_knows_its_id_owner_and_whether_it_is_mine_while_its_object_wakes_on_every_peer()
+    {
+        var (ana, ben) = TwoPeers();
+
+        var player = ana.Instantiate("Player", Vector3.Zero, Quaternion.Identity)!;
+        var enemy = ana.InstantiateRoomObject("Player", Vector3.Zero, Quaternion.Identity)!;
+        Frame();
+        int playerId = player.GetComponent<NetworkView>()!.ViewId;
+        int enemyId = enemy.GetComponent<NetworkView>()!.ViewId;
+
+        Assert.Equal((playerId, 1, true), player.GetComponent<CharacterSync>()!.SeenInAwake);
+        Assert.Equal((enemyId, 0, true), enemy.GetComponent<CharacterSync>()!.SeenInAwake);
+        Assert.Equal((playerId, 1, false), ben.Find(playerId)!.GetComponent<CharacterSync>()!.SeenInAwake);
+        Assert.Equal((enemyId, 0, false), ben.Find(enemyId)!.GetComponent<CharacterSync>()!.SeenInAwake);
+    }
+
+    [Fact]
+    public void After_the_local_peer_leaves_every_view_reads_not_mine_at_once()
+    {
+        var (ana, _) = TwoPeers();
+        var player = ana.Instantiate("Player", Vector3.Zero, Quaternion.Identity)!.GetComponent<NetworkView>()!;
+        var enemy = ana.InstantiateRoomObject("Player", Vector3.Zero, Quaternion.Identity)!.GetComponent<NetworkView>()!;
+
+        ana.Client.LeaveRoom();
+
+        Assert.False(player.IsMine);
+        Assert.False(enemy.IsMine);
+    }
+
+    [Fact]
     public void A_call_reaches_every_component_with_a_marked_method_of_the_exact_signature_and_nothing_else()
     {
         var (ana, ben) = TwoPeers();
