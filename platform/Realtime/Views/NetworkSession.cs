@@ -154,7 +154,10 @@ public sealed partial class NetworkSession : IDisposable
         {
             if (RemoteCallTable.For(component.GetType()).Find(call.Method, call.Arguments) is { } method)
             {
-                Invoke(component, method, call.Arguments);
+                var arguments = RemoteCallTable.WantsInfo(method)
+                    ? [.. call.Arguments, new RemoteCallInfo(call.Sender, call.ServerTime, view)]
+                    : call.Arguments;
+                Invoke(component, method, arguments);
             }
         }
     }

@@ -89,6 +89,21 @@ public sealed class NetworkSessionTests : IDisposable
     }
 
     [Fact]
+    public void A_receiver_that_asks_for_it_learns_who_sent_the_call()
+    {
+        var (ana, ben) = TwoPeers();
+        var view = ana.Instantiate("Player", Vector3.Zero, Quaternion.Identity)!.GetComponent<NetworkView>()!;
+        Frame();
+        var copy = ben.Find(view.ViewId)!;
+
+        view.Call("CreateCoinsRPC", CallTarget.All, Vector3.One);
+        Frame();
+
+        Assert.Equal(["CreateCoinsRPC from 1 on " + view.ViewId], view.GetComponent<OtherReceiver>()!.Calls);
+        Assert.Equal(["CreateCoinsRPC from 1 on " + view.ViewId], copy.GetComponent<OtherReceiver>()!.Calls);
+    }
+
+    [Fact]
     public void A_call_to_all_runs_on_the_sender_before_the_call_returns()
     {
         var (ana, _) = TwoPeers();

@@ -94,6 +94,9 @@ internal sealed class OtherReceiver : Behaviour
     [RemoteCallable]
     void ApplyDmgRPC(int id, Vector3 force, int dmg, bool tavrinView) => Calls.Add($"ApplyDmgRPC {id}");
 
+    [RemoteCallable]
+    void CreateCoinsRPC(Vector3 position, RemoteCallInfo info) => Calls.Add($"CreateCoinsRPC from {info.Sender} on {info.View.ViewId}");
+
     // A different signature: a call with four arguments does not reach it.
     [RemoteCallable]
     void SetWeaponTypeRPC(float id) => Calls.Add($"SetWeaponTypeRPC {id}");
