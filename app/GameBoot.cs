@@ -1,6 +1,7 @@
 using Engine;
 using Game.Frontend;
 using Lumenforge.Core;
+using Realtime;
 
 namespace Lumenforge.App;
 
@@ -13,6 +14,7 @@ internal static class GameBoot
         TypeRegistry.RegisterAssembly(typeof(LoadScenes).Assembly);
         TypeRegistry.RegisterAssembly(typeof(Lumenforge.Stats.Stats).Assembly);
         TypeRegistry.RegisterAssembly(typeof(Lumenforge.Characters.Character).Assembly);
+        TypeRegistry.RegisterAssembly(typeof(RealtimeNetwork).Assembly);
         FrameworkStartup.BeforeFirstScene();
     }
 
@@ -27,5 +29,10 @@ internal static class GameBoot
         {
             GameSettings.Current.backendUrl = backend.ToString();
         }
+        if (services.Room is { } room)
+        {
+            GameSettings.Current.roomServerAddress = room;
+        }
+        RealtimeNetwork.ServerAddress = GameSettings.Current.roomServerAddress;
     }
 }
