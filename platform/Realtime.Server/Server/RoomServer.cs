@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using Engine;
 using Realtime.Transport;
 using Realtime.Wire;
 
@@ -104,7 +103,7 @@ public sealed partial class RoomServer : IServerTransportListener, IDisposable
             {
                 // The safety net: a fault of ours drops the packet and is logged; it never takes the server down.
                 Counters.CountFault();
-                Log.Exception(e, "room server");
+                options.Log(ServerLogLevel.Error, $"Room server: fault handling a packet: {e}");
                 Strike(sender, "fault");
             }
             transport.Flush();
@@ -162,7 +161,7 @@ public sealed partial class RoomServer : IServerTransportListener, IDisposable
             return;
         }
         Counters.CountCutOff();
-        Log.Warning($"Room server: {peer} keeps sending bad packets ({reason}); disconnecting it");
+        options.Log(ServerLogLevel.Warning, $"Room server: {peer} keeps sending bad packets ({reason}); disconnecting it");
         Remove(peer);
         transport.Disconnect(peer.Id);
     }
@@ -203,7 +202,7 @@ public sealed partial class RoomServer : IServerTransportListener, IDisposable
     {
         if (options.LogActivity)
         {
-            Log.Info($"Room server: {message}");
+            options.Log(ServerLogLevel.Info, $"Room server: {message}");
         }
     }
 

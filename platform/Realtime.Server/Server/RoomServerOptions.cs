@@ -49,4 +49,7 @@ public sealed record RoomServerOptions
 
     /// <summary>Log rooms and peers at information level.</summary>
     public bool LogActivity { get; init; } = true;
+
+    /// <summary>Where log lines go; the console by default, the engine's log when the game embeds the server.</summary>
+    public Action<ServerLogLevel, string> Log { get; init; } = ConsoleServerLog.Write;
 }

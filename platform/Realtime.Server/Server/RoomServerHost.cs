@@ -1,5 +1,4 @@
 using System.Net;
-using Engine;
 using Realtime.Transport;
 
 namespace Realtime.Server;
@@ -32,7 +31,7 @@ public sealed class RoomServerHost : IDisposable
         server.Start();
         if (options.LogActivity)
         {
-            Log.Info($"Room server: listening on {address}:{transport.Port}");
+            options.Log(ServerLogLevel.Info, $"Room server: listening on {address}:{transport.Port}");
         }
         return new RoomServerHost(transport, server);
     }
