@@ -1,3 +1,6 @@
+using System.Buffers.Binary;
+using Realtime.Wire;
+
 namespace Realtime.Server;
 
 /// <summary>What a joiner replays, in sending order: object creates and buffered calls, each tied to its view.</summary>
@@ -34,6 +37,29 @@ internal sealed class RoomCache
                 {
                     Calls--;
                 }
+                entries.RemoveAt(i);
+            }
+        }
+    }
+
+    /// <summary>Drops an object's create and moves the buffered calls sent through it to another view, in their place in the order.</summary>
+    public void Rehome(int viewId, int toViewId)
+    {
+        for (int i = entries.Count - 1; i >= 0; i--)
+        {
+            var entry = entries[i];
+            if (entry.ViewId != viewId)
+            {
+                continue;
+            }
+            if (entry.IsCall)
+            {
+                BinaryPrimitives.WriteInt32LittleEndian(entry.Packet.AsSpan(Protocol.StampedViewIdOffset), toViewId);
+                entries[i] = (toViewId, entry.Packet, true);
+            }
+            else
+            {
+                Bytes -= entry.Packet.Length;
                 entries.RemoveAt(i);
             }
         }

@@ -35,9 +35,15 @@ public sealed partial class RoomServer
     {
         int viewId = reader.ReadInt32();
         reader.ExpectEnd();
+        if (IsSceneView(viewId))
+        {
+            // Scene views belong to every peer's scene; no peer may take them away.
+            Counters.CountRefused();
+            return;
+        }
         if (WritableView(sender, viewId) is { } view)
         {
-            DestroyView(sender.Room!, view, sender.Actor);
+            DestroyView(sender.Room!, view, sender.Actor, rehomeCalls: false);
         }
     }
 
@@ -56,7 +62,7 @@ public sealed partial class RoomServer
             WireValues.Skip(ref reader, limits);
         }
         reader.ExpectEnd();
-        if (sender.Room is not { } room || !room.Views.ContainsKey(viewId))
+        if (sender.Room is not { } room || (!room.Views.ContainsKey(viewId) && !IsSceneView(viewId)))
         {
             Counters.CountUnknownView();
             return;
@@ -149,10 +155,20 @@ public sealed partial class RoomServer
     /// <summary>The sender's room view that it may write (stream, destroy), or null, counted as unknown or refused.</summary>
     RoomView? WritableView(ServerPeer sender, int viewId)
     {
-        if (sender.Room is not { } room || !room.Views.TryGetValue(viewId, out var view))
+        if (sender.Room is not { } room)
         {
             Counters.CountUnknownView();
             return null;
+        }
+        if (!room.Views.TryGetValue(viewId, out var view))
+        {
+            if (!IsSceneView(viewId))
+            {
+                Counters.CountUnknownView();
+                return null;
+            }
+            // A scene view is a room object that exists from the start; the server learns of it at its first stream.
+            room.Views[viewId] = view = new RoomView(viewId, 0);
         }
         if (!room.CanWrite(view, sender.Actor))
         {
@@ -177,15 +193,25 @@ public sealed partial class RoomServer
         }
     }
 
-    void DestroyView(Room room, RoomView view, int byActor)
+    /// <summary>Removes a view everywhere; its buffered calls go with it, or, when its owner left, move to the room's home view.</summary>
+    void DestroyView(Room room, RoomView view, int byActor, bool rehomeCalls)
     {
         room.Views.Remove(view.Id);
-        room.Cache.Purge(view.Id);
+        if (rehomeCalls)
+        {
+            room.Cache.Rehome(view.Id, Protocol.RoomHomeViewId);
+        }
+        else
+        {
+            room.Cache.Purge(view.Id);
+        }
         var w = Begin(MessageKind.Destroyed);
         w.WriteInt32(byActor);
         w.WriteInt32(view.Id);
         SendToOthers(room, byActor, w.Written);
     }
+
+    bool IsSceneView(int viewId) => viewId > 0 && viewId <= Math.Min(Protocol.MaxSceneViewId, options.IdBlockSize - 1);
 
     /// <summary>The forwarded form: the server's kind, the sender's actor and time, then the sender's body as it came.</summary>
     ReadOnlySpan<byte> Stamp(MessageKind kind, int actor, double now, ReadOnlySpan<byte> packet)

@@ -173,7 +173,8 @@ public sealed partial class RoomServer
         peer.Actor = 0;
         foreach (var view in room.Views.Values.Where(v => v.Owner == actor).ToArray())
         {
-            DestroyView(room, view, actor);
+            // The leaver's objects go; what it buffered through them stays with the room for later joiners.
+            DestroyView(room, view, actor, rehomeCalls: true);
         }
         if (room.Actors.Count == 0)
         {

@@ -8,6 +8,15 @@ internal static class Protocol
     /// <summary>The transport-level key a connecting client must present (not a secret: it only filters stray traffic).</summary>
     public const string DefaultConnectionKey = "lumenforge-realtime-1";
 
+    /// <summary>View ids from 1 to this are scene views: objects placed in every peer's scene, owned by the room.</summary>
+    public const int MaxSceneViewId = 999;
+
+    /// <summary>The scene view that keeps a leaving actor's buffered calls for later joiners.</summary>
+    public const int RoomHomeViewId = 1;
+
+    /// <summary>Where the view id lies in a stamped create or call: after the kind, the sender's actor and the server time.</summary>
+    public const int StampedViewIdOffset = 1 + 4 + 8;
+
     /// <summary>Which room operation an <see cref="MessageKind.OperationFailed"/> answers.</summary>
     public enum Operation : byte
     {

@@ -29,17 +29,30 @@ public sealed partial class NetworkSession : IDisposable
         client.CallReceived += OnCallReceived;
         client.StreamReceived += OnStreamReceived;
         client.StreamsDue += WriteStreams;
+        client.JoinedRoom += BindSceneViews;
         client.LeftRoom += DropAll;
         client.Disconnected += _ => DropAll();
         service = client.Service;
         GameLoop.AddSystem(LoopPhase.EarlyUpdate, service);
+        if (client.InRoom)
+        {
+            BindSceneViews();
+        }
     }
 
     public RealtimeClient Client { get; }
 
     public IReadOnlyCollection<NetworkView> Views => views.Values;
 
-    public NetworkView? Find(int viewId) => views.TryGetValue(viewId, out var view) && view ? view : null;
+    /// <summary>The live view of that id; a scene view is found even before the session first looked for it.</summary>
+    public NetworkView? Find(int viewId)
+    {
+        if (!views.ContainsKey(viewId) && viewId is > 0 and <= NetworkView.MaxSceneViewId)
+        {
+            BindSceneViews();
+        }
+        return views.TryGetValue(viewId, out var view) && view ? view : null;
+    }
 
     /// <summary>Creates an object owned by this peer; its view id is valid at once and its Start has not run yet.</summary>
     public GameObject? Instantiate(string template, Vector3 position, Quaternion rotation) =>
@@ -49,12 +62,12 @@ public sealed partial class NetworkSession : IDisposable
     public GameObject? InstantiateRoomObject(string template, Vector3 position, Quaternion rotation) =>
         Client.IsMasterClient ? Create(template, position, rotation, roomObject: true) : null;
 
-    /// <summary>Destroys a networked object on every peer; only its owner (or the master client, for a room object) may.</summary>
+    /// <summary>Destroys a networked object on every peer; only its owner (or the master client, for a room object) may, and no one a scene view.</summary>
     public bool Destroy(GameObject target)
     {
         ArgumentNullException.ThrowIfNull(target);
         var view = target.GetComponent<NetworkView>();
-        if (view is null || view.Session != this || !view.IsMine)
+        if (view is null || view.Session != this || !view.IsMine || view.IsSceneView)
         {
             return false;
         }
@@ -162,16 +175,32 @@ public sealed partial class NetworkSession : IDisposable
         }
     }
 
+    /// <summary>Leaving the room destroys every networked object but the scene's own views, which stay with the scene.</summary>
     void DropAll()
     {
         foreach (var view in views.Values.ToArray())
         {
-            if (view)
+            if (view && !view.IsSceneView)
             {
                 EngineObject.Destroy(view.GameObject);
             }
         }
         views.Clear();
+    }
+
+    /// <summary>Takes the scene's views as room objects with their fixed ids.</summary>
+    void BindSceneViews()
+    {
+        foreach (var view in GameObject.FindObjectsOfType<NetworkView>(includeInactive: true))
+        {
+            if (view.SceneViewId is > 0 and <= NetworkView.MaxSceneViewId && view.Session != this)
+            {
+                view.ViewId = view.SceneViewId;
+                view.Owner = 0;
+                view.Session = this;
+                views[view.ViewId] = view;
+            }
+        }
     }
 
     static void Invoke(Component component, MethodInfo method, object[] arguments)
