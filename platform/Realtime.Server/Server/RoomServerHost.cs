@@ -26,8 +26,8 @@ public sealed class RoomServerHost : IDisposable
         {
             throw new ArgumentException($"'{options.Address}' is not an IP address.", nameof(options));
         }
-        var transport = new LiteNetServerTransport(address, options.Port, options.ConnectionKey, options.MaxPeers);
-        var server = new RoomServer(transport, options);
+        var transport = new LiteNetServerTransport(address, options.Port, options.ConnectionKey, options.MaxPeers, options.DisconnectTimeoutMs);
+        var server = new RoomServer(transport, options, options.Clock);
         server.Start();
         if (options.LogActivity)
         {

@@ -17,6 +17,12 @@ public sealed record RoomServerOptions
 
     public int MaxPeers { get; init; } = 4096;
 
+    /// <summary>How long a silent peer keeps its place before it counts as gone.</summary>
+    public int DisconnectTimeoutMs { get; init; } = 10_000;
+
+    /// <summary>The server's clock in seconds; a stopwatch from the start when none is given (a test steps its own).</summary>
+    public Func<double>? Clock { get; init; }
+
     public int MaxRooms { get; init; } = 1024;
 
     /// <summary>View ids per block; a block is handed to one actor and never reused in its room.</summary>

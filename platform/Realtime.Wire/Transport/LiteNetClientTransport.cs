@@ -1,18 +1,23 @@
+using System.Collections.Concurrent;
 using System.Net;
 using System.Net.Sockets;
 using LiteNetLib;
 
 namespace Realtime.Transport;
 
-/// <summary>The client transport over LiteNetLib UDP; packets queue inside LiteNetLib until <see cref="Poll"/>.</summary>
+/// <summary>The client transport over LiteNetLib UDP; what arrives waits in a queue of its own until <see cref="Poll"/>.</summary>
+/// <remarks>Arrivals are counted as they land, before any poll, so a caller can tell when nothing is left on the way.</remarks>
 public sealed class LiteNetClientTransport : IClientTransport, ILiteNetEventListener
 {
     readonly LiteNetManager manager;
     readonly string host;
     readonly int port;
     readonly string connectionKey;
+    readonly ConcurrentQueue<Action<IClientTransportListener>> arrivals = new();
     IClientTransportListener? listener;
     LiteNetPeer? server;
+    long messagesSent;
+    long messagesArrived;
 
     public LiteNetClientTransport(string host, int port, string connectionKey)
     {
@@ -21,13 +26,18 @@ public sealed class LiteNetClientTransport : IClientTransport, ILiteNetEventList
         this.host = host;
         this.port = port;
         this.connectionKey = connectionKey;
-        manager = new LiteNetManager(this) { AutoRecycle = true, DisconnectTimeout = 10_000, EnableStatistics = true };
+        manager = new LiteNetManager(this) { AutoRecycle = true, DisconnectTimeout = 10_000, EnableStatistics = true, UnsyncedEvents = true };
     }
 
     /// <summary>Bytes on the wire both ways, LiteNetLib's headers and acknowledgements included.</summary>
     public long BytesSent => manager.Statistics.BytesSent;
 
     public long BytesReceived => manager.Statistics.BytesReceived;
+
+    /// <summary>Messages handed to the transport, and messages arrived from the server (polled or not yet).</summary>
+    public long MessagesSent => Interlocked.Read(ref messagesSent);
+
+    public long MessagesArrived => Interlocked.Read(ref messagesArrived);
 
     public void Connect(IClientTransportListener listener)
     {
@@ -40,10 +50,22 @@ public sealed class LiteNetClientTransport : IClientTransport, ILiteNetEventList
         manager.TriggerUpdate();
     }
 
-    public void Poll() => manager.PollEvents();
+    public void Poll()
+    {
+        while (listener is { } target && arrivals.TryDequeue(out var arrival))
+        {
+            arrival(target);
+        }
+    }
 
-    public void Send(ReadOnlySpan<byte> packet, Delivery delivery) =>
-        server?.Send(packet, delivery == Delivery.Sequenced ? DeliveryMethod.Sequenced : DeliveryMethod.ReliableOrdered);
+    public void Send(ReadOnlySpan<byte> packet, Delivery delivery)
+    {
+        if (server is { } peer)
+        {
+            peer.Send(packet, delivery == Delivery.Sequenced ? DeliveryMethod.Sequenced : DeliveryMethod.ReliableOrdered);
+            Interlocked.Increment(ref messagesSent);
+        }
+    }
 
     public void Flush() => manager.TriggerUpdate();
 
@@ -56,18 +78,32 @@ public sealed class LiteNetClientTransport : IClientTransport, ILiteNetEventList
         }
     }
 
+    /// <summary>Stops at once without telling the server, as a lost connection would; the server notices by its timeout.</summary>
+    public void Abandon()
+    {
+        server = null;
+        manager.Stop(false);
+        arrivals.Enqueue(l => l.OnDisconnected("connection lost"));
+    }
+
     public void Dispose() => manager.Stop();
 
-    void ILiteNetEventListener.OnPeerConnected(LiteNetPeer peer) => listener?.OnConnected();
+    void ILiteNetEventListener.OnPeerConnected(LiteNetPeer peer) => arrivals.Enqueue(l => l.OnConnected());
 
     void ILiteNetEventListener.OnPeerDisconnected(LiteNetPeer peer, DisconnectInfo info)
     {
         server = null;
-        listener?.OnDisconnected(info.Reason.ToString());
+        string reason = info.Reason.ToString();
+        arrivals.Enqueue(l => l.OnDisconnected(reason));
     }
 
-    void ILiteNetEventListener.OnNetworkReceive(LiteNetPeer peer, NetPacketReader reader, DeliveryMethod method) =>
-        listener?.OnReceive(reader.GetRemainingBytesSpan(), method == DeliveryMethod.Sequenced ? Delivery.Sequenced : Delivery.ReliableOrdered);
+    void ILiteNetEventListener.OnNetworkReceive(LiteNetPeer peer, NetPacketReader reader, DeliveryMethod method)
+    {
+        var packet = reader.GetRemainingBytes();
+        var delivery = method == DeliveryMethod.Sequenced ? Delivery.Sequenced : Delivery.ReliableOrdered;
+        Interlocked.Increment(ref messagesArrived);
+        arrivals.Enqueue(l => l.OnReceive(packet, delivery));
+    }
 
     void ILiteNetEventListener.OnConnectionRequest(LiteConnectionRequest request) => request.Reject();
 

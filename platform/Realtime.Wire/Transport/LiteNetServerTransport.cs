@@ -17,7 +17,7 @@ public sealed class LiteNetServerTransport : IServerTransport, ILiteNetEventList
     IServerTransportListener? listener;
     int nextPeer;
 
-    public LiteNetServerTransport(IPAddress address, int port, string connectionKey, int maxPeers)
+    public LiteNetServerTransport(IPAddress address, int port, string connectionKey, int maxPeers, int disconnectTimeoutMs = 10_000)
     {
         ArgumentNullException.ThrowIfNull(address);
         ArgumentOutOfRangeException.ThrowIfNegative(port);
@@ -30,7 +30,7 @@ public sealed class LiteNetServerTransport : IServerTransport, ILiteNetEventList
             // Handle packets the moment they arrive rather than on a polling thread of ours.
             UnsyncedEvents = true,
             AutoRecycle = true,
-            DisconnectTimeout = 10_000,
+            DisconnectTimeout = disconnectTimeoutMs,
         };
     }
 

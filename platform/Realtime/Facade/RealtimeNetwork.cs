@@ -24,6 +24,9 @@ public static partial class RealtimeNetwork
     /// <summary>The room server <see cref="ConnectUsingSettings"/> uses, "HOST:PORT"; the program sets it from the game settings.</summary>
     public static string ServerAddress { get; set; } = DefaultServerAddress;
 
+    /// <summary>Makes the client a connect uses; by default one over UDP to the address. A test harness hands out its own.</summary>
+    public static Func<ServerAddress, RealtimeClient> ClientFactory { get; set; } = DefaultClient;
+
     /// <summary>Makes the local copies of networked objects; by default from templates in the resource folder and the open bundles.</summary>
     public static INetworkObjectFactory ObjectFactory { get; set; } = new TemplateObjectFactory();
 
@@ -88,7 +91,7 @@ public static partial class RealtimeNetwork
             Log.Error($"Realtime: '{address}' is not a room server address (HOST:PORT)");
             return false;
         }
-        return Connect(RealtimeClient.ForServer(parsed.Host, parsed.Port));
+        return Connect(ClientFactory(parsed));
     }
 
     /// <summary>Connects through a client made elsewhere (another transport); the facade owns it from here on.</summary>
@@ -141,6 +144,8 @@ public static partial class RealtimeNetwork
 
     public static NetworkView? Find(int viewId) => session?.Find(viewId);
 
+    static RealtimeClient DefaultClient(ServerAddress address) => RealtimeClient.ForServer(address.Host, address.Port);
+
     static void Forget()
     {
         session?.Dispose();
@@ -154,6 +159,7 @@ public static partial class RealtimeNetwork
         Forget();
         ServerAddress = DefaultServerAddress;
         ObjectFactory = new TemplateObjectFactory();
+        ClientFactory = DefaultClient;
         nickName = "";
         sendRate = 15;
         AutomaticallySyncScene = false;
