@@ -89,7 +89,6 @@ public sealed partial class RoomServer : IServerTransportListener, IDisposable
             {
                 return;
             }
-            Counters.CountReceived();
             try
             {
                 Handle(sender, packet);
@@ -106,6 +105,8 @@ public sealed partial class RoomServer : IServerTransportListener, IDisposable
                 options.Log(ServerLogLevel.Error, $"Room server: fault handling a packet: {e}");
                 Strike(sender, "fault");
             }
+            // Counted once handled, so whoever sees the count also sees every message sent in answer.
+            Counters.CountReceived();
             transport.Flush();
         }
     }

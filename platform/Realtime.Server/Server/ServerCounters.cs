@@ -5,6 +5,7 @@ public sealed class ServerCounters
 {
     long received, sent, malformed, oversized, rateLimited, refused, unknownView, stale, notCached, cutOff, faults;
 
+    /// <summary>Messages handled (answers to them already counted in <see cref="Sent"/>).</summary>
     public long Received => Volatile.Read(ref received);
     public long Sent => Volatile.Read(ref sent);
     public long Malformed => Volatile.Read(ref malformed);

@@ -18,6 +18,7 @@ public sealed class LiteNetClientTransport : IClientTransport, ILiteNetEventList
     LiteNetPeer? server;
     long messagesSent;
     long messagesArrived;
+    volatile bool connecting;
 
     public LiteNetClientTransport(string host, int port, string connectionKey)
     {
@@ -39,6 +40,9 @@ public sealed class LiteNetClientTransport : IClientTransport, ILiteNetEventList
 
     public long MessagesArrived => Interlocked.Read(ref messagesArrived);
 
+    /// <summary>True from a connect until the server accepted or refused it.</summary>
+    public bool IsConnecting => connecting;
+
     public void Connect(IClientTransportListener listener)
     {
         this.listener = listener;
@@ -46,6 +50,7 @@ public sealed class LiteNetClientTransport : IClientTransport, ILiteNetEventList
         {
             throw new InvalidOperationException("Cannot open a client socket.");
         }
+        connecting = true;
         server = manager.Connect(host, port, connectionKey);
         manager.TriggerUpdate();
     }
@@ -88,13 +93,18 @@ public sealed class LiteNetClientTransport : IClientTransport, ILiteNetEventList
 
     public void Dispose() => manager.Stop();
 
-    void ILiteNetEventListener.OnPeerConnected(LiteNetPeer peer) => arrivals.Enqueue(l => l.OnConnected());
+    void ILiteNetEventListener.OnPeerConnected(LiteNetPeer peer)
+    {
+        arrivals.Enqueue(l => l.OnConnected());
+        connecting = false;
+    }
 
     void ILiteNetEventListener.OnPeerDisconnected(LiteNetPeer peer, DisconnectInfo info)
     {
         server = null;
         string reason = info.Reason.ToString();
         arrivals.Enqueue(l => l.OnDisconnected(reason));
+        connecting = false;
     }
 
     void ILiteNetEventListener.OnNetworkReceive(LiteNetPeer peer, NetPacketReader reader, DeliveryMethod method)

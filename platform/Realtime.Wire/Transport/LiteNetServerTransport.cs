@@ -31,6 +31,8 @@ public sealed class LiteNetServerTransport : IServerTransport, ILiteNetEventList
             UnsyncedEvents = true,
             AutoRecycle = true,
             DisconnectTimeout = disconnectTimeoutMs,
+            // Pings answered keep a quiet peer alive, so they come well within the timeout.
+            PingInterval = Math.Min(1000, Math.Max(10, disconnectTimeoutMs / 4)),
         };
     }
 
@@ -78,15 +80,18 @@ public sealed class LiteNetServerTransport : IServerTransport, ILiteNetEventList
             request.Reject();
             return;
         }
-        request.AcceptIfKey(connectionKey);
+        // The peer is numbered on acceptance, before its first packet can arrive on another thread.
+        if (request.AcceptIfKey(connectionKey) is { } peer)
+        {
+            int id = Interlocked.Increment(ref nextPeer);
+            peer.Tag = id;
+            peers[id] = peer;
+            listener?.OnPeerConnected(id);
+        }
     }
 
     void ILiteNetEventListener.OnPeerConnected(LiteNetPeer peer)
     {
-        int id = Interlocked.Increment(ref nextPeer);
-        peer.Tag = id;
-        peers[id] = peer;
-        listener?.OnPeerConnected(id);
     }
 
     void ILiteNetEventListener.OnPeerDisconnected(LiteNetPeer peer, DisconnectInfo info)

@@ -11,6 +11,7 @@ public abstract class RealtimeCallbacks : Behaviour
     {
         RealtimeNetwork.Connected += OnConnected;
         RealtimeNetwork.JoinRandomFailed += OnJoinRandomFailed;
+        RealtimeNetwork.JoinRoomFailed += OnJoinRoomFailed;
         RealtimeNetwork.CreateRoomFailed += OnCreateRoomFailed;
         RealtimeNetwork.JoinedRoom += OnJoinedRoom;
         RealtimeNetwork.PlayerEntered += OnPlayerEntered;
@@ -23,6 +24,7 @@ public abstract class RealtimeCallbacks : Behaviour
     {
         RealtimeNetwork.Connected -= OnConnected;
         RealtimeNetwork.JoinRandomFailed -= OnJoinRandomFailed;
+        RealtimeNetwork.JoinRoomFailed -= OnJoinRoomFailed;
         RealtimeNetwork.CreateRoomFailed -= OnCreateRoomFailed;
         RealtimeNetwork.JoinedRoom -= OnJoinedRoom;
         RealtimeNetwork.PlayerEntered -= OnPlayerEntered;
@@ -36,6 +38,10 @@ public abstract class RealtimeCallbacks : Behaviour
     }
 
     protected virtual void OnJoinRandomFailed(ErrorCode code, string message)
+    {
+    }
+
+    protected virtual void OnJoinRoomFailed(ErrorCode code, string message)
     {
     }
 
