@@ -9,7 +9,7 @@ public sealed class HarnessTests
     public void Input_scripted_through_the_input_map_moves_the_peers_own_player_and_the_others_see_it()
     {
         using var group = PeerGroup.Start<ArenaScenes>(2, ArenaScenes.Scene);
-        group.StepUntil(() => group.Peers.All(p => p.Views.Count == 2));
+        group.StepUntil(() => group.Peers.All(p => p.Views.Count == 3));
 
         group[1].HoldInput("LeftAnalogX", 1f, frames: 50);
         group.Step(60);
@@ -29,7 +29,7 @@ public sealed class HarnessTests
         static string Run()
         {
             using var group = PeerGroup.Start<ArenaScenes>(3, ArenaScenes.Scene);
-            group.StepUntil(() => group.Peers.All(p => p.Views.Count == 3));
+            group.StepUntil(() => group.Peers.All(p => p.Views.Count == 4));
             group[0].Call(typeof(ArenaScenes).FullName!, nameof(ArenaScenes.SpawnFighters), 4);
             group[2].HoldInput("LeftAnalogX", -0.5f, frames: 30);
             group.Step(80);

@@ -8,7 +8,7 @@ public sealed class StreamingTests
     public void Forty_streaming_room_objects_run_a_simulated_minute_over_udp_without_anyone_being_cut()
     {
         using var group = PeerGroup.Start<ArenaScenes>(4, ArenaScenes.Scene);
-        group.StepUntil(() => group.Peers.All(p => p.Views.Count == 4));
+        group.StepUntil(() => group.Peers.All(p => p.Views.Count == 5));
         Assert.Equal(40, group[0].Call(typeof(ArenaScenes).FullName!, nameof(ArenaScenes.SpawnFighters), 40));
         group.Step(5);
         double start = group.Time;

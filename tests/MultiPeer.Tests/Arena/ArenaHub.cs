@@ -22,4 +22,8 @@ public sealed class ArenaHub : RealtimeCallbacks
         RealtimeNetwork.Instantiate(ArenaObjects.Player, new Vector3(0, 0, RealtimeNetwork.LocalPlayer!.Number), Quaternion.Identity);
 
     protected override void OnMasterClientSwitched(Actor master) => Log.Info($"master is now {master.Number}");
+
+    /// <summary>The room's state a player opened; it reaches the hub through the player's object, or through the hub once that player left.</summary>
+    [Realtime.Views.RemoteCallable]
+    void StartGameRPC(int door, Realtime.Views.RemoteCallInfo info) => Log.Info($"start door {door} opened by {info.Sender}");
 }

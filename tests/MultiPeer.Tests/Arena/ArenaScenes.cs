@@ -12,8 +12,20 @@ public sealed class ArenaScenes : IPeerScenes
 
     public void Register()
     {
-        SceneRegistry.Register(Scene, _ => new GameObject("Hub").AddComponent<ArenaHub>());
+        SceneRegistry.Register(Scene, _ =>
+        {
+            var hub = new GameObject("Hub");
+            hub.AddComponent<Realtime.Views.NetworkView>().SceneViewId = Realtime.Views.NetworkView.RoomHomeViewId;
+            hub.AddComponent<ArenaHub>();
+        });
         RealtimeNetwork.ObjectFactory = new ArenaObjects();
+    }
+
+    /// <summary>Run on any peer: opens a start door for everyone, now and for later joiners, through the peer's own player.</summary>
+    public static bool OpenStartDoor(int door)
+    {
+        var player = RealtimeNetwork.Views.First(v => v.IsMine && !v.IsRoomObject);
+        return player.Call("StartGameRPC", CallTarget.AllBuffered, door);
     }
 
     /// <summary>Run on the master: creates <paramref name="count"/> fighters as room objects, each told its side through a buffered call.</summary>

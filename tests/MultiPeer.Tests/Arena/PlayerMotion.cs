@@ -10,6 +10,10 @@ public sealed class PlayerMotion : PoseSync
 
     protected override void Awake() => GameObject.Name = "Player" + View.Owner;
 
+    /// <summary>Hands a start door to the hub, as a player's network component does.</summary>
+    [Realtime.Views.RemoteCallable]
+    void StartGameRPC(int door, Realtime.Views.RemoteCallInfo info) => Log.Info($"start door {door} opened by {info.Sender}");
+
     protected override void Update()
     {
         if (View.IsMine)
