@@ -83,11 +83,17 @@ public sealed partial class RealtimeClient : IClientTransportListener, IDisposab
         transport.Connect(this);
     }
 
+    /// <summary>Closes the connection; the room is left on this side at once, <see cref="Disconnected"/> follows.</summary>
     public void Disconnect()
     {
         if (State == ClientState.Disconnected)
         {
             return;
+        }
+        if (InRoom)
+        {
+            ClearRoom();
+            State = ClientState.Connected;
         }
         transport.Disconnect();
     }

@@ -55,14 +55,23 @@ public sealed class NetworkSessionTests : IDisposable
         Assert.Equal((enemyId, 0, false), ben.Find(enemyId)!.GetComponent<CharacterSync>()!.SeenInAwake);
     }
 
-    [Fact]
-    public void After_the_local_peer_leaves_every_view_reads_not_mine_at_once()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void After_the_local_peer_leaves_every_view_reads_not_mine_at_once(bool disconnect)
     {
         var (ana, _) = TwoPeers();
         var player = ana.Instantiate("Player", Vector3.Zero, Quaternion.Identity)!.GetComponent<NetworkView>()!;
         var enemy = ana.InstantiateRoomObject("Player", Vector3.Zero, Quaternion.Identity)!.GetComponent<NetworkView>()!;
 
-        ana.Client.LeaveRoom();
+        if (disconnect)
+        {
+            ana.Client.Disconnect();
+        }
+        else
+        {
+            ana.Client.LeaveRoom();
+        }
 
         Assert.False(player.IsMine);
         Assert.False(enemy.IsMine);
