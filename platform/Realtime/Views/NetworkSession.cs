@@ -44,15 +44,7 @@ public sealed partial class NetworkSession : IDisposable
 
     public IReadOnlyCollection<NetworkView> Views => views.Values;
 
-    /// <summary>The live view of that id; a scene view is found even before the session first looked for it.</summary>
-    public NetworkView? Find(int viewId)
-    {
-        if (!views.ContainsKey(viewId) && viewId is > 0 and <= NetworkView.MaxSceneViewId)
-        {
-            BindSceneViews();
-        }
-        return views.TryGetValue(viewId, out var view) && view ? view : null;
-    }
+    public NetworkView? Find(int viewId) => views.TryGetValue(viewId, out var view) && view ? view : null;
 
     /// <summary>Creates an object owned by this peer; its view id is valid at once and its Start has not run yet.</summary>
     public GameObject? Instantiate(string template, Vector3 position, Quaternion rotation) =>
@@ -188,18 +180,24 @@ public sealed partial class NetworkSession : IDisposable
         views.Clear();
     }
 
-    /// <summary>Takes the scene's views as room objects with their fixed ids.</summary>
+    /// <summary>Takes a view placed in the scene as a room object with its fixed id.</summary>
+    internal void BindSceneView(NetworkView view)
+    {
+        if (view.SceneViewId is > 0 and <= NetworkView.MaxSceneViewId && view.Session != this)
+        {
+            view.ViewId = view.SceneViewId;
+            view.Owner = 0;
+            view.Session = this;
+            views[view.ViewId] = view;
+        }
+    }
+
+    // Scene views loaded before the session or the room are taken here; later ones bind themselves as they wake.
     void BindSceneViews()
     {
         foreach (var view in GameObject.FindObjectsOfType<NetworkView>(includeInactive: true))
         {
-            if (view.SceneViewId is > 0 and <= NetworkView.MaxSceneViewId && view.Session != this)
-            {
-                view.ViewId = view.SceneViewId;
-                view.Owner = 0;
-                view.Session = this;
-                views[view.ViewId] = view;
-            }
+            BindSceneView(view);
         }
     }
 

@@ -39,5 +39,13 @@ public sealed class NetworkView : Behaviour
     public bool Call(string method, CallTarget target, params object[] arguments) =>
         Session?.Call(this, method, target, arguments) ?? false;
 
+    protected override void Awake()
+    {
+        if (IsSceneView)
+        {
+            RealtimeNetwork.Session?.BindSceneView(this);
+        }
+    }
+
     protected override void OnDestroy() => Session?.Forget(this);
 }

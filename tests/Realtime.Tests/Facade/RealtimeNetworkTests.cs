@@ -100,6 +100,21 @@ public sealed class RealtimeNetworkTests : IDisposable
         Assert.False(RealtimeNetwork.IsConnected);
     }
 
+    [Fact]
+    public void A_scene_view_that_wakes_while_in_a_room_joins_the_session_as_a_room_object()
+    {
+        ConnectedInRoom();
+        var hub = new GameObject("Hub");
+        hub.SetActive(false);
+        hub.AddComponent<NetworkView>().SceneViewId = NetworkView.RoomHomeViewId;
+
+        hub.SetActive(true);
+
+        Assert.Same(hub, RealtimeNetwork.Find(NetworkView.RoomHomeViewId)!.GameObject);
+        Assert.True(RealtimeNetwork.Find(NetworkView.RoomHomeViewId)!.IsMine);
+        Assert.Null(RealtimeNetwork.Find(2));
+    }
+
     [Theory]
     [InlineData("127.0.0.1:5055", true)]
     [InlineData("rooms.example:80", true)]
