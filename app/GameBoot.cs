@@ -1,6 +1,7 @@
 using Engine;
 using Game.Frontend;
 using Lumenforge.Core;
+using Realtime;
 
 namespace Lumenforge.App;
 
@@ -17,6 +18,7 @@ internal static class GameBoot
         TypeRegistry.RegisterAssembly(typeof(Lumenforge.Inventory.InventoryManager).Assembly);
         TypeRegistry.RegisterAssembly(typeof(Lumenforge.Melee.CharacterMelee).Assembly);
         TypeRegistry.RegisterAssembly(typeof(Lumenforge.Traversal.Climbable).Assembly);
+        TypeRegistry.RegisterAssembly(typeof(RealtimeNetwork).Assembly);
         FrameworkStartup.BeforeFirstScene();
     }
 
@@ -31,5 +33,10 @@ internal static class GameBoot
         {
             GameSettings.Current.backendUrl = backend.ToString();
         }
+        if (services.Room is { } room)
+        {
+            GameSettings.Current.roomServerAddress = room;
+        }
+        RealtimeNetwork.ServerAddress = GameSettings.Current.roomServerAddress;
     }
 }

@@ -104,12 +104,22 @@ internal sealed class ServiceAddresses : IAsyncDisposable
     {
         try
         {
-            room = RoomServerHost.Start(new RoomServerOptions());
+            room = RoomServerHost.Start(new RoomServerOptions { Log = ToEngineLog });
             Room = $"127.0.0.1:{room.Port}";
         }
         catch (SocketException e)
         {
             Log.Error($"The embedded room server could not start: {e.Message}");
+        }
+    }
+
+    static void ToEngineLog(ServerLogLevel level, string message)
+    {
+        switch (level)
+        {
+            case ServerLogLevel.Info: Log.Info(message); break;
+            case ServerLogLevel.Warning: Log.Warning(message); break;
+            default: Log.Error(message); break;
         }
     }
 

@@ -3,13 +3,19 @@ using Bench.Physics;
 using Bench.Realtime;
 
 // Run with: dotnet run -c Release --project bench -- --filter '*'
-// The long room-server capacity run: dotnet run -c Release --project bench -- realtime-capacity [seconds] [rooms]
+// The long room-server capacity run: dotnet run -c Release --project bench -- realtime-capacity [seconds] [rooms] [server-cpus]
+// One peer's stream tick with 1, 10 and 40 views, before and after packing: dotnet run -c Release --project bench -- realtime-stream-tick
 // Bare Jitter2 and the engine stepped in turn: dotnet run -c Release --project bench -- physics-step [rounds] [batches]
 if (args is ["realtime-capacity", ..])
 {
     int seconds = args.Length > 1 ? int.Parse(args[1]) : 30;
     int rooms = args.Length > 2 ? int.Parse(args[2]) : 250;
-    CapacityRun.Run(seconds, rooms);
+    CapacityRun.Run(seconds, rooms, args.Length > 3 ? args[3] : null);
+    return;
+}
+if (args is ["realtime-stream-tick"])
+{
+    StreamTickRun.Run();
     return;
 }
 if (args is ["physics-step", ..])

@@ -10,8 +10,13 @@ namespace Bench.Realtime;
 /// <summary>
 /// The capacity run, not a BenchmarkDotNet benchmark: rooms of four peers, each peer streaming at 20 Hz and sending
 /// 5 calls a second, against the stand-alone room server on loopback. Prints server CPU per room, bytes per peer per
-/// second and delivery latency percentiles. Run with: dotnet run -c Release --project bench -- realtime-capacity [seconds] [rooms]
+/// second and delivery latency percentiles. Run with: dotnet run -c Release --project bench -- realtime-capacity [seconds] [rooms] [server-cpus]
 /// </summary>
+/// <remarks>
+/// With server-cpus (a taskset list such as "0") the server runs pinned there; run the bench itself pinned to the other
+/// cores (taskset -c 1-7 dotnet bench/bin/Release/net10.0/Bench.dll realtime-capacity 20 500 0), so the load generator
+/// never takes the server's core.
+/// </remarks>
 internal static partial class CapacityRun
 {
     const int PeersPerRoom = 4;
@@ -19,9 +24,9 @@ internal static partial class CapacityRun
     const double CallInterval = 0.2;
     const int DriverThreads = 10;
 
-    public static void Run(int seconds, int rooms)
+    public static void Run(int seconds, int rooms, string? serverCpus)
     {
-        using var server = StartServer(out int port);
+        using var server = StartServer(serverCpus, out int port);
         try
         {
             Measure(server, port, seconds, rooms);
@@ -89,7 +94,7 @@ internal static partial class CapacityRun
         }
     }
 
-    static Process StartServer(out int port)
+    static Process StartServer(string? cpus, out int port)
     {
         string root = AppContext.BaseDirectory;
         while (!File.Exists(Path.Combine(root, "Lumenforge.slnx")))
@@ -101,7 +106,12 @@ internal static partial class CapacityRun
         {
             throw new InvalidOperationException($"Build the room server first (dotnet build -c Release tools/RoomServer): {dll}");
         }
-        var process = Process.Start(new ProcessStartInfo("dotnet", $"\"{dll}\" --address 127.0.0.1 --port 0")
+        string command = $"dotnet \"{dll}\" --address 127.0.0.1 --port 0";
+        if (cpus is not null)
+        {
+            Console.WriteLine($"Room server pinned to cpus {cpus}");
+        }
+        var process = Process.Start(new ProcessStartInfo(cpus is null ? "dotnet" : "taskset", cpus is null ? command[7..] : $"-c {cpus} {command}")
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,

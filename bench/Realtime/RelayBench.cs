@@ -74,15 +74,17 @@ public class RelayBench
     {
         for (int i = 0; i < Batch; i++)
         {
-            System.Buffers.Binary.BinaryPrimitives.WriteUInt32LittleEndian(stream.AsSpan(5), ++sequence);
+            System.Buffers.Binary.BinaryPrimitives.WriteUInt32LittleEndian(stream.AsSpan(1), ++sequence);
             listener.OnReceive(1, stream, Delivery.Sequenced);
         }
     }
 
     static byte[] StreamPacket(int view, uint sequence) => Packet(MessageKind.Stream, w =>
     {
-        w.WriteInt32(view);
         w.WriteUInt32(sequence);
+        w.WriteDouble(0);
+        w.WriteByte(1);
+        w.WriteInt32(view);
         var segments = new global::Realtime.Client.ObservedWriter();
         segments.BeginSegment();
         segments.Write(10);
@@ -91,6 +93,7 @@ public class RelayBench
         segments.Write(new Vector3(1, 2, 0));
         segments.Write(Quaternion.Identity);
         segments.EndSegment();
+        w.WriteUInt16((ushort)segments.Body.Length);
         w.WriteBytes(segments.Body);
     });
 

@@ -1,4 +1,3 @@
-using Engine;
 using Realtime.Server;
 
 // The room server alone: RoomServer [--address 127.0.0.1] [--port 5055]; pass --address 0.0.0.0 to accept other machines.
@@ -31,5 +30,5 @@ Console.CancelKeyPress += (_, e) =>
 };
 AppDomain.CurrentDomain.ProcessExit += (_, _) => stop.Set();
 stop.Wait();
-Log.Info("Room server: stopping");
+options.Log(ServerLogLevel.Info, "Room server: stopping");
 return 0;

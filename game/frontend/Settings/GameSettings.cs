@@ -2,7 +2,7 @@ using Engine;
 
 namespace Game.Frontend;
 
-/// <summary>The game's settings: the content server's and the backend's addresses, the backend title id and the menu pages.</summary>
+/// <summary>The game's settings: the content server's, the backend's and the room server's addresses, the backend title id and the menu pages.</summary>
 /// <remarks>Read from the resource "Game/GameSettings"; the program overrides the addresses it starts or is given.</remarks>
 public sealed class GameSettings : Asset
 {
@@ -12,6 +12,9 @@ public sealed class GameSettings : Asset
 
     public string contentServerUrl = "http://127.0.0.1:5080";
     public string backendUrl = "http://127.0.0.1:5081";
+
+    /// <summary>The real-time room server, "HOST:PORT".</summary>
+    public string roomServerAddress = "127.0.0.1:5055";
     public string backendTitleId = "LUMENFORGE";
     public MenuLinks menuLinks = new();
 

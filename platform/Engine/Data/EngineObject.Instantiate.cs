@@ -17,7 +17,15 @@ public abstract partial class EngineObject
     public static T Instantiate<T>(T original, Vector3 position, Quaternion rotation, Transform? parent) where T : EngineObject =>
         Copy(original, parent, position, rotation);
 
-    static T Copy<T>(T original, Transform? parent, Vector3? position, Quaternion? rotation) where T : EngineObject
+    /// <summary>A copy at a pose; <paramref name="beforeWake"/> runs on the finished copy before any of its components wakes.</summary>
+    public static GameObject Instantiate(GameObject original, Vector3 position, Quaternion rotation, Action<GameObject> beforeWake)
+    {
+        ArgumentNullException.ThrowIfNull(beforeWake);
+        return Copy(original, null, position, rotation, beforeWake);
+    }
+
+    static T Copy<T>(T original, Transform? parent, Vector3? position, Quaternion? rotation, Action<GameObject>? beforeWake = null)
+        where T : EngineObject
     {
         if (!original)
         {
@@ -43,7 +51,7 @@ public abstract partial class EngineObject
             {
                 t.SetPositionAndRotation(p, r);
             }
-        });
+        }, beforeWake);
         if (original is GameObject)
         {
             return (T)(EngineObject)copy;

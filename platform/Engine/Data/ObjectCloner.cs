@@ -8,8 +8,8 @@ internal static class ObjectCloner
 {
     const int MaxRecordDepth = 64;
 
-    /// <summary>Copies <paramref name="source"/>; <paramref name="place"/> positions the copy's root before anything wakes.</summary>
-    public static GameObject Clone(GameObject source, Action<GameObject> place)
+    /// <summary>Copies <paramref name="source"/>; <paramref name="place"/> positions the copy's root before anything wakes, <paramref name="beforeWake"/> sees the finished copy just before it wakes.</summary>
+    public static GameObject Clone(GameObject source, Action<GameObject> place, Action<GameObject>? beforeWake = null)
     {
         var map = new Dictionary<EngineObject, EngineObject>(ReferenceEqualityComparer.Instance);
         var components = new List<(Component Source, Component Copy)>();
@@ -30,6 +30,7 @@ internal static class ObjectCloner
                     ((GameObject)to).SetActive(false);
                 }
             }
+            beforeWake?.Invoke(root);
             return root;
         }
     }

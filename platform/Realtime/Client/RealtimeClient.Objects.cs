@@ -8,6 +8,7 @@ namespace Realtime.Client;
 public sealed partial class RealtimeClient
 {
     readonly Dictionary<int, uint> streamSequences = [];
+    readonly HashSet<int> oversizedStreams = [];
     uint streamSequence;
 
     /// <summary>Another peer's object, or one replayed from the room cache, to be created here.</summary>
@@ -20,8 +21,16 @@ public sealed partial class RealtimeClient
 
     public event Action<StreamPacket>? StreamReceived;
 
-    /// <summary>Raised inside <see cref="Service"/> at <see cref="SendRate"/>: owned views write their streams now.</summary>
+    /// <summary>Raised inside <see cref="Service"/> at <see cref="SendRate"/>: owned views queue their streams now; they go out right after.</summary>
     public event Action? StreamsDue;
+
+    /// <summary>A view's stream (view id, body bytes) is larger than one datagram holds and was not sent.</summary>
+    public event Action<int, int>? StreamTooLarge;
+
+    /// <summary>Stream datagrams this client sent, and their bytes (without the transport's headers).</summary>
+    public long StreamDatagramsSent { get; private set; }
+
+    public long StreamBytesSent { get; private set; }
 
     /// <summary>A fresh view id from this actor's blocks, valid at once.</summary>
     public int AllocateViewId()
@@ -102,19 +111,57 @@ public sealed partial class RealtimeClient
         return true;
     }
 
-    /// <summary>Sends one stream packet for a view this client writes; it travels sequenced, so a late one is dropped.</summary>
-    public bool SendStream(int viewId, ObservedWriter stream)
+    /// <summary>Queues one view's stream for this tick; <see cref="FlushStreams"/> sends the tick's streams in as few datagrams as fit.</summary>
+    /// <remarks>A stream too large for one datagram is not sent: it is logged once per view and raised as <see cref="StreamTooLarge"/>.</remarks>
+    public bool QueueStream(int viewId, ObservedWriter stream)
     {
         ArgumentNullException.ThrowIfNull(stream);
         if (!InRoom)
         {
             return false;
         }
-        var w = Begin(MessageKind.Stream);
-        w.WriteInt32(viewId);
-        w.WriteUInt32(++streamSequence);
-        w.WriteBytes(stream.Body);
-        return SendPacket(w, Delivery.Sequenced);
+        var body = stream.Body;
+        if (body.Length > streamBatch.MaxEntryBody)
+        {
+            ReportOversizedStream(viewId, body.Length);
+            return false;
+        }
+        if (!streamBatch.IsEmpty && !streamBatch.Fits(body.Length))
+        {
+            FlushStreams();
+        }
+        if (streamBatch.IsEmpty)
+        {
+            streamBatch.Begin(++streamSequence, ServerTime);
+        }
+        streamBatch.Add(viewId, body);
+        return true;
+    }
+
+    /// <summary>Sends the queued streams; they travel sequenced, so a datagram older than one already delivered is dropped.</summary>
+    public void FlushStreams()
+    {
+        if (streamBatch.IsEmpty)
+        {
+            return;
+        }
+        if (InRoom)
+        {
+            transport.Send(streamBatch.Written, Delivery.Sequenced);
+            transport.Flush();
+            StreamDatagramsSent++;
+            StreamBytesSent += streamBatch.Written.Length;
+        }
+        streamBatch.Clear();
+    }
+
+    /// <summary>Sends one view's stream at once, in a datagram of its own.</summary>
+    public bool SendStream(int viewId, ObservedWriter stream)
+    {
+        FlushStreams();
+        bool queued = QueueStream(viewId, stream);
+        FlushStreams();
+        return queued;
     }
 
     void OnCreated(ref WireReader reader)
@@ -173,19 +220,40 @@ public sealed partial class RealtimeClient
     {
         int sender = reader.ReadInt32();
         double time = reader.ReadDouble();
-        int viewId = reader.ReadInt32();
         uint sequence = reader.ReadUInt32();
-        var segments = StreamPacket.Split(packet[reader.Position..].ToArray(), limits);
+        int count = reader.ReadByte();
+        var entries = new (int ViewId, ReadOnlyMemory<byte>[] Segments)[count];
+        for (int i = 0; i < count; i++)
+        {
+            int viewId = reader.ReadInt32();
+            int length = reader.ReadUInt16();
+            int start = reader.Position;
+            reader.ReadBytes(length);
+            entries[i] = (viewId, StreamPacket.Split(packet.Slice(start, length).ToArray(), limits));
+        }
+        reader.ExpectEnd();
         if (!InRoom)
         {
             return;
         }
-        // The server numbers each view's packets; one that is not newer than the last seen is stale.
-        if (streamSequences.TryGetValue(viewId, out uint last) && !Protocol.IsNewer(sequence, last))
+        foreach (var (viewId, segments) in entries)
         {
-            return;
+            // The server numbers a room's stream datagrams; one not newer than the last seen for a view is stale for it.
+            if (streamSequences.TryGetValue(viewId, out uint last) && !Protocol.IsNewer(sequence, last))
+            {
+                continue;
+            }
+            streamSequences[viewId] = sequence;
+            Raise(StreamReceived, new StreamPacket(viewId, sender, time, segments, limits));
         }
-        streamSequences[viewId] = sequence;
-        Raise(StreamReceived, new StreamPacket(viewId, sender, time, segments, limits));
+    }
+
+    void ReportOversizedStream(int viewId, int bytes)
+    {
+        if (oversizedStreams.Add(viewId))
+        {
+            Engine.Log.Warning($"Realtime: the stream of view {viewId} is {bytes} bytes, more than one datagram holds ({streamBatch.MaxEntryBody}); it is not sent");
+        }
+        Raise(StreamTooLarge, viewId, bytes);
     }
 }

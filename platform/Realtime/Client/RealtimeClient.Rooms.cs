@@ -224,6 +224,7 @@ public sealed partial class RealtimeClient
         LocalActor = 0;
         ids.Clear();
         streamSequences.Clear();
+        streamBatch.Clear();
     }
 
     void CheckName(string name, string parameter)

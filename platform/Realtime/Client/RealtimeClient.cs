@@ -17,6 +17,7 @@ public sealed partial class RealtimeClient : IClientTransportListener, IDisposab
     readonly WireLimits limits;
     readonly Func<double> clock;
     readonly WireWriter writer = new(512);
+    readonly StreamBatch streamBatch;
     double clockOffset;
     double helloSentAt;
     double nextStreamTick;
@@ -28,6 +29,7 @@ public sealed partial class RealtimeClient : IClientTransportListener, IDisposab
         this.transport = transport;
         this.limits = limits ?? WireLimits.Default;
         this.clock = clock ?? StartStopwatch();
+        streamBatch = new StreamBatch(this.limits);
     }
 
     /// <summary>A client over UDP to a room server at host and port.</summary>
@@ -81,11 +83,17 @@ public sealed partial class RealtimeClient : IClientTransportListener, IDisposab
         transport.Connect(this);
     }
 
+    /// <summary>Closes the connection; the room is left on this side at once, <see cref="Disconnected"/> follows.</summary>
     public void Disconnect()
     {
         if (State == ClientState.Disconnected)
         {
             return;
+        }
+        if (InRoom)
+        {
+            ClearRoom();
+            State = ClientState.Connected;
         }
         transport.Disconnect();
     }
@@ -99,6 +107,7 @@ public sealed partial class RealtimeClient : IClientTransportListener, IDisposab
         {
             nextStreamTick = Math.Max(nextStreamTick + 1.0 / sendRate, now);
             Raise(StreamsDue);
+            FlushStreams();
         }
     }
 

@@ -21,7 +21,7 @@ public sealed class StreamPacket
 
     public int Sender { get; }
 
-    /// <summary>Server seconds when the server relayed the packet.</summary>
+    /// <summary>Server-clock seconds when the sender sent the packet (its own estimate, kept within a second before the relay).</summary>
     public double ServerTime { get; }
 
     public int SegmentCount => segments.Length;

@@ -4,7 +4,8 @@ using Realtime.Wire;
 
 namespace Realtime.Views;
 
-// Observed streams: owned views write one segment per observed component; other copies read them back in order.
+// Observed streams: owned views write one segment per observed component, all views of a tick in as few datagrams as fit;
+// other copies read them back in order.
 public sealed partial class NetworkSession
 {
     void WriteStreams()
@@ -35,7 +36,7 @@ public sealed partial class NetworkSession
             // Views whose components all write nothing (a spawn slot) send no packets at all.
             if (!streamWriter.IsEmpty)
             {
-                Client.SendStream(view.ViewId, streamWriter);
+                Client.QueueStream(view.ViewId, streamWriter);
             }
         }
     }

@@ -29,10 +29,15 @@ public sealed partial class NetworkSession : IDisposable
         client.CallReceived += OnCallReceived;
         client.StreamReceived += OnStreamReceived;
         client.StreamsDue += WriteStreams;
+        client.JoinedRoom += BindSceneViews;
         client.LeftRoom += DropAll;
         client.Disconnected += _ => DropAll();
         service = client.Service;
         GameLoop.AddSystem(LoopPhase.EarlyUpdate, service);
+        if (client.InRoom)
+        {
+            BindSceneViews();
+        }
     }
 
     public RealtimeClient Client { get; }
@@ -49,12 +54,12 @@ public sealed partial class NetworkSession : IDisposable
     public GameObject? InstantiateRoomObject(string template, Vector3 position, Quaternion rotation) =>
         Client.IsMasterClient ? Create(template, position, rotation, roomObject: true) : null;
 
-    /// <summary>Destroys a networked object on every peer; only its owner (or the master client, for a room object) may.</summary>
+    /// <summary>Destroys a networked object on every peer; only its owner (or the master client, for a room object) may, and no one a scene view.</summary>
     public bool Destroy(GameObject target)
     {
         ArgumentNullException.ThrowIfNull(target);
         var view = target.GetComponent<NetworkView>();
-        if (view is null || view.Session != this || !view.IsMine)
+        if (view is null || view.Session != this || !view.IsMine || view.IsSceneView)
         {
             return false;
         }
@@ -110,17 +115,19 @@ public sealed partial class NetworkSession : IDisposable
 
     GameObject? Spawn(string template, Vector3 position, Quaternion rotation, int viewId, int owner)
     {
-        var created = factory.Create(template, position, rotation);
+        // The view learns its identity before any component of the object wakes, so Awake may already ask IsMine.
+        var created = factory.Create(template, position, rotation, copy =>
+        {
+            var view = copy.GetComponent<NetworkView>() ?? copy.AddComponent<NetworkView>();
+            view.ViewId = viewId;
+            view.Owner = owner;
+            view.Session = this;
+            views[viewId] = view;
+        });
         if (created is null)
         {
             Log.Warning($"Realtime: no template named '{template}'");
-            return null;
         }
-        var view = created.GetComponent<NetworkView>() ?? created.AddComponent<NetworkView>();
-        view.ViewId = viewId;
-        view.Owner = owner;
-        view.Session = this;
-        views[viewId] = view;
         return created;
     }
 
@@ -152,21 +159,46 @@ public sealed partial class NetworkSession : IDisposable
         {
             if (RemoteCallTable.For(component.GetType()).Find(call.Method, call.Arguments) is { } method)
             {
-                Invoke(component, method, call.Arguments);
+                var arguments = RemoteCallTable.WantsInfo(method)
+                    ? [.. call.Arguments, new RemoteCallInfo(call.Sender, call.ServerTime, view)]
+                    : call.Arguments;
+                Invoke(component, method, arguments);
             }
         }
     }
 
+    /// <summary>Leaving the room destroys every networked object but the scene's own views, which stay with the scene.</summary>
     void DropAll()
     {
         foreach (var view in views.Values.ToArray())
         {
-            if (view)
+            if (view && !view.IsSceneView)
             {
                 EngineObject.Destroy(view.GameObject);
             }
         }
         views.Clear();
+    }
+
+    /// <summary>Takes a view placed in the scene as a room object with its fixed id.</summary>
+    internal void BindSceneView(NetworkView view)
+    {
+        if (view.SceneViewId is > 0 and <= NetworkView.MaxSceneViewId && view.Session != this)
+        {
+            view.ViewId = view.SceneViewId;
+            view.Owner = 0;
+            view.Session = this;
+            views[view.ViewId] = view;
+        }
+    }
+
+    // Scene views loaded before the session or the room are taken here; later ones bind themselves as they wake.
+    void BindSceneViews()
+    {
+        foreach (var view in GameObject.FindObjectsOfType<NetworkView>(includeInactive: true))
+        {
+            BindSceneView(view);
+        }
     }
 
     static void Invoke(Component component, MethodInfo method, object[] arguments)

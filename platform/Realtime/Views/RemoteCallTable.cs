@@ -29,7 +29,7 @@ internal sealed class RemoteCallTable
 
     public static RemoteCallTable For(Type type) => byType.GetOrAdd(type, t => new RemoteCallTable(t));
 
-    /// <summary>The method of that name whose parameter types are exactly the argument types, or none.</summary>
+    /// <summary>The method of that name whose parameter types are exactly the argument types (and, when it wants it, a last <see cref="RemoteCallInfo"/>), or none.</summary>
     public MethodInfo? Find(string name, object[] arguments)
     {
         if (!byName.TryGetValue(name, out var methods))
@@ -39,7 +39,8 @@ internal sealed class RemoteCallTable
         foreach (var method in methods)
         {
             var parameters = method.GetParameters();
-            if (parameters.Length == arguments.Length && Matches(parameters, arguments))
+            int count = WantsInfo(method) ? parameters.Length - 1 : parameters.Length;
+            if (count == arguments.Length && Matches(parameters, arguments))
             {
                 return method;
             }
@@ -47,9 +48,15 @@ internal sealed class RemoteCallTable
         return null;
     }
 
+    public static bool WantsInfo(MethodInfo method)
+    {
+        var parameters = method.GetParameters();
+        return parameters.Length > 0 && parameters[^1].ParameterType == typeof(RemoteCallInfo);
+    }
+
     static bool Matches(ParameterInfo[] parameters, object[] arguments)
     {
-        for (int i = 0; i < parameters.Length; i++)
+        for (int i = 0; i < arguments.Length; i++)
         {
             if (parameters[i].ParameterType != arguments[i].GetType())
             {
@@ -62,5 +69,6 @@ internal sealed class RemoteCallTable
     static bool IsRemoteCallable(MethodInfo method) =>
         method.IsDefined(typeof(RemoteCallableAttribute), inherit: false)
         && !method.IsGenericMethodDefinition
-        && method.GetParameters().All(p => Array.IndexOf(travelling, p.ParameterType) >= 0 && !p.IsOut && !p.ParameterType.IsByRef);
+        && method.GetParameters().SkipLast(WantsInfo(method) ? 1 : 0)
+            .All(p => Array.IndexOf(travelling, p.ParameterType) >= 0 && !p.IsOut && !p.ParameterType.IsByRef);
 }

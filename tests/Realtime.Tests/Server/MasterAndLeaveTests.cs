@@ -52,7 +52,7 @@ public sealed class MasterAndLeaveTests
     }
 
     [Fact]
-    public void A_leaving_actors_objects_are_destroyed_everywhere_and_purged_with_their_buffered_calls()
+    public void A_leaving_actors_objects_are_destroyed_everywhere_and_their_buffered_calls_move_to_the_rooms_home_view()
     {
         using var h = new Harness();
         var ana = h.Create("ana", "Room1");
@@ -76,7 +76,7 @@ public sealed class MasterAndLeaveTests
 
         Assert.Equal([$"destroyed {benPlayer}", "left 2", "entered 3 cid"], anaSaw.Lines);
         Assert.Equal(
-            ["joined", $"created {anaPlayer} Player owner 1", $"call {anaPlayer} GetCoinsTavrinRPC() from 1"],
+            ["joined", $"created {anaPlayer} Player owner 1", $"call {anaPlayer} GetCoinsTavrinRPC() from 1", "call 1 GetKeyTavrinRPC() from 2"],
             lateSaw.Lines);
     }
 }

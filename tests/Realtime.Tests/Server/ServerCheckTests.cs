@@ -16,6 +16,8 @@ public sealed class ServerCheckTests
         StreamForAnotherActorsObject,
         RoomFlagsFromNonMaster,
         ReuseOfALiveId,
+        DestroySceneView,
+        StreamForSceneViewFromNonMaster,
     }
 
     [Theory]
@@ -26,6 +28,8 @@ public sealed class ServerCheckTests
     [InlineData(Forgery.StreamForAnotherActorsObject)]
     [InlineData(Forgery.RoomFlagsFromNonMaster)]
     [InlineData(Forgery.ReuseOfALiveId)]
+    [InlineData(Forgery.DestroySceneView)]
+    [InlineData(Forgery.StreamForSceneViewFromNonMaster)]
     public void Every_check_refuses_a_forged_message_and_nobody_sees_it(Forgery forgery)
     {
         using var h = new Harness();
@@ -50,9 +54,11 @@ public sealed class ServerCheckTests
             Forgery.StreamForAnotherActorsObject => Forge.Stream(anaPlayer, 1, 1),
             Forgery.RoomFlagsFromNonMaster => Forge.Flags(open: false, visible: false),
             Forgery.ReuseOfALiveId => Forge.Create(anaPlayer, roomObject: false),
+            Forgery.DestroySceneView => Forge.Destroy(1),
+            Forgery.StreamForSceneViewFromNonMaster => Forge.Stream(1, 1, 1),
             _ => throw new ArgumentOutOfRangeException(nameof(forgery)),
         };
-        h.TransportOf(ben).Send(packet, forgery == Forgery.StreamForAnotherActorsObject ? Delivery.Sequenced : Delivery.ReliableOrdered);
+        h.TransportOf(ben).Send(packet, forgery is Forgery.StreamForAnotherActorsObject or Forgery.StreamForSceneViewFromNonMaster ? Delivery.Sequenced : Delivery.ReliableOrdered);
         h.Pump();
 
         Assert.Equal(1, h.Server.Counters.Refused);

@@ -40,6 +40,43 @@ public sealed class StreamTests
         Assert.True(first.AtEnd);
     }
 
+    [Theory]
+    [InlineData(199.9, 199.9)]
+    [InlineData(250.0, 200.0)]
+    [InlineData(10.0, 199.0)]
+    public void A_stream_carries_its_senders_send_time_kept_between_a_second_before_the_relay_and_the_relay(double sent, double seen)
+    {
+        using var h = new Harness();
+        var (ana, ben, view) = h.RoomWithPlayer();
+        var times = new List<double>();
+        ben.StreamReceived += p => times.Add(p.ServerTime);
+
+        h.Now = 200;
+        h.TransportOf(ana).Send(Forge.StreamBatch(1, sent, (view, [1])), Delivery.Sequenced);
+        h.Pump();
+
+        Assert.Equal([seen], times);
+    }
+
+    [Fact]
+    public void One_datagram_carries_several_views_and_the_server_forwards_only_those_the_sender_may_write()
+    {
+        using var h = new Harness();
+        var (ana, ben, anaView) = h.RoomWithPlayer();
+        int benView = ben.AllocateViewId();
+        ben.SendCreate(benView, "Player", Vector3.Zero, Quaternion.Identity, roomObject: false);
+        int second = ana.AllocateViewId();
+        ana.SendCreate(second, "Player", Vector3.Zero, Quaternion.Identity, roomObject: false);
+        h.Pump();
+        var benSaw = new Recorder(ben);
+
+        h.TransportOf(ana).Send(Forge.StreamBatch(1, h.Now, (anaView, [1]), (benView, [2]), (second, [3])), Delivery.Sequenced);
+        h.Pump();
+
+        Assert.Equal([$"stream {anaView} from 1 1", $"stream {second} from 1 3"], benSaw.Lines);
+        Assert.Equal(1, h.Server.Counters.Refused);
+    }
+
     [Fact]
     public void Stale_and_out_of_order_stream_packets_are_dropped()
     {

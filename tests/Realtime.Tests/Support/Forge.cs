@@ -43,15 +43,26 @@ internal static class Forge
         }
     });
 
-    public static byte[] Stream(int viewId, uint sequence, params int[] segmentValues) => Build(MessageKind.Stream, w =>
+    /// <summary>A stream datagram with one view whose segments each hold one int.</summary>
+    public static byte[] Stream(int viewId, uint sequence, params int[] segmentValues) =>
+        StreamBatch(sequence, 0, (viewId, segmentValues));
+
+    /// <summary>A stream datagram of several views, stamped with the sender's send time.</summary>
+    public static byte[] StreamBatch(uint sequence, double sendTime, params (int ViewId, int[] SegmentValues)[] views) => Build(MessageKind.Stream, w =>
     {
-        w.WriteInt32(viewId);
         w.WriteUInt32(sequence);
-        w.WriteByte((byte)segmentValues.Length);
-        foreach (int value in segmentValues)
+        w.WriteDouble(sendTime);
+        w.WriteByte((byte)views.Length);
+        foreach (var (viewId, values) in views)
         {
-            w.WriteUInt16(5);
-            WireValues.Write(w, value, WireLimits.Default);
+            w.WriteInt32(viewId);
+            w.WriteUInt16((ushort)(1 + values.Length * 7));
+            w.WriteByte((byte)values.Length);
+            foreach (int value in values)
+            {
+                w.WriteUInt16(5);
+                WireValues.Write(w, value, WireLimits.Default);
+            }
         }
     });
 

@@ -39,6 +39,45 @@ public sealed class NetworkSessionTests : IDisposable
     }
 
     [Fact]
+    public void A_view_knows_its_id_owner_and_whether_it_is_mine_while_its_object_wakes_on_every_peer()
+    {
+        var (ana, ben) = TwoPeers();
+
+        var player = ana.Instantiate("Player", Vector3.Zero, Quaternion.Identity)!;
+        var enemy = ana.InstantiateRoomObject("Player", Vector3.Zero, Quaternion.Identity)!;
+        Frame();
+        int playerId = player.GetComponent<NetworkView>()!.ViewId;
+        int enemyId = enemy.GetComponent<NetworkView>()!.ViewId;
+
+        Assert.Equal((playerId, 1, true), player.GetComponent<CharacterSync>()!.SeenInAwake);
+        Assert.Equal((enemyId, 0, true), enemy.GetComponent<CharacterSync>()!.SeenInAwake);
+        Assert.Equal((playerId, 1, false), ben.Find(playerId)!.GetComponent<CharacterSync>()!.SeenInAwake);
+        Assert.Equal((enemyId, 0, false), ben.Find(enemyId)!.GetComponent<CharacterSync>()!.SeenInAwake);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void After_the_local_peer_leaves_every_view_reads_not_mine_at_once(bool disconnect)
+    {
+        var (ana, _) = TwoPeers();
+        var player = ana.Instantiate("Player", Vector3.Zero, Quaternion.Identity)!.GetComponent<NetworkView>()!;
+        var enemy = ana.InstantiateRoomObject("Player", Vector3.Zero, Quaternion.Identity)!.GetComponent<NetworkView>()!;
+
+        if (disconnect)
+        {
+            ana.Client.Disconnect();
+        }
+        else
+        {
+            ana.Client.LeaveRoom();
+        }
+
+        Assert.False(player.IsMine);
+        Assert.False(enemy.IsMine);
+    }
+
+    [Fact]
     public void A_call_reaches_every_component_with_a_marked_method_of_the_exact_signature_and_nothing_else()
     {
         var (ana, ben) = TwoPeers();
@@ -56,6 +95,21 @@ public sealed class NetworkSessionTests : IDisposable
         Assert.Equal(["ApplyDmgRPC 7 12 True", "SetWeaponTypeRPC 2"], copy.GetComponent<CharacterSync>()!.Calls);
         Assert.Equal(["ApplyDmgRPC 7"], copy.GetComponent<OtherReceiver>()!.Calls);
         Assert.True(copy.GameObject);
+    }
+
+    [Fact]
+    public void A_receiver_that_asks_for_it_learns_who_sent_the_call()
+    {
+        var (ana, ben) = TwoPeers();
+        var view = ana.Instantiate("Player", Vector3.Zero, Quaternion.Identity)!.GetComponent<NetworkView>()!;
+        Frame();
+        var copy = ben.Find(view.ViewId)!;
+
+        view.Call("CreateCoinsRPC", CallTarget.All, Vector3.One);
+        Frame();
+
+        Assert.Equal(["CreateCoinsRPC from 1 on " + view.ViewId], view.GetComponent<OtherReceiver>()!.Calls);
+        Assert.Equal(["CreateCoinsRPC from 1 on " + view.ViewId], copy.GetComponent<OtherReceiver>()!.Calls);
     }
 
     [Fact]

@@ -8,13 +8,14 @@ namespace Realtime.Tests.Views;
 /// <summary>Makes test objects by template name, the way the game's template store will.</summary>
 internal sealed class FakeFactory(bool withFirstObserver = true) : INetworkObjectFactory
 {
-    public GameObject? Create(string template, Vector3 position, Quaternion rotation)
+    public GameObject? Create(string template, Vector3 position, Quaternion rotation, Action<GameObject> beforeWake)
     {
         if (template != "Player")
         {
             return null;
         }
         var created = new GameObject(template);
+        created.SetActive(false);
         created.Transform.Position = position;
         var view = created.AddComponent<NetworkView>();
         var first = created.AddComponent<CharacterSync>();
@@ -22,6 +23,8 @@ internal sealed class FakeFactory(bool withFirstObserver = true) : INetworkObjec
         created.AddComponent<OtherReceiver>();
         view.ObservedComponents.Add(withFirstObserver ? first : null);
         view.ObservedComponents.Add(second);
+        beforeWake(created);
+        created.SetActive(true);
         return created;
     }
 }
@@ -31,6 +34,11 @@ internal sealed class CharacterSync : Behaviour, IStreamObserver
     public List<string> Calls { get; } = [];
 
     public bool Started { get; private set; }
+
+    public bool Awoken { get; private set; }
+
+    /// <summary>What the view said while this component woke: its id, its owner and whether it is mine.</summary>
+    public (int ViewId, int Owner, bool IsMine)? SeenInAwake { get; private set; }
 
     public int Layer { get; set; }
 
@@ -47,6 +55,15 @@ internal sealed class CharacterSync : Behaviour, IStreamObserver
         Layer = reader.ReadInt();
         reader.ReadString();
         PacketTimes.Add(serverTime);
+    }
+
+    protected override void Awake()
+    {
+        Awoken = true;
+        if (GetComponent<NetworkView>() is { } view)
+        {
+            SeenInAwake = (view.ViewId, view.Owner, view.IsMine);
+        }
     }
 
     protected override void Start() => Started = true;
@@ -76,6 +93,9 @@ internal sealed class OtherReceiver : Behaviour
 
     [RemoteCallable]
     void ApplyDmgRPC(int id, Vector3 force, int dmg, bool tavrinView) => Calls.Add($"ApplyDmgRPC {id}");
+
+    [RemoteCallable]
+    void CreateCoinsRPC(Vector3 position, RemoteCallInfo info) => Calls.Add($"CreateCoinsRPC from {info.Sender} on {info.View.ViewId}");
 
     // A different signature: a call with four arguments does not reach it.
     [RemoteCallable]

@@ -1,0 +1,225 @@
+using Realtime.Transport;
+using Realtime.Wire;
+
+namespace Realtime.Server;
+
+// Networked objects: create, destroy, remote calls and streams, each checked against the sender's rights.
+public sealed partial class RoomServer
+{
+    void OnCreate(ServerPeer sender, ref WireReader reader, ReadOnlySpan<byte> packet, double now)
+    {
+        int viewId = reader.ReadInt32();
+        bool roomObject = reader.ReadBool();
+        string template = reader.ReadString(limits.MaxNameBytes);
+        reader.ReadVector3();
+        reader.ReadQuaternion();
+        reader.ExpectEnd();
+        if (sender.Room is not { } room
+            || template.Length == 0
+            || !room.OwnsId(sender.Actor, viewId, options.IdBlockSize)
+            || room.Views.ContainsKey(viewId)
+            || (roomObject && room.Master != sender.Actor)
+            || room.Views.Count >= options.MaxViewsPerRoom)
+        {
+            Counters.CountRefused();
+            return;
+        }
+        // The owner is never taken from the packet: it is the sender, or the room for a room object.
+        room.Views[viewId] = new RoomView(viewId, roomObject ? 0 : sender.Actor);
+        var stamped = Stamp(MessageKind.Created, sender.Actor, now, packet);
+        room.Cache.Add(viewId, stamped, isCall: false);
+        SendToOthers(room, sender.Actor, stamped);
+    }
+
+    void OnDestroy(ServerPeer sender, ref WireReader reader)
+    {
+        int viewId = reader.ReadInt32();
+        reader.ExpectEnd();
+        if (IsSceneView(viewId))
+        {
+            // Scene views belong to every peer's scene; no peer may take them away.
+            Counters.CountRefused();
+            return;
+        }
+        if (WritableView(sender, viewId) is { } view)
+        {
+            DestroyView(sender.Room!, view, sender.Actor, rehomeCalls: false);
+        }
+    }
+
+    void OnCall(ServerPeer sender, ref WireReader reader, ReadOnlySpan<byte> packet, double now)
+    {
+        int viewId = reader.ReadInt32();
+        byte target = reader.ReadByte();
+        reader.SkipString(limits.MaxNameBytes);
+        int count = reader.ReadByte();
+        if (target > (byte)CallTarget.AllBuffered || count > limits.MaxArguments)
+        {
+            throw new MalformedMessageException($"A call with target {target} and {count} arguments.");
+        }
+        for (int i = 0; i < count; i++)
+        {
+            WireValues.Skip(ref reader, limits);
+        }
+        reader.ExpectEnd();
+        if (sender.Room is not { } room || (!room.Views.ContainsKey(viewId) && !IsSceneView(viewId)))
+        {
+            Counters.CountUnknownView();
+            return;
+        }
+        var stamped = Stamp(MessageKind.CallReceived, sender.Actor, now, packet);
+        switch ((CallTarget)target)
+        {
+            case CallTarget.MasterClient:
+                if (room.Master != sender.Actor)
+                {
+                    Send(room.Actors[room.Master], stamped);
+                }
+                return;
+            case CallTarget.AllBuffered:
+                Buffer(room, viewId, stamped);
+                break;
+        }
+        SendToOthers(room, sender.Actor, stamped);
+    }
+
+    void OnStream(ServerPeer sender, ref WireReader reader, double now)
+    {
+        uint sequence = reader.ReadUInt32();
+        double stamp = reader.ReadDouble();
+        int count = reader.ReadByte();
+        Span<(int ViewId, int Start, int Length)> entries = stackalloc (int, int, int)[count];
+        for (int i = 0; i < count; i++)
+        {
+            int viewId = reader.ReadInt32();
+            int length = reader.ReadUInt16();
+            int start = reader.Position;
+            CheckSegments(reader.ReadBytes(length));
+            entries[i] = (viewId, start, length);
+        }
+        reader.ExpectEnd();
+        var packet = reader.Whole;
+        var room = sender.Room;
+        var w = Begin(MessageKind.StreamReceived);
+        w.WriteInt32(sender.Actor);
+        // The sender's own send time keeps the gaps between its packets; it may not lie in the future or far in the past.
+        w.WriteDouble(Math.Clamp(stamp, now - limits.MaxStampAgeSeconds, now));
+        int sequenceAt = w.Length;
+        w.WriteUInt32(0);
+        int countAt = w.Length;
+        w.WriteByte(0);
+        int forwarded = 0;
+        foreach (var (viewId, start, length) in entries)
+        {
+            if (WritableView(sender, viewId) is not { } view)
+            {
+                continue;
+            }
+            if (view.Writer == sender.Actor && !Protocol.IsNewer(sequence, view.LastWriterSequence))
+            {
+                Counters.CountStale();
+                continue;
+            }
+            view.Writer = sender.Actor;
+            view.LastWriterSequence = sequence;
+            w.WriteInt32(viewId);
+            w.WriteUInt16((ushort)length);
+            w.WriteBytes(packet.Slice(start, length));
+            forwarded++;
+        }
+        if (forwarded == 0 || room is null)
+        {
+            return;
+        }
+        w.PatchUInt32(sequenceAt, ++room.StreamSequence);
+        w.PatchByte(countAt, (byte)forwarded);
+        SendToOthers(room, sender.Actor, w.Written, Delivery.Sequenced);
+    }
+
+    /// <summary>Checks a view's stream body: a segment count within bounds, then exactly that many length-prefixed segments.</summary>
+    void CheckSegments(ReadOnlySpan<byte> body)
+    {
+        var reader = new WireReader(body);
+        int segments = reader.ReadByte();
+        if (segments > limits.MaxSegments)
+        {
+            throw new MalformedMessageException($"A stream of {segments} segments.");
+        }
+        for (int i = 0; i < segments; i++)
+        {
+            reader.ReadBytes(reader.ReadUInt16());
+        }
+        reader.ExpectEnd();
+    }
+
+    /// <summary>The sender's room view that it may write (stream, destroy), or null, counted as unknown or refused.</summary>
+    RoomView? WritableView(ServerPeer sender, int viewId)
+    {
+        if (sender.Room is not { } room)
+        {
+            Counters.CountUnknownView();
+            return null;
+        }
+        if (!room.Views.TryGetValue(viewId, out var view))
+        {
+            if (!IsSceneView(viewId))
+            {
+                Counters.CountUnknownView();
+                return null;
+            }
+            // A scene view is a room object that exists from the start; the server learns of it at its first stream.
+            room.Views[viewId] = view = new RoomView(viewId, 0);
+        }
+        if (!room.CanWrite(view, sender.Actor))
+        {
+            Counters.CountRefused();
+            return null;
+        }
+        return view;
+    }
+
+    void Buffer(Room room, int viewId, ReadOnlySpan<byte> stamped)
+    {
+        if (room.Cache.Calls < options.MaxBufferedCalls && room.Cache.Bytes + stamped.Length <= options.MaxCacheBytes)
+        {
+            room.Cache.Add(viewId, stamped, isCall: true);
+            return;
+        }
+        Counters.CountNotCached();
+        if (!room.WarnedCacheFull)
+        {
+            room.WarnedCacheFull = true;
+            options.Log(ServerLogLevel.Warning, $"Room server: the cache of room '{room.Name}' is full; later buffered calls are delivered live only");
+        }
+    }
+
+    /// <summary>Removes a view everywhere; its buffered calls go with it, or, when its owner left, move to the room's home view.</summary>
+    void DestroyView(Room room, RoomView view, int byActor, bool rehomeCalls)
+    {
+        room.Views.Remove(view.Id);
+        if (rehomeCalls)
+        {
+            room.Cache.Rehome(view.Id, Protocol.RoomHomeViewId);
+        }
+        else
+        {
+            room.Cache.Purge(view.Id);
+        }
+        var w = Begin(MessageKind.Destroyed);
+        w.WriteInt32(byActor);
+        w.WriteInt32(view.Id);
+        SendToOthers(room, byActor, w.Written);
+    }
+
+    bool IsSceneView(int viewId) => viewId > 0 && viewId <= Math.Min(Protocol.MaxSceneViewId, options.IdBlockSize - 1);
+
+    /// <summary>The forwarded form: the server's kind, the sender's actor and time, then the sender's body as it came.</summary>
+    ReadOnlySpan<byte> Stamp(MessageKind kind, int actor, double now, ReadOnlySpan<byte> packet)
+    {
+        var w = Begin(kind);
+        w.WriteInt32(actor);
+        w.WriteDouble(now);
+        w.WriteBytes(packet[1..]);
+        return w.Written;
+    }
+}
