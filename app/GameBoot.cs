@@ -7,14 +7,21 @@ namespace Lumenforge.App;
 /// <summary>What the game needs before its first scene: resources, the types data may name, the framework's start-up, its settings.</summary>
 internal static class GameBoot
 {
+    public const string PhysicsSettingsPath = "Game/PhysicsSettings";
+
     public static void Prepare(string contentFolder)
     {
         Resources.Root = Path.Combine(contentFolder, "resources");
         TypeRegistry.RegisterAssembly(typeof(LoadScenes).Assembly);
         TypeRegistry.RegisterAssembly(typeof(Lumenforge.Stats.Stats).Assembly);
         TypeRegistry.RegisterAssembly(typeof(Lumenforge.Characters.Character).Assembly);
+        ApplyPhysicsSettings();
         FrameworkStartup.BeforeFirstScene();
     }
+
+    /// <summary>The game's layer names, collision matrices, gravity and trigger rule, from its settings asset.</summary>
+    public static void ApplyPhysicsSettings() =>
+        (Resources.Load<PhysicsSettings>(PhysicsSettingsPath) ?? throw new InvalidDataException($"The settings asset {PhysicsSettingsPath} is missing.")).Apply();
 
     /// <summary>Points the game's settings at the services in use (embedded or given on the command line).</summary>
     public static void UseServices(ServiceAddresses services)
