@@ -16,6 +16,7 @@ internal sealed record AppOptions
           --screenshot PATH     save a PNG of frame N (see --screenshot-frame) and stop after it
           --screenshot-frame N  the frame to save (default 60)
           --scene NAME          the first scene (default Boot; Test and Stress are renderer test scenes, Characters a walking ground)
+                                Movement2D, RigidCharacter, FollowCamera2D, IK and Paths2D show the gameplay kits
           --fps N               frames per second to hold; 0 for as fast as possible (default: the display's rate)
           --help                show this text
         """;

@@ -10,6 +10,8 @@ internal static class BuiltInScenes
     public const string Test = "Test";
     public const string Stress = "Stress";
     public const string Characters = "Characters";
+    public const string Movement2D = "Movement2D";
+    public const string IK = "IK";
 
     public static void Register(string contentFolder)
     {
@@ -18,5 +20,7 @@ internal static class BuiltInScenes
         SceneRegistry.Register(Test, _ => TestScene.Build());
         SceneRegistry.Register(Stress, _ => StressScene.Build(StressScene.DefaultObjects));
         SceneRegistry.Register(Characters, _ => CharactersScene.Build());
+        SceneRegistry.Register(Movement2D, _ => Movement2DScene.Build());
+        SceneRegistry.Register(IK, _ => KitsIKScene.Build());
     }
 }
