@@ -12,6 +12,9 @@ internal static class BuiltInScenes
     public const string Characters = "Characters";
     public const string Movement2D = "Movement2D";
     public const string IK = "IK";
+    public const string FollowCamera2D = "FollowCamera2D";
+    public const string Paths2D = "Paths2D";
+    public const string RigidCharacter = "RigidCharacter";
 
     public static void Register(string contentFolder)
     {
@@ -22,5 +25,8 @@ internal static class BuiltInScenes
         SceneRegistry.Register(Characters, _ => CharactersScene.Build());
         SceneRegistry.Register(Movement2D, _ => Movement2DScene.Build());
         SceneRegistry.Register(IK, _ => KitsIKScene.Build());
+        SceneRegistry.Register(FollowCamera2D, _ => FollowCamera2DScene.Build());
+        SceneRegistry.Register(Paths2D, _ => Paths2DScene.Build());
+        SceneRegistry.Register(RigidCharacter, _ => RigidCharacterScene.Build());
     }
 }
