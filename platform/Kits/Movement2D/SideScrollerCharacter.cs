@@ -142,8 +142,9 @@ public class SideScrollerCharacter : Behaviour
         }
         var position = Transform.Position;
         motion.Z = lockLane ? laneZ - position.Z : motion.Z;
-        var flags = MoveThroughOneWay(motion);
-        Land(flags);
+        int solid = CollidingLayers(GameObject.Layer);
+        var flags = MoveThroughOneWay(motion, solid);
+        Land(flags, solid);
     }
 
     /// <summary>The subclass's input step, called at the start of every step; the kit itself reads no input.</summary>
@@ -194,7 +195,7 @@ public class SideScrollerCharacter : Behaviour
     }
 
     /// <summary>One move with the one-way layers passable while rising, dropping, or already inside one of them.</summary>
-    CollisionFlags MoveThroughOneWay(Vector3 motion)
+    CollisionFlags MoveThroughOneWay(Vector3 motion, int solid)
     {
         var body = Controller;
         if (oneWayLayers == 0)
@@ -202,7 +203,7 @@ public class SideScrollerCharacter : Behaviour
             return body.Move(motion);
         }
         int layer = GameObject.Layer;
-        int passable = motion.Y > 0f || clock < dropUntil || InsideOneWay() ? oneWayLayers & CollidingLayers(layer) : 0;
+        int passable = motion.Y > 0f || clock < dropUntil || InsideOneWay() ? oneWayLayers & solid : 0;
         SetIgnored(layer, passable, true);
         try
         {
@@ -247,7 +248,7 @@ public class SideScrollerCharacter : Behaviour
         }
     }
 
-    void Land(CollisionFlags flags)
+    void Land(CollisionFlags flags, int solid)
     {
         bool wasGrounded = grounded;
         grounded = (flags & CollisionFlags.Below) != 0 && velocity.Y <= 0f;
@@ -264,7 +265,7 @@ public class SideScrollerCharacter : Behaviour
             velocity.Y = MathF.Max(velocity.Y, -1f);
             lastGroundedAt = clock;
             JumpCount = 0;
-            FindFloor();
+            FindFloor(solid);
             return;
         }
         floor = null;
@@ -275,12 +276,12 @@ public class SideScrollerCharacter : Behaviour
         }
     }
 
-    void FindFloor()
+    void FindFloor(int solid)
     {
         var body = Controller;
         var origin = Transform.Position + body.Center;
         float reach = body.Height * 0.5f + body.SkinWidth + groundSnap;
-        if (Physics.Raycast(origin, -Vector3.UnitY, out var hit, reach, CollidingLayers(GameObject.Layer), QueryTriggerInteraction.Ignore)
+        if (Physics.Raycast(origin, -Vector3.UnitY, out var hit, reach, solid, QueryTriggerInteraction.Ignore)
             && hit.Collider is { } ground && !ground.Transform.IsChildOf(Transform))
         {
             if (!ReferenceEquals(floor, ground.Transform))

@@ -20,6 +20,18 @@ public class CollisionTests : MovementTest
         ramp.AddComponent<BoxCollider>().Size = new Vector3(length, 1f, 6f);
     }
 
+    /// <summary>A floor with a ledge on the one-way layer whose top is at 3, and a settled character that jumps 5 high.</summary>
+    static SideScrollerCharacter UnderOneWayLedge(Vector3 feet, bool oneWay)
+    {
+        Block("Floor", 0f, 0f, 40f);
+        Block("Ledge", 0f, 3f, 6f, 0.4f, OneWayLayer);
+        var character = Character(feet);
+        character.oneWayLayers = oneWay ? 1 << OneWayLayer : 0;
+        character.jumpHeight = 5f;
+        Settle(character);
+        return character;
+    }
+
     [Theory]
     [InlineData(30f, true)]
     [InlineData(60f, false)]
@@ -42,12 +54,7 @@ public class CollisionTests : MovementTest
     [Fact]
     public void A_one_way_platform_lets_a_jump_pass_from_below_and_holds_the_character_from_above()
     {
-        Block("Floor", 0f, 0f, 40f);
-        Block("Ledge", 0f, 3f, 6f, 0.4f, OneWayLayer);
-        var character = Character(new Vector3(0f, 0.1f, 0f));
-        character.oneWayLayers = 1 << OneWayLayer;
-        character.jumpHeight = 5f;
-        Settle(character);
+        var character = UnderOneWayLedge(new Vector3(0f, 0.1f, 0f), oneWay: true);
         character.Jump();
         Frames(120);
         Assert.True(character.IsOnGround);
@@ -60,11 +67,7 @@ public class CollisionTests : MovementTest
     [Fact]
     public void Without_the_one_way_mask_the_same_platform_is_a_ceiling()
     {
-        Block("Floor", 0f, 0f, 40f);
-        Block("Ledge", 0f, 3f, 6f, 0.4f, OneWayLayer);
-        var character = Character(new Vector3(0f, 0.1f, 0f));
-        character.jumpHeight = 5f;
-        Settle(character);
+        var character = UnderOneWayLedge(new Vector3(0f, 0.1f, 0f), oneWay: false);
         character.Jump();
         Assert.True(Peak(character, 60) < 1f);
     }
@@ -72,11 +75,7 @@ public class CollisionTests : MovementTest
     [Fact]
     public void Dropping_down_falls_through_a_one_way_platform()
     {
-        Block("Floor", 0f, 0f, 40f);
-        Block("Ledge", 0f, 3f, 6f, 0.4f, OneWayLayer);
-        var character = Character(new Vector3(0f, 3.3f, 0f));
-        character.oneWayLayers = 1 << OneWayLayer;
-        Settle(character);
+        var character = UnderOneWayLedge(new Vector3(0f, 3.3f, 0f), oneWay: true);
         Assert.InRange(Feet(character), 3f, 3.2f);
         character.DropDown();
         Frames(60);
