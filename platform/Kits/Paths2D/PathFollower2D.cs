@@ -3,7 +3,7 @@ using Engine;
 
 namespace Kits.Paths2D;
 
-/// <summary>Drives its agent toward a follow point, replanning as the point moves, while its owner flag is set and the animator's "Jumping" is not.</summary>
+/// <summary>Drives its agent toward a follow point, replanning as the point moves, while its owner flag is set, its agent is on and the animator's "Jumping" is not.</summary>
 /// <remarks>
 /// When following is not allowed the agent's path is dropped, so the mover stands (a link already being crossed is
 /// finished first). The owner flag is meant for networked walkers: only the peer that simulates one sets it.
@@ -27,7 +27,7 @@ public sealed class PathFollower2D : Behaviour
     public PathAgent2D Agent => agent ??= GameObject.GetComponent<PathAgent2D>() ?? GameObject.AddComponent<PathAgent2D>();
 
     /// <summary>True when this frame the follower may drive the agent.</summary>
-    public bool IsFollowing => isOwner && target is not null && target && !(animator is not null && animator && animator.GetBool(JUMPING));
+    public bool IsFollowing => isOwner && Agent.IsActiveAndEnabled && target is not null && target && !(animator is not null && animator && animator.GetBool(JUMPING));
 
     protected override void Update()
     {

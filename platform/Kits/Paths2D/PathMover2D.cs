@@ -7,6 +7,7 @@ namespace Kits.Paths2D;
 /// <remarks>
 /// The walker's origin is at its feet. On a segment the mover keeps it on the surface; a jump rises
 /// <see cref="jumpApexHeight"/> above the higher end, a drop steps off level; both land exactly on the link's end.
+/// While the agent is switched off the mover does nothing and abandons a crossing.
 /// </remarks>
 public sealed class PathMover2D : Behaviour
 {
@@ -34,6 +35,14 @@ public sealed class PathMover2D : Behaviour
     {
         if (deltaTime <= 0f)
         {
+            return;
+        }
+        if (!Agent.IsActiveAndEnabled)
+        {
+            // A switched-off agent hands the walker to other motion (a knockback): any crossing is abandoned.
+            flightTime = 0f;
+            Agent.IsOnJumpLink = false;
+            Velocity = Vector2.Zero;
             return;
         }
         var before = Transform.Position;

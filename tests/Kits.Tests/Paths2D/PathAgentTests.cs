@@ -84,6 +84,23 @@ public class PathAgentTests : KitTest
     }
 
     [Fact]
+    public void Switching_the_agent_off_mid_jump_abandons_the_link_and_holds_the_walker()
+    {
+        var (_, mover, _) = Scene();
+        for (int i = 0; i < 200 && !mover.Agent.IsOnJumpLink; i++)
+        {
+            Frames();
+        }
+        Assert.True(mover.Agent.IsOnJumpLink);
+        mover.Agent.Enabled = false;
+        Frames();
+        var held = mover.Transform.Position;
+        Frames(30);
+        Assert.False(mover.Agent.IsOnJumpLink);
+        Assert.Equal(held, mover.Transform.Position);
+    }
+
+    [Fact]
     public void The_walker_replans_when_its_follow_point_moves()
     {
         var (_, mover, point) = Scene();
