@@ -4,8 +4,9 @@ namespace Kits.Paths2D;
 
 /// <summary>The side view's walkable segments and the links between them, searched for the cheapest way from one point to another.</summary>
 /// <remarks>
-/// Search states are link arrivals; walking along a segment costs its horizontal length. The search reuses its
-/// buffers, so a query allocates nothing once the graph has been searched before (beyond growing the result list).
+/// Search states are link arrivals; walking along a segment costs its horizontal length, and the horizontal distance
+/// left to the goal (never more than what is left to pay) orders the search. The search reuses its buffers, so a
+/// query allocates nothing once the graph has been searched before (beyond growing the result list).
 /// </remarks>
 public sealed class PathGraph2D
 {
@@ -64,7 +65,7 @@ public sealed class PathGraph2D
         float startX = segments[first].ClampX(from.X);
         foreach (int link in outgoing[first])
         {
-            Relax(link, MathF.Abs(links[link].start.X - startX) + links[link].Cost, -1);
+            Relax(link, MathF.Abs(links[link].start.X - startX) + links[link].Cost, -1, goal);
         }
         int arrival = Search(last, goal);
         if (arrival < 0)
@@ -86,17 +87,18 @@ public sealed class PathGraph2D
     {
         float best = float.PositiveInfinity;
         int arrival = -1;
-        while (open.TryDequeue(out int link, out float reached))
+        while (open.TryDequeue(out int link, out float estimate))
         {
-            if (reached > cost[link])
+            var crossing = links[link];
+            float reached = cost[link];
+            if (estimate > reached + MathF.Abs(goal.X - crossing.end.X) + 1e-4f)
             {
                 continue;
             }
-            if (reached >= best)
+            if (estimate >= best)
             {
                 break;
             }
-            var crossing = links[link];
             if (crossing.to == last)
             {
                 float total = reached + MathF.Abs(goal.X - crossing.end.X);
@@ -108,19 +110,19 @@ public sealed class PathGraph2D
             }
             foreach (int next in outgoing[crossing.to])
             {
-                Relax(next, reached + MathF.Abs(links[next].start.X - crossing.end.X) + links[next].Cost, link);
+                Relax(next, reached + MathF.Abs(links[next].start.X - crossing.end.X) + links[next].Cost, link, goal);
             }
         }
         return arrival;
     }
 
-    void Relax(int link, float reached, int from)
+    void Relax(int link, float reached, int from, Vector2 goal)
     {
         if (reached < cost[link])
         {
             cost[link] = reached;
             previous[link] = from;
-            open.Enqueue(link, reached);
+            open.Enqueue(link, reached + MathF.Abs(goal.X - links[link].end.X));
         }
     }
 

@@ -47,6 +47,23 @@ public class PathGraphTests
     }
 
     [Fact]
+    public void The_way_may_lead_away_from_the_goal_first_when_only_that_way_climbs_over()
+    {
+        var graph = new PathGraph2D();
+        PathGraphBuilder2D.AddPlatforms(graph, [
+            Rect.MinMaxRect(0f, -1f, 4f, 0f),
+            Rect.MinMaxRect(20f, -1f, 24f, 0f),
+            Rect.MinMaxRect(-6f, 2f, -1f, 2.5f),
+            Rect.MinMaxRect(5f, 4.5f, 19f, 5f),
+        ]);
+        PathGraphBuilder2D.Link(graph, new PathBuildSettings2D());
+        var path = new List<PathStep2D>();
+        Assert.True(graph.FindPath(new Vector2(3f, 0f), new Vector2(22f, 0f), path));
+        Assert.Equal([0, 2, 2, 3, 3, 1, 1], path.Select(s => s.Segment));
+        Assert.Equal(-1f, path[2].Point.X);
+    }
+
+    [Fact]
     public void An_authored_link_to_a_missing_segment_is_refused_by_name()
     {
         var graph = Level();
