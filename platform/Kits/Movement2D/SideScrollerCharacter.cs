@@ -9,7 +9,8 @@ namespace Kits.Movement2D;
 /// time, horizontal speed toward <see cref="MoveDirection"/>, gravity, the ground constraint (while grounded the
 /// character sticks to the floor and cannot rise unless a jump or <see cref="PauseGroundConstraint"/> lets it), the
 /// carry of a moving floor, the lane lock, and one controller move. One-way platforms (colliders on
-/// <see cref="oneWayLayers"/>) block only a character that comes down on them from above.
+/// <see cref="oneWayLayers"/>) block only a character that comes down on them from above. A subclass that overrides
+/// <c>Start</c> or <c>Update</c> calls the base.
 /// </remarks>
 public class SideScrollerCharacter : Behaviour
 {
@@ -32,7 +33,9 @@ public class SideScrollerCharacter : Behaviour
     public float groundSnap = 0.2f;
     public int oneWayLayers;
     public bool lockLane = true;
+    /// <summary>The lane depth; taken from the position at start while <see cref="laneFromStart"/> is set.</summary>
     public float laneZ;
+    public bool laneFromStart = true;
 
     readonly Collider[] overlaps = new Collider[4];
     CharacterController? controller;
@@ -123,6 +126,7 @@ public class SideScrollerCharacter : Behaviour
             return;
         }
         clock += deltaTime;
+        Controller.SlopeLimit = slopeLimit;
         HandleInput();
         if (clock - jumpPressedAt <= jumpBufferTime && TryJump())
         {
@@ -152,10 +156,13 @@ public class SideScrollerCharacter : Behaviour
     {
     }
 
-    protected override void Awake()
+    /// <summary>Takes the lane from the start position; a subclass that overrides it calls this first.</summary>
+    protected override void Start()
     {
-        laneZ = Transform.Position.Z;
-        Controller.SlopeLimit = slopeLimit;
+        if (laneFromStart)
+        {
+            laneZ = Transform.Position.Z;
+        }
     }
 
     protected override void Update() => Step(Time.DeltaTime);

@@ -98,16 +98,20 @@ public class CollisionTests : MovementTest
         Assert.InRange(character.Transform.Position.X, 1.7f, 2.1f);
     }
 
-    [Fact]
-    public void The_character_keeps_its_lane_depth()
+    [Theory]
+    [InlineData(true, 0f)]
+    [InlineData(false, 1f)]
+    public void The_character_keeps_its_lane_depth(bool laneFromStart, float lane)
     {
         Block("Floor", 0f, 0f, 40f);
         var character = Character(new Vector3(0f, 0.1f, 0f));
+        character.laneFromStart = laneFromStart;
+        character.laneZ = 1f;
         Settle(character);
         character.Transform.Position += new Vector3(0f, 0f, 1.5f);
         character.MoveDirection = Vector3.UnitX;
         Frames(5);
-        Assert.Equal(0f, character.Transform.Position.Z, 3);
+        Assert.Equal(lane, character.Transform.Position.Z, 3);
         Assert.True(character.IsWalking);
     }
 }
