@@ -148,6 +148,11 @@ public class SideScrollerCharacter : Behaviour
         motion.Z = lockLane ? laneZ - position.Z : motion.Z;
         int solid = CollidingLayers(GameObject.Layer);
         var flags = MoveThroughOneWay(motion, solid);
+        if ((flags & CollisionFlags.Sides) != 0)
+        {
+            // Blocked sideways: keep only the speed the character really made.
+            velocity.X = (Transform.Position.X - position.X) / deltaTime;
+        }
         Land(flags, solid);
     }
 
@@ -201,20 +206,43 @@ public class SideScrollerCharacter : Behaviour
         return moved;
     }
 
-    /// <summary>One move with the one-way layers passable while rising, dropping, or already inside one of them.</summary>
+    /// <summary>
+    /// Moves through the controller. One-way layers never block a rise, a drop-down or a sideways move; near them a
+    /// falling move goes sideways first and then down, and the down part lands on them unless it starts inside one.
+    /// </summary>
     CollisionFlags MoveThroughOneWay(Vector3 motion, int solid)
     {
         var body = Controller;
-        if (oneWayLayers == 0)
+        int oneWay = oneWayLayers & solid;
+        if (oneWay == 0)
         {
             return body.Move(motion);
         }
+        if (motion.Y > 0f || clock < dropUntil)
+        {
+            return MovePassing(motion, oneWay);
+        }
+        if (!OverlapsOneWay(motion))
+        {
+            return body.Move(motion);
+        }
+        var flags = CollisionFlags.None;
+        var across = new Vector3(motion.X, 0f, motion.Z);
+        if (across.Length() >= body.MinMoveDistance)
+        {
+            flags = MovePassing(across, oneWay);
+        }
+        var down = new Vector3(0f, motion.Y, 0f);
+        return flags | (OverlapsOneWay(Vector3.Zero) ? MovePassing(down, oneWay) : body.Move(down));
+    }
+
+    CollisionFlags MovePassing(Vector3 motion, int passable)
+    {
         int layer = GameObject.Layer;
-        int passable = motion.Y > 0f || clock < dropUntil || InsideOneWay() ? oneWayLayers & solid : 0;
         SetIgnored(layer, passable, true);
         try
         {
-            return body.Move(motion);
+            return Controller.Move(motion);
         }
         finally
         {
@@ -222,13 +250,15 @@ public class SideScrollerCharacter : Behaviour
         }
     }
 
-    bool InsideOneWay()
+    /// <summary>True when a one-way collider lies within the capsule grown by <paramref name="motion"/>.</summary>
+    bool OverlapsOneWay(Vector3 motion)
     {
         var body = Controller;
-        var center = Transform.Position + body.Center;
-        float half = MathF.Max(0f, body.Height * 0.5f - body.Radius);
+        var center = Transform.Position + body.Center + motion * 0.5f;
+        float half = MathF.Max(0f, body.Height * 0.5f - body.Radius) + MathF.Abs(motion.Y) * 0.5f;
+        float radius = body.Radius + new Vector2(motion.X, motion.Z).Length() * 0.5f + (motion == Vector3.Zero ? 0f : body.SkinWidth);
         var up = new Vector3(0f, half, 0f);
-        return Physics.OverlapCapsuleNonAlloc(center - up, center + up, body.Radius, overlaps, oneWayLayers, QueryTriggerInteraction.Ignore) > 0;
+        return Physics.OverlapCapsuleNonAlloc(center - up, center + up, radius, overlaps, oneWayLayers, QueryTriggerInteraction.Ignore) > 0;
     }
 
     static int CollidingLayers(int layer)
@@ -262,10 +292,6 @@ public class SideScrollerCharacter : Behaviour
         if ((flags & CollisionFlags.Above) != 0 && velocity.Y > 0f)
         {
             velocity.Y = 0f;
-        }
-        if ((flags & CollisionFlags.Sides) != 0)
-        {
-            velocity.X = Controller.Velocity.X;
         }
         if (grounded)
         {

@@ -65,11 +65,42 @@ public class CollisionTests : MovementTest
     }
 
     [Fact]
+    public void A_jump_forward_through_a_one_way_platform_lands_on_top_of_it()
+    {
+        var character = UnderOneWayLedge(new Vector3(-3.5f, 0.1f, 0f), oneWay: true);
+        character.walkSpeed = 3f;
+        character.Jump();
+        character.MoveDirection = Vector3.UnitX;
+        Frames(55);
+        character.MoveDirection = Vector3.Zero;
+        Frames(100);
+        Assert.True(character.IsOnGround);
+        Assert.InRange(Feet(character), 3f, 3.2f);
+    }
+
+    [Fact]
     public void Without_the_one_way_mask_the_same_platform_is_a_ceiling()
     {
         var character = UnderOneWayLedge(new Vector3(0f, 0.1f, 0f), oneWay: false);
         character.Jump();
         Assert.True(Peak(character, 60) < 1f);
+    }
+
+    [Theory]
+    [InlineData(true, true)]
+    [InlineData(false, false)]
+    public void Walking_into_the_side_of_a_low_one_way_platform_passes_through_it(bool oneWay, bool passes)
+    {
+        Block("Floor", 0f, 0f, 40f);
+        Block("Low Ledge", 4.5f, 1.2f, 3f, 0.3f, OneWayLayer);
+        var character = Character(new Vector3(0f, 0.1f, 0f));
+        character.oneWayLayers = oneWay ? 1 << OneWayLayer : 0;
+        Settle(character);
+        character.MoveDirection = Vector3.UnitX;
+        Frames(90);
+        Assert.Equal(passes, character.Transform.Position.X > 7f);
+        Assert.True(character.IsOnGround);
+        Assert.InRange(Feet(character), 0f, 0.2f);
     }
 
     [Fact]
