@@ -28,9 +28,10 @@ internal static class Movement2DScene
         shuttle.to = lift.Transform.Position + new Vector3(0f, 3f, 0f);
         shuttle.speed = 1.2f;
 
-        var player = Runner("Player", new Vector3(-9f, 0.1f, 0f), new Color(0.95f, 0.85f, 0.1f), platform);
+        // On the game's player layers the two pass through each other, as co-op players do.
+        var player = Runner("Player", new Vector3(-9f, 0.1f, 0f), new Color(0.95f, 0.85f, 0.1f), platform, "Players1");
         player.keyboard = true;
-        var patrol = Runner("Runner", new Vector3(-4f, 0.1f, 0f), new Color(0.2f, 0.45f, 0.95f), platform);
+        var patrol = Runner("Runner", new Vector3(-4f, 0.1f, 0f), new Color(0.2f, 0.45f, 0.95f), platform, "Players2");
         patrol.patrolLeft = -9f;
         patrol.patrolRight = 1f;
 
@@ -44,9 +45,10 @@ internal static class Movement2DScene
         bounds.bottomBoundary = -2f;
     }
 
-    static SceneRunner Runner(string name, Vector3 feet, Color color, int oneWayLayer)
+    static SceneRunner Runner(string name, Vector3 feet, Color color, int oneWayLayer, string layer)
     {
         var body = SideView.Body(name, feet, color);
+        body.Layer = Math.Max(Layers.NameToLayer(layer), 0);
         body.AddComponent<CharacterController>().Center = Vector3.UnitY;
         var runner = body.AddComponent<SceneRunner>();
         runner.oneWayLayers = 1 << oneWayLayer;
