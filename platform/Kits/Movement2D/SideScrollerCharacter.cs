@@ -8,8 +8,9 @@ namespace Kits.Movement2D;
 /// Each frame, in this order: <see cref="HandleInput"/> (subclasses read their input there), jump buffer and coyote
 /// time, horizontal speed toward <see cref="MoveDirection"/>, gravity, the ground constraint (while grounded the
 /// character sticks to the floor and cannot rise unless a jump or <see cref="PauseGroundConstraint"/> lets it), the
-/// carry of a moving floor, the lane lock, and one controller move. One-way platforms (colliders on
-/// <see cref="oneWayLayers"/>) block only a character that comes down on them from above. A subclass that overrides
+/// carry of a moving floor, the lane lock, and the controller move (across, then down, near one-way platforms).
+/// One-way platforms (colliders on <see cref="oneWayLayers"/>) block only a character that comes down on them from
+/// above. A subclass that overrides
 /// <c>Start</c> or <c>Update</c> calls the base.
 /// </remarks>
 public class SideScrollerCharacter : Behaviour
@@ -100,6 +101,11 @@ public class SideScrollerCharacter : Behaviour
     /// <summary>Sets the velocity: each replaced part takes the launch's value, each other part has it added.</summary>
     public void Launch(Vector3 launchVelocity, bool replaceVertical, bool replaceHorizontal)
     {
+        if (!float.IsFinite(launchVelocity.X + launchVelocity.Y + launchVelocity.Z))
+        {
+            Log.Warning($"A launch that is not a finite vector was ignored on {Name}.", this);
+            return;
+        }
         velocity.Y = replaceVertical ? launchVelocity.Y : velocity.Y + launchVelocity.Y;
         velocity.X = replaceHorizontal ? launchVelocity.X : velocity.X + launchVelocity.X;
         velocity.Z = replaceHorizontal ? launchVelocity.Z : velocity.Z + launchVelocity.Z;

@@ -47,7 +47,16 @@ public sealed class PathLevel2D : Behaviour
         {
             PathGraphBuilder2D.Link(built, settings);
         }
-        built.links.AddRange(links);
+        for (int i = 0; i < links.Count; i++)
+        {
+            var link = links[i];
+            if (link is null || link.from < 0 || link.from >= built.segments.Count || link.to < 0 || link.to >= built.segments.Count)
+            {
+                Log.Error($"Path level {Name}: link {i} names a segment the graph does not have ({built.segments.Count} segments); it is left out.", this);
+                continue;
+            }
+            built.links.Add(link);
+        }
         return built;
     }
 }

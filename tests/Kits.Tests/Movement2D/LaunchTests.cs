@@ -24,6 +24,17 @@ public class LaunchTests : MovementTest
         Assert.Equal(expectedY, moved.Y, 1);
     }
 
+    [Fact]
+    public void A_launch_that_is_not_finite_is_ignored()
+    {
+        var character = Character(new Vector3(0f, 20f, 0f));
+        character.Velocity = new Vector3(3f, 2f, 0f);
+        character.Launch(new Vector3(float.NaN, 1f, 0f), true, true);
+        Assert.Equal(new Vector3(3f, 2f, 0f), character.Velocity);
+        Frames(2);
+        Assert.True(float.IsFinite(character.Transform.Position.X));
+    }
+
     [Theory]
     [InlineData(0f, false)]
     [InlineData(0.5f, true)]

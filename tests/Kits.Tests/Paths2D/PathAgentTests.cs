@@ -101,6 +101,21 @@ public class PathAgentTests : KitTest
     }
 
     [Fact]
+    public void An_authored_link_to_a_missing_segment_is_left_out_of_the_level()
+    {
+        var level = new GameObject("Level").AddComponent<PathLevel2D>();
+        level.buildFromColliders = false;
+        level.autoLink = false;
+        level.segments.Add(new PathSegment2D { left = 0f, right = 4f, y = 0f });
+        level.segments.Add(new PathSegment2D { left = 10f, right = 14f, y = 0f });
+        level.links.Add(new PathLink2D { from = 0, to = 1, start = new Vector2(4f, 0f), end = new Vector2(10f, 0f), kind = PathLinkKind.Jump });
+        level.links.Add(new PathLink2D { from = 0, to = 7 });
+        var graph = level.Graph;
+        Assert.Single(graph.links);
+        Assert.True(graph.FindPath(new Vector2(1f, 0f), new Vector2(12f, 0f), []));
+    }
+
+    [Fact]
     public void The_walker_replans_when_its_follow_point_moves()
     {
         var (_, mover, point) = Scene();
