@@ -10,9 +10,6 @@ public class AimIKTests : KitTest
     static (AimIK Aim, Transform Shoulder, Transform Hand) Arm(Vector3 target)
     {
         var model = new GameObject("Model");
-        var controller = new AnimatorController("arm");
-        controller.AddLayer("Base").iKPass = true;
-        controller.layers[0].AddState("Idle");
         var shoulder = new GameObject("Shoulder").Transform;
         shoulder.SetParent(model.Transform, false);
         shoulder.LocalPosition = new Vector3(0f, 1.5f, 0f);
@@ -22,7 +19,7 @@ public class AimIKTests : KitTest
         var hand = new GameObject("Hand").Transform;
         hand.SetParent(elbow, false);
         hand.LocalPosition = new Vector3(0f, -0.3f, 0f);
-        model.AddComponent<Animator>().runtimeAnimatorController = controller;
+        Animated(model);
         var aim = model.AddComponent<AimIK>();
         aim.bones = [shoulder, elbow];
         aim.aimTransform = hand;

@@ -23,12 +23,7 @@ public class FullBodyBipedIKTests : KitTest
         var upper = Bone("Hips/Arm", hips, new Vector3(0.2f, 0.5f, 0f), HumanBodyBones.RightUpperArm);
         var lower = Bone("Hips/Arm/Fore", upper, new Vector3(0f, -0.3f, 0.02f), HumanBodyBones.RightLowerArm);
         var hand = Bone("Hips/Arm/Fore/Hand", lower, new Vector3(0f, -0.3f, 0f), HumanBodyBones.RightHand);
-        var controller = new AnimatorController("body");
-        controller.AddLayer("Base").iKPass = true;
-        controller.layers[0].AddState("Idle");
-        var animator = model.AddComponent<Animator>();
-        animator.avatar = avatar;
-        animator.runtimeAnimatorController = controller;
+        Animated(model, avatar);
         var solver = model.AddComponent<FullBodyBipedIK>();
         solver.rightHand.target = new GameObject("Grip").Transform;
         solver.rightHand.target.Position = new Vector3(0.6f, 1.6f, 0.1f);

@@ -18,12 +18,7 @@ public class LookAtIKTests : KitTest
         head.SetParent(hips, false);
         head.LocalPosition = new Vector3(0f, 0.7f, 0f);
         avatar.Map(HumanBodyBones.Hips, "Hips").Map(HumanBodyBones.Head, "Hips/Head");
-        var controller = new AnimatorController("look");
-        controller.AddLayer("Base").iKPass = true;
-        controller.layers[0].AddState("Idle");
-        var animator = model.AddComponent<Animator>();
-        animator.avatar = avatar;
-        animator.runtimeAnimatorController = controller;
+        Animated(model, avatar);
         var look = model.AddComponent<LookAtIK>();
         look.target = new GameObject("Lantern").Transform;
         look.target.Position = new Vector3(2f, 1.7f, 2f);

@@ -29,15 +29,6 @@ public class PathAgentTests : KitTest
         box.AddComponent<BoxCollider2D>().Size = new Vector2(right - left, 1f);
     }
 
-    static Animator JumpingAnimator(GameObject walker)
-    {
-        var controller = new AnimatorController("npc").AddParameter("Jumping", AnimatorParameterType.Bool);
-        controller.AddLayer("Base").AddState("Idle");
-        var animator = walker.AddComponent<Animator>();
-        animator.runtimeAnimatorController = controller;
-        return animator;
-    }
-
     [Fact]
     public void The_walker_reaches_a_point_across_the_gap_by_its_jump_link_without_falling_in()
     {
@@ -61,7 +52,7 @@ public class PathAgentTests : KitTest
     public void While_the_animator_says_Jumping_the_walker_stops_following_and_resumes_after()
     {
         var (follower, mover, _) = Scene();
-        follower.animator = JumpingAnimator(mover.GameObject);
+        follower.animator = Animated(mover.GameObject, null, PathFollower2D.JUMPING);
         Frames(10);
         float walking = mover.Transform.Position.X;
         Assert.True(walking > -5f);
