@@ -14,6 +14,11 @@ internal static class BuiltInScenes
     public const string Inventory = "Inventory";
     public const string Melee = "Melee";
     public const string Traversal = "Traversal";
+    public const string Movement2D = "Movement2D";
+    public const string IK = "IK";
+    public const string FollowCamera2D = "FollowCamera2D";
+    public const string Paths2D = "Paths2D";
+    public const string RigidCharacter = "RigidCharacter";
 
     public static void Register(string contentFolder)
     {
@@ -26,5 +31,10 @@ internal static class BuiltInScenes
         SceneRegistry.Register(Inventory, _ => InventoryScene.Build(contentFolder));
         SceneRegistry.Register(Melee, _ => MeleeScene.Build());
         SceneRegistry.Register(Traversal, _ => TraversalScene.Build());
+        SceneRegistry.Register(Movement2D, _ => Movement2DScene.Build());
+        SceneRegistry.Register(IK, _ => KitsIKScene.Build());
+        SceneRegistry.Register(FollowCamera2D, _ => FollowCamera2DScene.Build());
+        SceneRegistry.Register(Paths2D, _ => Paths2DScene.Build());
+        SceneRegistry.Register(RigidCharacter, _ => RigidCharacterScene.Build());
     }
 }

@@ -8,6 +8,8 @@ namespace Lumenforge.App;
 /// <summary>What the game needs before its first scene: resources, the types data may name, the framework's start-up, its settings.</summary>
 internal static class GameBoot
 {
+    public const string PhysicsSettingsPath = "Game/PhysicsSettings";
+
     public static void Prepare(string contentFolder)
     {
         Resources.Root = Path.Combine(contentFolder, "resources");
@@ -19,8 +21,14 @@ internal static class GameBoot
         TypeRegistry.RegisterAssembly(typeof(Lumenforge.Melee.CharacterMelee).Assembly);
         TypeRegistry.RegisterAssembly(typeof(Lumenforge.Traversal.Climbable).Assembly);
         TypeRegistry.RegisterAssembly(typeof(RealtimeNetwork).Assembly);
+        TypeRegistry.RegisterAssembly(typeof(Kits.Movement2D.SideScrollerCharacter).Assembly);
+        ApplyPhysicsSettings();
         FrameworkStartup.BeforeFirstScene();
     }
+
+    /// <summary>The game's layer names, collision matrices, gravity and trigger rule, from its settings asset.</summary>
+    public static void ApplyPhysicsSettings() =>
+        (Resources.Load<PhysicsSettings>(PhysicsSettingsPath) ?? throw new InvalidDataException($"The settings asset {PhysicsSettingsPath} is missing.")).Apply();
 
     /// <summary>Points the game's settings at the services in use (embedded or given on the command line).</summary>
     public static void UseServices(ServiceAddresses services)

@@ -2,6 +2,8 @@ namespace Engine;
 
 public sealed partial class Animator
 {
+    readonly Dictionary<int, float> dampSpeeds = [];
+
     /// <summary>The parameters of the animator's own controller.</summary>
     public IReadOnlyList<AnimatorParameter> ParameterList => runtimeAnimatorController?.Layout?.parameters ?? [];
 
@@ -9,6 +11,11 @@ public sealed partial class Animator
 
     public void SetFloat(string name, float value) => Parameters.Write(StringToHash(name), AnimatorParameterType.Float, value, false, name);
     public void SetFloat(int id, float value) => Parameters.Write(id, AnimatorParameterType.Float, value, false);
+    /// <summary>Moves the float toward <paramref name="value"/> as a damped spring that takes about <paramref name="dampTime"/> seconds.</summary>
+    public void SetFloat(string name, float value, float dampTime, float deltaTime) => SetFloat(StringToHash(name), value, dampTime, deltaTime, name);
+
+    public void SetFloat(int id, float value, float dampTime, float deltaTime) => SetFloat(id, value, dampTime, deltaTime, null);
+
     public float GetFloat(string name) => Parameters.ReadNumber(StringToHash(name), AnimatorParameterType.Float, name);
     public float GetFloat(int id) => Parameters.ReadNumber(id, AnimatorParameterType.Float);
     public void SetInteger(string name, int value) => Parameters.Write(StringToHash(name), AnimatorParameterType.Int, value, false, name);
@@ -39,5 +46,14 @@ public sealed partial class Animator
         own?.Bind(bound);
         ActiveGraph?.Source?.Bind(bound);
         return bound.DrivesParameter(id);
+    }
+
+    void SetFloat(int id, float value, float dampTime, float deltaTime, string? name)
+    {
+        float current = Parameters.ReadNumber(id, AnimatorParameterType.Float, name);
+        dampSpeeds.TryGetValue(id, out float speed);
+        float next = Mathf.SmoothDamp(current, value, ref speed, dampTime, float.PositiveInfinity, deltaTime);
+        dampSpeeds[id] = speed;
+        Parameters.Write(id, AnimatorParameterType.Float, next, false, name);
     }
 }

@@ -2,13 +2,15 @@ using System.Numerics;
 
 namespace Engine;
 
-/// <summary>The physics settings asset: gravity, the trigger rule of queries and the layer collision matrices, 3D and 2D.</summary>
+/// <summary>The physics settings asset: the layer names, gravity, the trigger rule of queries and the layer collision matrices, 3D and 2D.</summary>
 /// <remarks>
-/// A matrix is 32 masks, one per layer: bit j of entry i set means layers i and j collide (both entries must agree).
-/// A missing matrix leaves every pair colliding.
+/// The layer table is 32 names, one per layer (empty leaves a layer unnamed; built-in names stay). A matrix is 32
+/// masks, one per layer: bit j of entry i set means layers i and j collide (both entries must agree). A missing table
+/// or matrix leaves that part as it is.
 /// </remarks>
-public sealed class PhysicsSettings
+public sealed class PhysicsSettings : Asset
 {
+    public string[]? layers;
     public Vector3 gravity = Physics.DefaultGravity;
     public bool queriesHitTriggers = true;
     public int[]? layerCollisionMatrix;
@@ -16,11 +18,25 @@ public sealed class PhysicsSettings
     public bool queriesHitTriggers2D = true;
     public int[]? layerCollisionMatrix2D;
 
-    /// <summary>Makes these the settings in force; a malformed matrix is refused before anything changes.</summary>
+    /// <summary>Makes these the settings in force; a malformed table or matrix is refused before anything changes.</summary>
     public void Apply()
     {
-        Check(layerCollisionMatrix, nameof(layerCollisionMatrix));
-        Check(layerCollisionMatrix2D, nameof(layerCollisionMatrix2D));
+        Check(layers?.Length, nameof(layers));
+        Check(layerCollisionMatrix?.Length, nameof(layerCollisionMatrix));
+        Check(layerCollisionMatrix2D?.Length, nameof(layerCollisionMatrix2D));
+        if (layers?.Where(n => !string.IsNullOrEmpty(n)).GroupBy(n => n).FirstOrDefault(g => g.Count() > 1) is { } twice)
+        {
+            throw new InvalidDataException($"Physics settings: the layer name \"{twice.Key}\" is given to more than one layer.");
+        }
+        if (layers is not null)
+        {
+            var names = new Dictionary<int, string>();
+            for (int layer = 0; layer < layers.Length; layer++)
+            {
+                names[layer] = layers[layer] ?? "";
+            }
+            Layers.Configure(names);
+        }
         Physics.Gravity = gravity;
         Physics.QueriesHitTriggers = queriesHitTriggers;
         Physics2D.Gravity = gravity2D;
@@ -35,11 +51,11 @@ public sealed class PhysicsSettings
         }
     }
 
-    static void Check(int[]? matrix, string name)
+    static void Check(int? length, string name)
     {
-        if (matrix is not null && matrix.Length != Layers.Count)
+        if (length is { } count && count != Layers.Count)
         {
-            throw new InvalidDataException($"Physics settings: {name} has {matrix.Length} entries; it needs one mask per layer ({Layers.Count}).");
+            throw new InvalidDataException($"Physics settings: {name} has {count} entries; it needs one per layer ({Layers.Count}).");
         }
     }
 }
