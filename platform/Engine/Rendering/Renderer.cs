@@ -84,12 +84,26 @@ public abstract class Renderer : Behaviour
     /// <summary>The world-space box around what is drawn; false when the renderer has nothing to draw.</summary>
     public abstract bool TryGetBounds(out Bounds bounds);
 
-    protected sealed override void OnEnable() => RenderWorld.Add(this);
+    protected sealed override void OnEnable()
+    {
+        RenderWorld.Add(this);
+        OnRendererEnabled();
+    }
 
     protected sealed override void OnDisable()
     {
         RenderWorld.Remove(this);
         Visibility.Hide(this);
+        OnRendererDisabled();
+    }
+
+    /// <summary>Runs after the renderer joined the render world, for renderers that also join a per-frame system.</summary>
+    private protected virtual void OnRendererEnabled()
+    {
+    }
+
+    private protected virtual void OnRendererDisabled()
+    {
     }
 
     Material Own(int index)
