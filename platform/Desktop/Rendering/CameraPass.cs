@@ -6,18 +6,29 @@ using Rl = Raylib_cs;
 
 namespace Desktop.Rendering;
 
-/// <summary>Draws what one camera sees into its viewport: opaque meshes, lines, blended meshes and sprites back to front, then world-space canvases.</summary>
+/// <summary>Draws what one camera sees into its viewport: its shadow map, opaque and skinned meshes, lines, blended meshes, particles and sprites back to front, then world-space canvases.</summary>
 /// <remarks>Opaque copies of one mesh with one material are drawn together in a single instanced call.</remarks>
-internal sealed unsafe class CameraPass(SurfaceShader shader, SurfaceShader instancedShader, GpuMeshes meshes, Textures textures, StripDrawing strips, InterfacePass interfacePass)
+internal sealed unsafe class CameraPass(
+    SurfaceShader shader,
+    SurfaceShader instancedShader,
+    GpuMeshes meshes,
+    SkinnedMeshes skinned,
+    ShadowMap shadows,
+    Textures textures,
+    StripDrawing strips,
+    ParticleDrawing particleDrawing,
+    InterfacePass interfacePass)
 {
     const int CullFront = 0;
     const int CullBack = 1;
 
     static readonly Material DefaultMaterial = new(MaterialShader.Lit, new Engine.Color(0.8f, 0.8f, 0.8f)) { Name = "Default" };
 
-    readonly List<(MeshRenderer Renderer, Material Material, float Distance)> blended = [];
+    readonly List<(Renderer Renderer, Material Material, float Distance)> blended = [];
+    readonly List<(SkinnedMeshRenderer Renderer, Material Material)> skins = [];
     readonly List<(SpriteRenderer Sprite, float Distance)> sprites = [];
     readonly List<LineRenderer> lines = [];
+    readonly List<(ParticleSystem System, float Distance)> particles = [];
     readonly List<Light> chosenLights = [];
     readonly Dictionary<(Mesh Mesh, Material Material), List<Matrix4x4>> batches = [];
     readonly Stack<List<Matrix4x4>> spareLists = [];
@@ -35,6 +46,13 @@ internal sealed unsafe class CameraPass(SurfaceShader shader, SurfaceShader inst
         {
             return;
         }
+        var eye = camera.Transform.Position;
+        var forward = camera.Transform.Forward;
+        LightSelection.Choose(RenderWorld.Lights, eye, SurfaceShader.MaxLights, chosenLights);
+        // The brightest directional light comes first and is the one that casts shadows.
+        shadows.Render(camera, chosenLights.Count > 0 ? chosenLights[0] : null);
+        surface.Maps[(int)Rl.MaterialMapIndex.Occlusion].Texture = shadows.IsActive ? shadows.Texture : default;
+
         Rl.Rlgl.DrawRenderBatchActive();
         Rl.Rlgl.Viewport(x, y, width, height);
         Rl.Rlgl.EnableScissorTest();
@@ -52,17 +70,16 @@ internal sealed unsafe class CameraPass(SurfaceShader shader, SurfaceShader inst
         Rl.Rlgl.EnableBackfaceCulling();
         Rl.Rlgl.SetCullFace(CullFront);
 
-        var eye = camera.Transform.Position;
-        var forward = camera.Transform.Forward;
-        LightSelection.Choose(RenderWorld.Lights, eye, SurfaceShader.MaxLights, chosenLights);
         foreach (var program in (ReadOnlySpan<SurfaceShader>)[shader, instancedShader])
         {
             program.SetLights(chosenLights);
+            program.SetShadow(shadows.IsActive ? 0 : -1, shadows.Projection, eye, QualitySettings.ShadowDistance, shadows.Size);
             program.Invalidate();
         }
 
         SortAndBatch(camera, eye, forward);
         DrawBatches();
+        DrawSkins();
         Rl.Rlgl.DisableBackfaceCulling();
         foreach (var line in lines)
         {
@@ -77,6 +94,7 @@ internal sealed unsafe class CameraPass(SurfaceShader shader, SurfaceShader inst
             DrawMesh(renderer, material);
         }
         Rl.Rlgl.DisableBackfaceCulling();
+        DrawParticles(camera);
         sprites.Sort((a, b) => a.Sprite.SortingOrder != b.Sprite.SortingOrder
             ? a.Sprite.SortingOrder.CompareTo(b.Sprite.SortingOrder)
             : b.Distance.CompareTo(a.Distance));
@@ -95,6 +113,37 @@ internal sealed unsafe class CameraPass(SurfaceShader shader, SurfaceShader inst
         blended.Clear();
         sprites.Clear();
         lines.Clear();
+        particles.Clear();
+        skins.Clear();
+    }
+
+    void DrawSkins()
+    {
+        foreach (var (renderer, material) in skins)
+        {
+            if (skinned.TryGet(renderer, out var gpu))
+            {
+                Use(shader, material);
+                Rl.Raylib.DrawMesh(gpu, surface, Matrix4x4.Identity);
+            }
+        }
+    }
+
+    void DrawParticles(Camera camera)
+    {
+        if (particles.Count == 0)
+        {
+            return;
+        }
+        Rl.Rlgl.DrawRenderBatchActive();
+        particles.Sort((a, b) => b.Distance.CompareTo(a.Distance));
+        var right = camera.Transform.Right;
+        var up = camera.Transform.Up;
+        foreach (var (system, _) in particles)
+        {
+            particleDrawing.Draw(system, right, up);
+        }
+        ParticleDrawing.Finish();
     }
 
     void SortAndBatch(Camera camera, Vector3 eye, Vector3 forward)
@@ -126,11 +175,28 @@ internal sealed unsafe class CameraPass(SurfaceShader shader, SurfaceShader inst
                         }
                     }
                     break;
+                case SkinnedMeshRenderer skin:
+                    for (int slot = 0; slot < Math.Max(1, skin.MaterialCount); slot++)
+                    {
+                        var material = skin.GetSharedMaterial(slot) ?? DefaultMaterial;
+                        if (IsBlended(material))
+                        {
+                            blended.Add((skin, material, distance));
+                        }
+                        else
+                        {
+                            skins.Add((skin, material));
+                        }
+                    }
+                    break;
                 case SpriteRenderer sprite:
                     sprites.Add((sprite, distance));
                     break;
                 case LineRenderer line:
                     lines.Add(line);
+                    break;
+                case ParticleSystem system:
+                    particles.Add((system, distance));
                     break;
             }
         }
@@ -172,15 +238,19 @@ internal sealed unsafe class CameraPass(SurfaceShader shader, SurfaceShader inst
         batches.Clear();
     }
 
-    void DrawMesh(MeshRenderer renderer, Material material)
+    void DrawMesh(Renderer renderer, Material material)
     {
-        var mesh = renderer.Mesh;
-        if (mesh is null || !meshes.TryGet(mesh, out var gpu))
+        switch (renderer)
         {
-            return;
+            case MeshRenderer { Mesh: { } mesh } meshRenderer when meshes.TryGet(mesh, out var gpu):
+                Use(shader, material);
+                Rl.Raylib.DrawMesh(gpu, surface, Matrix4x4.Transpose(meshRenderer.Transform.LocalToWorldMatrix));
+                break;
+            case SkinnedMeshRenderer skin when skinned.TryGet(skin, out var gpu):
+                Use(shader, material);
+                Rl.Raylib.DrawMesh(gpu, surface, Matrix4x4.Identity);
+                break;
         }
-        Use(shader, material);
-        Rl.Raylib.DrawMesh(gpu, surface, Matrix4x4.Transpose(renderer.Transform.LocalToWorldMatrix));
     }
 
     void Use(SurfaceShader program, Material material)

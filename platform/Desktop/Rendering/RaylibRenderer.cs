@@ -12,7 +12,10 @@ internal sealed class RaylibRenderer : IDisposable
     readonly SurfaceShader shader;
     readonly SurfaceShader instancedShader;
     readonly GpuMeshes meshes = new();
+    readonly SkinnedMeshes skinned = new();
+    readonly ShadowMap shadows;
     readonly Textures textures;
+    readonly ParticleDrawing particles;
     readonly CameraPass pass;
     readonly InterfacePass interfacePass;
     readonly string? screenshotPath;
@@ -29,7 +32,9 @@ internal sealed class RaylibRenderer : IDisposable
         }
         textures = new Textures(content);
         interfacePass = new InterfacePass(content, textures);
-        pass = new CameraPass(shader, instancedShader, meshes, textures, new StripDrawing(textures), interfacePass);
+        particles = new ParticleDrawing(textures);
+        shadows = new ShadowMap(meshes, skinned);
+        pass = new CameraPass(shader, instancedShader, meshes, skinned, shadows, textures, new StripDrawing(textures), particles, interfacePass);
         this.screenshotPath = screenshotPath;
         this.screenshotFrame = screenshotFrame;
     }
@@ -69,6 +74,7 @@ internal sealed class RaylibRenderer : IDisposable
         Rl.Rlgl.SetMatrixProjection(screenProjection);
         Rl.Rlgl.SetMatrixModelView(Matrix4x4.Identity);
         meshes.EndFrame();
+        skinned.EndFrame();
 
         if (screenshotPath is not null && ScreenshotSaved is null && Time.FrameCount >= screenshotFrame)
         {
@@ -80,6 +86,9 @@ internal sealed class RaylibRenderer : IDisposable
     public void Dispose()
     {
         meshes.Dispose();
+        skinned.Dispose();
+        shadows.Dispose();
+        particles.Dispose();
         interfacePass.Dispose();
         textures.Dispose();
         shader.Dispose();
