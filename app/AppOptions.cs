@@ -16,6 +16,7 @@ internal sealed record AppOptions
           --screenshot PATH     save a PNG of frame N (see --screenshot-frame) and stop after it
           --screenshot-frame N  the frame to save (default 60)
           --scene NAME          the first scene (default Boot; Test and Stress are renderer test scenes, Characters a walking ground)
+                                Visuals shows particles, skinning, video and shadows; VisualsWithoutParticles the same without particles
           --fps N               frames per second to hold; 0 for as fast as possible (default: the display's rate)
           --help                show this text
         """;

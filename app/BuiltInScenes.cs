@@ -10,6 +10,8 @@ internal static class BuiltInScenes
     public const string Test = "Test";
     public const string Stress = "Stress";
     public const string Characters = "Characters";
+    public const string Visuals = "Visuals";
+    public const string VisualsWithoutParticles = "VisualsWithoutParticles";
 
     public static void Register(string contentFolder)
     {
@@ -18,5 +20,7 @@ internal static class BuiltInScenes
         SceneRegistry.Register(Test, _ => TestScene.Build());
         SceneRegistry.Register(Stress, _ => StressScene.Build(StressScene.DefaultObjects));
         SceneRegistry.Register(Characters, _ => CharactersScene.Build());
+        SceneRegistry.Register(Visuals, _ => VisualsScene.Build(contentFolder));
+        SceneRegistry.Register(VisualsWithoutParticles, _ => VisualsScene.Build(contentFolder, particles: false));
     }
 }

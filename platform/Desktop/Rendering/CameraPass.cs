@@ -17,6 +17,7 @@ internal sealed unsafe class CameraPass(
     Textures textures,
     StripDrawing strips,
     ParticleDrawing particleDrawing,
+    VideoPictures videos,
     InterfacePass interfacePass)
 {
     const int CullFront = 0;
@@ -26,6 +27,7 @@ internal sealed unsafe class CameraPass(
 
     readonly List<(Renderer Renderer, Material Material, float Distance)> blended = [];
     readonly List<(SkinnedMeshRenderer Renderer, Material Material)> skins = [];
+    readonly List<(Renderer Renderer, Material Material, VideoPlayer Video)> screens = [];
     readonly List<(SpriteRenderer Sprite, float Distance)> sprites = [];
     readonly List<LineRenderer> lines = [];
     readonly List<(ParticleSystem System, float Distance)> particles = [];
@@ -60,6 +62,7 @@ internal sealed unsafe class CameraPass(
         var background = camera.BackgroundColor;
         Rl.Rlgl.ClearColor(ToByte(background.r), ToByte(background.g), ToByte(background.b), ToByte(background.a));
         Rl.Rlgl.ClearScreenBuffers();
+        DrawFarPlaneVideo(camera);
 
         // Raylib takes column-vector matrices: ours transposed.
         Rl.Rlgl.SetMatrixProjection(Matrix4x4.Transpose(camera.ProjectionMatrix));
@@ -80,6 +83,7 @@ internal sealed unsafe class CameraPass(
         SortAndBatch(camera, eye, forward);
         DrawBatches();
         DrawSkins();
+        DrawScreens();
         Rl.Rlgl.DisableBackfaceCulling();
         foreach (var line in lines)
         {
@@ -115,6 +119,54 @@ internal sealed unsafe class CameraPass(
         lines.Clear();
         particles.Clear();
         skins.Clear();
+        screens.Clear();
+    }
+
+    // Renderers that show a video draw one by one, their materials' texture replaced by the current picture.
+    void DrawScreens()
+    {
+        foreach (var (renderer, material, video) in screens)
+        {
+            DrawMesh(renderer, material, videos.TextureFor(video));
+        }
+    }
+
+    void DrawFarPlaneVideo(Camera camera)
+    {
+        VideoPlayer? shown = null;
+        foreach (var player in VideoScreens.Players)
+        {
+            if (player.renderMode == VideoRenderMode.CameraFarPlane && player.clip is { HasFrames: true }
+                && ReferenceEquals(player.targetCamera ? player.targetCamera : Camera.Main, camera))
+            {
+                shown = player;
+            }
+        }
+        if (shown is null || videos.TextureFor(shown) is not { } texture)
+        {
+            return;
+        }
+        // A quad over the whole viewport in clip space, behind nothing: depth is neither tested nor written.
+        Rl.Rlgl.SetMatrixProjection(Matrix4x4.Identity);
+        Rl.Rlgl.SetMatrixModelView(Matrix4x4.Identity);
+        Rl.Rlgl.DisableDepthTest();
+        Rl.Rlgl.DisableBackfaceCulling();
+        Rl.Rlgl.SetTexture(texture.Id);
+        Rl.Rlgl.Begin((int)Rl.DrawMode.Quads);
+        Rl.Rlgl.Color4f(1f, 1f, 1f, 1f);
+        ClipVertex(-1f, -1f, 0f, 1f);
+        ClipVertex(1f, -1f, 1f, 1f);
+        ClipVertex(1f, 1f, 1f, 0f);
+        ClipVertex(-1f, 1f, 0f, 0f);
+        Rl.Rlgl.End();
+        Rl.Rlgl.DrawRenderBatchActive();
+        Rl.Rlgl.SetTexture(0);
+    }
+
+    static void ClipVertex(float x, float y, float u, float v)
+    {
+        Rl.Rlgl.TexCoord2f(u, v);
+        Rl.Rlgl.Vertex3f(x, y, 0f);
     }
 
     void DrawSkins()
@@ -165,7 +217,11 @@ internal sealed unsafe class CameraPass(
                     for (int slot = 0; slot < count; slot++)
                     {
                         var material = meshRenderer.GetSharedMaterial(slot) ?? DefaultMaterial;
-                        if (IsBlended(material))
+                        if (VideoScreens.ShowingOn(meshRenderer, VideoRenderMode.Renderer) is { } video)
+                        {
+                            screens.Add((meshRenderer, material, video));
+                        }
+                        else if (IsBlended(material))
                         {
                             blended.Add((meshRenderer, material, distance));
                         }
@@ -179,7 +235,11 @@ internal sealed unsafe class CameraPass(
                     for (int slot = 0; slot < Math.Max(1, skin.MaterialCount); slot++)
                     {
                         var material = skin.GetSharedMaterial(slot) ?? DefaultMaterial;
-                        if (IsBlended(material))
+                        if (VideoScreens.ShowingOn(skin, VideoRenderMode.Renderer) is { } video)
+                        {
+                            screens.Add((skin, material, video));
+                        }
+                        else if (IsBlended(material))
                         {
                             blended.Add((skin, material, distance));
                         }
@@ -238,28 +298,28 @@ internal sealed unsafe class CameraPass(
         batches.Clear();
     }
 
-    void DrawMesh(Renderer renderer, Material material)
+    void DrawMesh(Renderer renderer, Material material, Rl.Texture2D? texture = null)
     {
         switch (renderer)
         {
             case MeshRenderer { Mesh: { } mesh } meshRenderer when meshes.TryGet(mesh, out var gpu):
-                Use(shader, material);
+                Use(shader, material, texture);
                 Rl.Raylib.DrawMesh(gpu, surface, Matrix4x4.Transpose(meshRenderer.Transform.LocalToWorldMatrix));
                 break;
             case SkinnedMeshRenderer skin when skinned.TryGet(skin, out var gpu):
-                Use(shader, material);
+                Use(shader, material, texture);
                 Rl.Raylib.DrawMesh(gpu, surface, Matrix4x4.Identity);
                 break;
         }
     }
 
-    void Use(SurfaceShader program, Material material)
+    void Use(SurfaceShader program, Material material, Rl.Texture2D? texture = null)
     {
         program.SetSurface(material);
         surface.Shader = program.Shader;
         var color = material.Color;
         surface.Maps[(int)Rl.MaterialMapIndex.Albedo].Color = new Rl.Color(ToByte(color.r), ToByte(color.g), ToByte(color.b), ToByte(color.a));
-        surface.Maps[(int)Rl.MaterialMapIndex.Albedo].Texture = textures.Get(material.MainTexture) ?? whiteTexture;
+        surface.Maps[(int)Rl.MaterialMapIndex.Albedo].Texture = texture ?? textures.Get(material.MainTexture) ?? whiteTexture;
     }
 
     static bool IsBlended(Material material) =>

@@ -14,6 +14,7 @@ internal sealed class RaylibRenderer : IDisposable
     readonly GpuMeshes meshes = new();
     readonly SkinnedMeshes skinned = new();
     readonly ShadowMap shadows;
+    readonly VideoPictures videos;
     readonly Textures textures;
     readonly ParticleDrawing particles;
     readonly CameraPass pass;
@@ -31,10 +32,11 @@ internal sealed class RaylibRenderer : IDisposable
             Log.Error("The surface shader did not compile: meshes are drawn unlit and untinted.");
         }
         textures = new Textures(content);
-        interfacePass = new InterfacePass(content, textures);
+        videos = new VideoPictures(textures);
+        interfacePass = new InterfacePass(content, textures, videos);
         particles = new ParticleDrawing(textures);
         shadows = new ShadowMap(meshes, skinned);
-        pass = new CameraPass(shader, instancedShader, meshes, skinned, shadows, textures, new StripDrawing(textures), particles, interfacePass);
+        pass = new CameraPass(shader, instancedShader, meshes, skinned, shadows, textures, new StripDrawing(textures), particles, videos, interfacePass);
         this.screenshotPath = screenshotPath;
         this.screenshotFrame = screenshotFrame;
     }
@@ -75,6 +77,7 @@ internal sealed class RaylibRenderer : IDisposable
         Rl.Rlgl.SetMatrixModelView(Matrix4x4.Identity);
         meshes.EndFrame();
         skinned.EndFrame();
+        videos.EndFrame();
 
         if (screenshotPath is not null && ScreenshotSaved is null && Time.FrameCount >= screenshotFrame)
         {
@@ -89,6 +92,7 @@ internal sealed class RaylibRenderer : IDisposable
         skinned.Dispose();
         shadows.Dispose();
         particles.Dispose();
+        videos.Dispose();
         interfacePass.Dispose();
         textures.Dispose();
         shader.Dispose();

@@ -1,0 +1,132 @@
+using System.Numerics;
+using Engine;
+
+namespace Lumenforge.App.Scenes;
+
+/// <summary>
+/// The effects test scene: a spark burst, a skinned arm bent at the elbow, a video on a raw image, and a floating cube
+/// whose shadow falls on the floor, at places the screenshot test knows; further emitters make it a particle load.
+/// </summary>
+internal static class VisualsScene
+{
+    public const string ClipName = "showtime_parte1";
+    public static readonly Color Sky = new(0.32f, 0.45f, 0.62f);
+    public static readonly Color ArmColor = new(0.15f, 0.35f, 0.95f);
+    public static readonly Color SparkColor = new(1f, 0.5f, 0.1f, 0.6f);
+    public static readonly Vector3 SparksAt = new(-4f, 3.6f, 0f);
+    public static readonly Vector3 ShoulderAt = new(3.6f, 3.3f, 0f);
+    public static readonly Vector3 CubeAt = new(0f, 1.8f, 1f);
+
+    /// <summary>The raw image's rectangle from the screen's top-right corner (offset of its centre, size).</summary>
+    public static readonly Vector2 ScreenOffset = new(-190f, -120f);
+    public static readonly Vector2 ScreenSize = new(320f, 180f);
+
+    public static void Build(string contentFolder, bool particles = true)
+    {
+        QualitySettings.ShadowDistance = 30f;
+        SceneParts.Sun(new Vector3(55f, -35f, 0f));
+        var floor = SceneParts.Primitive("Floor", PrimitiveType.Plane, Vector3.Zero, new Material(MaterialShader.Lit, new Color(0.75f, 0.75f, 0.72f)));
+        floor.Transform.LocalScale = new Vector3(3f, 1f, 3f);
+        SceneParts.Primitive("Floating Cube", PrimitiveType.Cube, CubeAt, new Material(MaterialShader.Lit, new Color(0.9f, 0.2f, 0.15f)));
+        BuildArm();
+        if (particles)
+        {
+            BuildSparks();
+            BuildLoad();
+        }
+        var camera = SceneParts.Camera("Main Camera", new Vector3(0f, 3f, -9f), new Vector3(0f, 1.2f, 0f));
+        camera.BackgroundColor = Sky;
+        BuildScreen(contentFolder);
+    }
+
+    // Two bones, shoulder and elbow, under one tube; the elbow is bent a right angle so the forearm points along +x.
+    static void BuildArm()
+    {
+        var shoulder = new GameObject("Shoulder").Transform;
+        shoulder.Position = ShoulderAt;
+        var elbow = new GameObject("Elbow").Transform;
+        elbow.SetParent(shoulder, false);
+        elbow.LocalPosition = -Vector3.UnitY;
+        var arm = new GameObject("Arm").AddComponent<SkinnedMeshRenderer>();
+        arm.Transform.Position = ShoulderAt;
+        arm.SharedMesh = LimbMesh.Build(1f, 1f, 0.2f, sides: 16);
+        arm.SharedMaterial = new Material(MaterialShader.Lit, ArmColor);
+        arm.Bones = [shoulder, elbow];
+        arm.RootBone = shoulder;
+        arm.SharedMesh.BindPoses = arm.BindPosesFromCurrentPose();
+        elbow.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2f);
+    }
+
+    static void BuildSparks()
+    {
+        var sparks = Emitter("Sparks", SparksAt, ParticleShape.Sphere, ParticleBlendMode.Additive, SparkColor);
+        sparks.Duration = 1f;
+        sparks.RateOverTime = 0f;
+        sparks.Bursts = [new ParticleBurst(0f, 60, cycles: 2, interval: 0.5f)];
+        sparks.ShapeRadius = 0.3f;
+        sparks.StartSpeed = new ParticleRange(0.4f, 1.1f);
+        sparks.StartLifetime = new ParticleRange(1.2f, 1.5f);
+        sparks.StartSize = new ParticleRange(0.25f, 0.45f);
+        sparks.ColorOverLifetime = [new ParticleColorKey(0f, Color.White), new ParticleColorKey(1f, new Color(1f, 0.3f, 0f, 0f))];
+    }
+
+    // Emitters behind the subjects that keep about a thousand more particles alive, for the frame-rate comparison.
+    static void BuildLoad()
+    {
+        var fountain = Emitter("Fountain", new Vector3(-1.5f, 0f, 6f), ParticleShape.Cone, ParticleBlendMode.Alpha, new Color(0.7f, 0.85f, 1f, 0.8f));
+        fountain.Transform.Rotation = Rotations.Euler(-90f, 0f, 0f);
+        fountain.RateOverTime = 300f;
+        fountain.StartSpeed = new ParticleRange(4f, 6f);
+        fountain.StartLifetime = 2f;
+        fountain.StartSize = 0.15f;
+        fountain.ShapeAngle = 12f;
+        fountain.ShapeRadius = 0.1f;
+        fountain.GravityModifier = 0.5f;
+        fountain.SimulationSpace = ParticleSimulationSpace.World;
+
+        var smoke = Emitter("Smoke", new Vector3(5f, 0.2f, 6f), ParticleShape.Box, ParticleBlendMode.Alpha, new Color(0.5f, 0.5f, 0.55f, 0.5f));
+        smoke.Transform.Rotation = Rotations.Euler(-90f, 0f, 0f);
+        smoke.RateOverTime = 100f;
+        smoke.StartSpeed = 0.6f;
+        smoke.StartLifetime = 4f;
+        smoke.StartSize = 0.6f;
+        smoke.SizeOverLifetime = AnimationCurve.Linear(0f, 0.5f, 1f, 2f);
+        smoke.ColorOverLifetime = [new ParticleColorKey(0f, Color.White), new ParticleColorKey(1f, Color.Clear)];
+    }
+
+    static ParticleSystem Emitter(string name, Vector3 at, ParticleShape shape, ParticleBlendMode blend, Color color)
+    {
+        var gameObject = new GameObject(name);
+        gameObject.Transform.Position = at;
+        var system = gameObject.AddComponent<ParticleSystem>();
+        system.Shape = shape;
+        system.BlendMode = blend;
+        system.StartColor = color;
+        system.MaxParticles = 2000;
+        return system;
+    }
+
+    // The tutorial's first clip on a raw image in the top-right corner of a screen canvas in pixels.
+    static void BuildScreen(string contentFolder)
+    {
+        var canvas = new GameObject("Canvas", typeof(RectTransform), typeof(Canvas)).GetComponent<Canvas>()!;
+        var screen = new GameObject("Video Screen", typeof(RectTransform));
+        screen.Transform.SetParent(canvas.Transform, false);
+        var rect = screen.GetComponent<RectTransform>()!;
+        rect.AnchorMin = rect.AnchorMax = Vector2.One;
+        rect.SizeDelta = ScreenSize;
+        rect.AnchoredPosition = ScreenOffset;
+        var image = screen.AddComponent<RawImage>();
+        screen.SetActive(false);
+        var player = screen.AddComponent<VideoPlayer>();
+        player.clip = LoadClip(contentFolder);
+        player.isLooping = true;
+        player.renderMode = VideoRenderMode.Image;
+        player.target = image;
+        screen.SetActive(true);
+    }
+
+    /// <summary>The clip the screen plays, read from the content folder's videos.</summary>
+    public static VideoClip LoadClip(string contentFolder) =>
+        VideoClipReader.Read(ClipName, File.ReadAllText(Path.Combine(contentFolder, "videos", ClipName + ".json")));
+}
