@@ -17,6 +17,7 @@ internal sealed unsafe class CameraPass(
     Textures textures,
     StripDrawing strips,
     ParticleDrawing particleDrawing,
+    OutlineDrawing outlines,
     VideoPictures videos,
     InterfacePass interfacePass)
 {
@@ -28,6 +29,7 @@ internal sealed unsafe class CameraPass(
     readonly List<(Renderer Renderer, Material Material, float Distance)> blended = [];
     readonly List<(SkinnedMeshRenderer Renderer, Material Material)> skins = [];
     readonly List<(Renderer Renderer, Material Material, VideoPlayer Video)> screens = [];
+    readonly List<Renderer> outlined = [];
     readonly List<(SpriteRenderer Sprite, float Distance)> sprites = [];
     readonly List<LineRenderer> lines = [];
     readonly List<(ParticleSystem System, float Distance)> particles = [];
@@ -84,6 +86,7 @@ internal sealed unsafe class CameraPass(
         DrawBatches();
         DrawSkins();
         DrawScreens();
+        outlines.Draw(outlined);
         Rl.Rlgl.DisableBackfaceCulling();
         foreach (var line in lines)
         {
@@ -120,6 +123,7 @@ internal sealed unsafe class CameraPass(
         particles.Clear();
         skins.Clear();
         screens.Clear();
+        outlined.Clear();
     }
 
     // Renderers that show a video draw one by one, their materials' texture replaced by the current picture.
@@ -210,6 +214,10 @@ internal sealed unsafe class CameraPass(
                 continue;
             }
             float distance = Vector3.Dot(bounds.center - eye, forward);
+            if (renderer.OutlineWidth > 0f)
+            {
+                outlined.Add(renderer);
+            }
             switch (renderer)
             {
                 case MeshRenderer meshRenderer:

@@ -15,6 +15,7 @@ internal sealed class RaylibRenderer : IDisposable
     readonly SkinnedMeshes skinned = new();
     readonly ShadowMap shadows;
     readonly VideoPictures videos;
+    readonly OutlineDrawing outlines;
     readonly Textures textures;
     readonly ParticleDrawing particles;
     readonly CameraPass pass;
@@ -36,7 +37,8 @@ internal sealed class RaylibRenderer : IDisposable
         interfacePass = new InterfacePass(content, textures, videos);
         particles = new ParticleDrawing(textures);
         shadows = new ShadowMap(meshes, skinned);
-        pass = new CameraPass(shader, instancedShader, meshes, skinned, shadows, textures, new StripDrawing(textures), particles, videos, interfacePass);
+        outlines = new OutlineDrawing(meshes, skinned);
+        pass = new CameraPass(shader, instancedShader, meshes, skinned, shadows, textures, new StripDrawing(textures), particles, outlines, videos, interfacePass);
         this.screenshotPath = screenshotPath;
         this.screenshotFrame = screenshotFrame;
     }
@@ -93,6 +95,7 @@ internal sealed class RaylibRenderer : IDisposable
         shadows.Dispose();
         particles.Dispose();
         videos.Dispose();
+        outlines.Dispose();
         interfacePass.Dispose();
         textures.Dispose();
         shader.Dispose();

@@ -14,6 +14,11 @@ public abstract class Renderer : Behaviour
     /// <summary>Drawing order among sprites and other sorted renderers: higher draws later (on top).</summary>
     public int SortingOrder;
 
+    /// <summary>Width in world units of a solid outline drawn around the renderer's mesh; 0 draws none.</summary>
+    public float OutlineWidth;
+
+    public Color OutlineColor = Color.White;
+
     /// <summary>True while some enabled camera sees the renderer (updated once a frame).</summary>
     public bool IsVisible { get; internal set; }
 
