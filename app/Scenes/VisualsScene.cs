@@ -1,11 +1,13 @@
 using System.Numerics;
 using Engine;
+using Kits.Effects;
 
 namespace Lumenforge.App.Scenes;
 
 /// <summary>
 /// The effects test scene: a spark burst, a skinned arm bent at the elbow, a video on a raw image, and a floating cube
-/// whose shadow falls on the floor, at places the screenshot test knows; further emitters make it a particle load.
+/// whose shadow falls on the floor, at places the screenshot test knows; beside them an outlined sphere, a half-dissolved
+/// capsule, a video on a quad and a segmented health bar. Further emitters make it a particle load.
 /// </summary>
 internal static class VisualsScene
 {
@@ -16,6 +18,8 @@ internal static class VisualsScene
     public static readonly Vector3 SparksAt = new(-4f, 3.6f, 0f);
     public static readonly Vector3 ShoulderAt = new(3.6f, 3.3f, 0f);
     public static readonly Vector3 CubeAt = new(0f, 1.8f, 1f);
+    public static readonly Vector3 OutlinedAt = new(-2.6f, 0.7f, -2.5f);
+    public static readonly Color OutlineColor = new(1f, 0.9f, 0.1f);
 
     /// <summary>The raw image's rectangle from the screen's top-right corner (offset of its centre, size).</summary>
     public static readonly Vector2 ScreenOffset = new(-190f, -120f);
@@ -29,6 +33,7 @@ internal static class VisualsScene
         floor.Transform.LocalScale = new Vector3(3f, 1f, 3f);
         SceneParts.Primitive("Floating Cube", PrimitiveType.Cube, CubeAt, new Material(MaterialShader.Lit, new Color(0.9f, 0.2f, 0.15f)));
         BuildArm();
+        BuildKitSamples(contentFolder);
         if (particles)
         {
             BuildSparks();
@@ -55,6 +60,31 @@ internal static class VisualsScene
         arm.RootBone = shoulder;
         arm.SharedMesh.BindPoses = arm.BindPosesFromCurrentPose();
         elbow.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2f);
+    }
+
+    static void BuildKitSamples(string contentFolder)
+    {
+        var sphere = SceneParts.Primitive("Outlined Sphere", PrimitiveType.Sphere, OutlinedAt, new Material(MaterialShader.Lit, new Color(0.2f, 0.75f, 0.3f)));
+        sphere.Transform.LocalScale = new Vector3(1.4f);
+        var highlight = sphere.AddComponent<HighlightEffect>();
+        highlight.OutlineColor = OutlineColor;
+        highlight.OutlineWidth = 0.06f;
+        highlight.SetHighlighted(true);
+
+        var dissolving = new Material(MaterialShader.Dissolve, new Color(0.7f, 0.3f, 0.8f));
+        dissolving.SetFloat(Material.ThresholdProperty, 0.45f);
+        SceneParts.Primitive("Dissolving Capsule", PrimitiveType.Capsule, new Vector3(2f, 1f, -2.5f), dissolving);
+
+        var quad = SceneParts.Primitive("Video Quad", PrimitiveType.Quad, new Vector3(-5.5f, 1.4f, 2.5f), new Material(MaterialShader.Unlit, Color.White));
+        quad.Transform.LocalScale = new Vector3(2.4f, 1.35f, 1f);
+        // The player plays on enable, once its clip is set.
+        quad.SetActive(false);
+        var player = quad.AddComponent<VideoPlayer>();
+        player.clip = LoadClip(contentFolder, "showTime-repeat");
+        player.isLooping = true;
+        player.renderMode = VideoRenderMode.Renderer;
+        player.target = quad.GetComponent<MeshRenderer>();
+        quad.SetActive(true);
     }
 
     static void BuildSparks()
@@ -124,9 +154,19 @@ internal static class VisualsScene
         player.renderMode = VideoRenderMode.Image;
         player.target = image;
         screen.SetActive(true);
+
+        var bar = new GameObject("Health Bar", typeof(RectTransform));
+        bar.Transform.SetParent(canvas.Transform, false);
+        var barRect = bar.GetComponent<RectTransform>()!;
+        barRect.AnchorMin = barRect.AnchorMax = Vector2.Zero;
+        barRect.SizeDelta = new Vector2(300f, 24f);
+        barRect.AnchoredPosition = new Vector2(180f, 40f);
+        var health = bar.AddComponent<SegmentedHealthBar>();
+        health.Segments = 10;
+        health.Value = 0.65f;
     }
 
-    /// <summary>The clip the screen plays, read from the content folder's videos.</summary>
-    public static VideoClip LoadClip(string contentFolder) =>
-        VideoClipReader.Read(ClipName, File.ReadAllText(Path.Combine(contentFolder, "videos", ClipName + ".json")));
+    /// <summary>A clip read from the content folder's videos (by default the one the raw image plays).</summary>
+    public static VideoClip LoadClip(string contentFolder, string name = ClipName) =>
+        VideoClipReader.Read(name, File.ReadAllText(Path.Combine(contentFolder, "videos", name + ".json")));
 }

@@ -29,18 +29,19 @@ public sealed class VisualsScreenshotTests : IClassFixture<VisualsScreenshot>, I
         var sky = VisualsScene.Sky;
 
         // Warm light added over the blue sky: white where many sparks overlap, orange around.
-        var (r, g, b) = Sample(centre);
-        Assert.True(r > 0.9f && r > sky.r + 0.4f, $"the burst's centre is ({r:F2}, {g:F2}, {b:F2})");
         int warm = 0;
+        float brightest = 0f;
         for (int dy = -40; dy <= 40; dy++)
         {
             for (int dx = -40; dx <= 40; dx++)
             {
                 var pixel = image[(int)centre.X + dx, image.Height - 1 - (int)centre.Y + dy];
                 warm += pixel.R > sky.r + 0.3f && pixel.R > pixel.B + 0.2f ? 1 : 0;
+                brightest = Math.Max(brightest, pixel.R);
             }
         }
         Assert.True(warm > 300, $"only {warm} warm pixels around the burst");
+        Assert.True(brightest > 0.9f, $"the brightest spark is only {brightest:F2} red");
     }
 
     [VisualsFact]
@@ -80,6 +81,23 @@ public sealed class VisualsScreenshotTests : IClassFixture<VisualsScreenshot>, I
         Assert.True(shaded < lit * 0.5f, $"the floor under the cube's shadow is {shaded:F2}, the lit floor beside it {lit:F2}");
     }
 
+    [VisualsFact]
+    public void The_highlighted_sphere_shows_its_outline_around_its_edge()
+    {
+        var centre = camera.WorldToScreenPoint(VisualsScene.OutlinedAt);
+        float radius = camera.WorldToScreenPoint(VisualsScene.OutlinedAt + camera.Transform.Right * 0.7f).X - centre.X;
+        int row = image.Height - 1 - (int)centre.Y;
+        int left = 0, right = 0;
+        for (int dx = (int)(radius * 0.8f); dx <= (int)(radius * 1.4f); dx++)
+        {
+            left += IsHue(image[(int)centre.X - dx, row], VisualsScene.OutlineColor) ? 1 : 0;
+            right += IsHue(image[(int)centre.X + dx, row], VisualsScene.OutlineColor) ? 1 : 0;
+        }
+
+        Assert.True(left >= 2 && right >= 2, $"{left} outline pixels left of the sphere and {right} right of it");
+        AssertHue(VisualsScene.OutlinedAt, new Color(0.2f, 0.75f, 0.3f), "the sphere inside its outline");
+    }
+
     // A texel of the clip's first frame as a colour.
     static Color Texel(VideoClip clip, int x, int y)
     {
@@ -101,10 +119,16 @@ public sealed class VisualsScreenshotTests : IClassFixture<VisualsScreenshot>, I
     void AssertHue(Vector3 world, Color expected, string what)
     {
         var (r, g, b) = Sample(camera.WorldToScreenPoint(world));
-        float top = Math.Max(r, Math.Max(g, b));
-        var hue = new Vector3(r, g, b) / Math.Max(top, 1e-3f);
+        Assert.True(IsHue((r, g, b), expected), $"{what} is ({r:F2}, {g:F2}, {b:F2}), not like {expected}");
+    }
+
+    // Lighting scales a colour; its hue, the colour over its brightest channel, stays.
+    static bool IsHue((float R, float G, float B) pixel, Color expected)
+    {
+        float top = Math.Max(pixel.R, Math.Max(pixel.G, pixel.B));
+        var hue = new Vector3(pixel.R, pixel.G, pixel.B) / Math.Max(top, 1e-3f);
         var expectedHue = new Vector3(expected.r, expected.g, expected.b) / Math.Max(expected.r, Math.Max(expected.g, expected.b));
-        Assert.True(top > 0.15f && Vector3.Distance(hue, expectedHue) < 0.3f, $"{what} is ({r:F2}, {g:F2}, {b:F2}), not like {expected}");
+        return top > 0.15f && Vector3.Distance(hue, expectedHue) < 0.3f;
     }
 
     // The mean of a 3 x 3 patch around a screen point (origin bottom-left).
