@@ -4,7 +4,7 @@ public sealed partial class SkinnedMeshRenderer
 {
     /// <summary>
     /// Moves the renderer onto another skeleton: each bone (and the root bone) becomes the transform of the same name under
-    /// <paramref name="skeletonRoot"/> (the root included, the first found depth-first when names repeat). A bone that the
+    /// <paramref name="skeletonRoot"/> (the root included; depth-first, a later transform of a repeated name wins). A bone that the
     /// skeleton lacks is cleared and logged, so no vertex stays tied to the old skeleton. True when every bone was found.
     /// </summary>
     public bool RebindBones(Transform skeletonRoot)
@@ -43,7 +43,7 @@ public sealed partial class SkinnedMeshRenderer
 
     static void Collect(Transform transform, Dictionary<string, Transform> byName)
     {
-        byName.TryAdd(transform.Name, transform);
+        byName[transform.Name] = transform;
         for (int i = 0; i < transform.ChildCount; i++)
         {
             Collect(transform.GetChild(i), byName);

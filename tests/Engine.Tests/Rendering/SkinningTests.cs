@@ -129,6 +129,31 @@ public class SkinningTests : EngineTest
     }
 
     [Fact]
+    public void A_skinned_primitive_part_sits_where_it_was_placed_and_follows_its_bone()
+    {
+        var skeleton = Skeleton("Model", new Vector3(1f, 0f, 0f));
+        var lower = skeleton.Find("Upper/Lower")!;
+        var part = SkinnedParts.Part("LowerMesh", skeleton, lower, PrimitiveType.Cube, new Vector3(0f, -0.5f, 0f), new Vector3(0.2f, 1f, 0.2f), new Material());
+
+        var bounds = BoundsOf(part.ComputeWorldVertices());
+        AssertNear(new Vector3(1f, -1.5f, 0f), bounds.center);
+        AssertNear(new Vector3(0.2f, 1f, 0.2f), bounds.size);
+
+        lower.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2f);
+        AssertNear(new Vector3(1.5f, -1f, 0f), BoundsOf(part.ComputeWorldVertices()).center);
+    }
+
+    static Bounds BoundsOf(Vector3[] points)
+    {
+        var bounds = new Bounds(points[0], Vector3.Zero);
+        foreach (var point in points)
+        {
+            bounds.Encapsulate(point);
+        }
+        return bounds;
+    }
+
+    [Fact]
     public void A_limb_tube_is_held_by_its_upper_bone_at_the_top_and_its_lower_bone_at_the_end()
     {
         var mesh = LimbMesh.Build(0.3f, 0.25f, 0.05f);
