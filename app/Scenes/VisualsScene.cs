@@ -21,6 +21,9 @@ internal static class VisualsScene
     public static readonly Vector3 OutlinedAt = new(-2.6f, 0.7f, -2.5f);
     public static readonly Color OutlineColor = new(1f, 0.9f, 0.1f);
 
+    /// <summary>The viewport of the corner camera whose far plane shows a video behind the floating cube.</summary>
+    public static readonly Rect FarPlaneViewport = new(0.76f, 0.06f, 0.2f, 0.22f);
+
     /// <summary>The raw image's rectangle from the screen's top-right corner (offset of its centre, size).</summary>
     public static readonly Vector2 ScreenOffset = new(-190f, -120f);
     public static readonly Vector2 ScreenSize = new(320f, 180f);
@@ -41,6 +44,7 @@ internal static class VisualsScene
         }
         var camera = SceneParts.Camera("Main Camera", new Vector3(0f, 3f, -9f), new Vector3(0f, 1.2f, 0f));
         camera.BackgroundColor = Sky;
+        BuildFarPlaneCamera(contentFolder);
         BuildScreen(contentFolder);
     }
 
@@ -85,6 +89,22 @@ internal static class VisualsScene
         player.renderMode = VideoRenderMode.Renderer;
         player.target = quad.GetComponent<MeshRenderer>();
         quad.SetActive(true);
+    }
+
+    // A corner camera looking up at the floating cube: its sky is a video on the camera's far plane.
+    static void BuildFarPlaneCamera(string contentFolder)
+    {
+        var corner = SceneParts.Camera("Far Plane Camera", new Vector3(0f, 0.6f, -3f), CubeAt + new Vector3(0f, 0.8f, 0f), Tags.Untagged);
+        corner.Rect = FarPlaneViewport;
+        corner.Depth = 1f;
+        corner.BackgroundColor = Color.Black;
+        corner.GameObject.SetActive(false);
+        var player = corner.GameObject.AddComponent<VideoPlayer>();
+        player.clip = LoadClip(contentFolder, "showtime_parte2");
+        player.isLooping = true;
+        player.renderMode = VideoRenderMode.CameraFarPlane;
+        player.targetCamera = corner;
+        corner.GameObject.SetActive(true);
     }
 
     static void BuildSparks()

@@ -69,6 +69,22 @@ public sealed class VisualsScreenshotTests : IClassFixture<VisualsScreenshot>, I
     }
 
     [VisualsFact]
+    public void The_corner_cameras_far_plane_shows_a_video_behind_the_scene()
+    {
+        var clip = VisualsScene.LoadClip(ContentFolder.Locate(), "showtime_parte2");
+        var viewport = Camera.AllCameras.Single(c => c.Name == "Far Plane Camera").PixelRect;
+        foreach (var (x, y) in new[] { (58.5f, 4.5f), (52.5f, 20.5f) })
+        {
+            var expected = Texel(clip, (int)x, (int)y);
+            var screen = new Vector3(viewport.x + viewport.width * x / clip.width, viewport.yMax - viewport.height * y / clip.height, 0f);
+            var (r, g, b) = Sample(screen);
+            Assert.True(Math.Abs(r - expected.r) < 0.06f && Math.Abs(g - expected.g) < 0.06f && Math.Abs(b - expected.b) < 0.06f,
+                $"the far plane's texel ({x}, {y}) shows ({r:F2}, {g:F2}, {b:F2}), not {expected}");
+        }
+        AssertHue(Camera.AllCameras.Single(c => c.Name == "Far Plane Camera"), VisualsScene.CubeAt, new Color(0.9f, 0.2f, 0.15f), "the cube in front of it");
+    }
+
+    [VisualsFact]
     public void The_floating_cube_throws_its_shadow_on_the_floor()
     {
         var light = GameObject.Find("Sun")!.Transform.Forward;
@@ -116,9 +132,11 @@ public sealed class VisualsScreenshotTests : IClassFixture<VisualsScreenshot>, I
 
     static float Brightness((float R, float G, float B) pixel) => (pixel.R + pixel.G + pixel.B) / 3f;
 
-    void AssertHue(Vector3 world, Color expected, string what)
+    void AssertHue(Vector3 world, Color expected, string what) => AssertHue(camera, world, expected, what);
+
+    void AssertHue(Camera seenBy, Vector3 world, Color expected, string what)
     {
-        var (r, g, b) = Sample(camera.WorldToScreenPoint(world));
+        var (r, g, b) = Sample(seenBy.WorldToScreenPoint(world));
         Assert.True(IsHue((r, g, b), expected), $"{what} is ({r:F2}, {g:F2}, {b:F2}), not like {expected}");
     }
 
