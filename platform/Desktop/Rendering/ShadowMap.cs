@@ -14,17 +14,27 @@ internal sealed class ShadowMap(GpuMeshes meshes, SkinnedMeshes skinned) : IDisp
         #version 330
         in vec3 vertexPosition;
         uniform mat4 mvp;
+        uniform mat4 matModel;
+        out vec3 fragPosition;
         void main()
         {
+            fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
 
-    const string FragmentSource = """
+    // The dissolve cuts the same cells away as the surface shader, so a dissolving body's shadow dissolves with it.
+    const string FragmentSource = $$"""
         #version 330
+        in vec3 fragPosition;
+        uniform float threshold;
         out vec4 finalColor;
+
+        {{DissolveCut.Function}}
+
         void main()
         {
+            if (dissolved(fragPosition, threshold)) discard;
             finalColor = vec4(1.0);
         }
         """;
@@ -33,6 +43,7 @@ internal sealed class ShadowMap(GpuMeshes meshes, SkinnedMeshes skinned) : IDisp
     Rl.Texture2D depth;
     int size;
     Rl.Material material;
+    int thresholdLocation;
     bool prepared;
     bool failed;
 
@@ -76,6 +87,9 @@ internal sealed class ShadowMap(GpuMeshes meshes, SkinnedMeshes skinned) : IDisp
             {
                 continue;
             }
+            var look = renderer.GetSharedMaterial(0);
+            float threshold = look is { Shader: MaterialShader.Dissolve } ? look.GetFloat(Material.ThresholdProperty) : 0f;
+            Rl.Raylib.SetShaderValue(material.Shader, thresholdLocation, threshold, Rl.ShaderUniformDataType.Float);
             switch (renderer)
             {
                 case MeshRenderer { Mesh: { } mesh } meshRenderer when meshes.TryGet(mesh, out var gpu):
@@ -118,6 +132,7 @@ internal sealed class ShadowMap(GpuMeshes meshes, SkinnedMeshes skinned) : IDisp
             prepared = true;
             material = Rl.Raylib.LoadMaterialDefault();
             material.Shader = Rl.Raylib.LoadShaderFromMemory(VertexSource, FragmentSource);
+            thresholdLocation = Rl.Raylib.GetShaderLocation(material.Shader, "threshold");
         }
         if (size == resolution)
         {

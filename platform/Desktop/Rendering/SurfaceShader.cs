@@ -50,7 +50,7 @@ internal sealed unsafe class SurfaceShader : IDisposable
         }
         """;
 
-    const string FragmentSource = """
+    const string FragmentSource = $$"""
         #version 330
         in vec3 fragPosition;
         in vec2 fragTexCoord;
@@ -97,16 +97,12 @@ internal sealed unsafe class SurfaceShader : IDisposable
             return lit / 9.0;
         }
 
-        float cellNoise(vec3 p)
-        {
-            p = fract(p * 0.3183099 + 0.1) * 17.0;
-            return fract(p.x * p.y * p.z * (p.x + p.y + p.z));
-        }
+        {{DissolveCut.Function}}
 
         void main()
         {
             vec4 base = texture(texture0, fragTexCoord) * colDiffuse * tint;
-            if (threshold > 0.0 && cellNoise(floor(fragPosition * 12.0)) < threshold) discard;
+            if (dissolved(fragPosition, threshold)) discard;
             vec3 rgb = base.rgb;
             if (lit == 1)
             {
