@@ -13,6 +13,7 @@ internal sealed unsafe class CameraPass(
     SurfaceShader instancedShader,
     GpuMeshes meshes,
     SkinnedMeshes skinned,
+    RendererGeometry geometry,
     ShadowMap shadows,
     Textures textures,
     StripDrawing strips,
@@ -62,7 +63,8 @@ internal sealed unsafe class CameraPass(
         Rl.Rlgl.EnableScissorTest();
         Rl.Rlgl.Scissor(x, y, width, height);
         var background = camera.BackgroundColor;
-        Rl.Rlgl.ClearColor(ToByte(background.r), ToByte(background.g), ToByte(background.b), ToByte(background.a));
+        var clear = RendererGeometry.ToRaylib(background);
+        Rl.Rlgl.ClearColor(clear.R, clear.G, clear.B, clear.A);
         Rl.Rlgl.ClearScreenBuffers();
         DrawFarPlaneVideo(camera);
 
@@ -308,17 +310,8 @@ internal sealed unsafe class CameraPass(
 
     void DrawMesh(Renderer renderer, Material material, Rl.Texture2D? texture = null)
     {
-        switch (renderer)
-        {
-            case MeshRenderer { Mesh: { } mesh } meshRenderer when meshes.TryGet(mesh, out var gpu):
-                Use(shader, material, texture);
-                Rl.Raylib.DrawMesh(gpu, surface, Matrix4x4.Transpose(meshRenderer.Transform.LocalToWorldMatrix));
-                break;
-            case SkinnedMeshRenderer skin when skinned.TryGet(skin, out var gpu):
-                Use(shader, material, texture);
-                Rl.Raylib.DrawMesh(gpu, surface, Matrix4x4.Identity);
-                break;
-        }
+        Use(shader, material, texture);
+        geometry.Draw(renderer, surface);
     }
 
     void Use(SurfaceShader program, Material material, Rl.Texture2D? texture = null)
@@ -326,14 +319,12 @@ internal sealed unsafe class CameraPass(
         program.SetSurface(material);
         surface.Shader = program.Shader;
         var color = material.Color;
-        surface.Maps[(int)Rl.MaterialMapIndex.Albedo].Color = new Rl.Color(ToByte(color.r), ToByte(color.g), ToByte(color.b), ToByte(color.a));
+        surface.Maps[(int)Rl.MaterialMapIndex.Albedo].Color = RendererGeometry.ToRaylib(color);
         surface.Maps[(int)Rl.MaterialMapIndex.Albedo].Texture = texture ?? textures.Get(material.MainTexture) ?? whiteTexture;
     }
 
     static bool IsBlended(Material material) =>
         material.Shader is MaterialShader.Transparent or MaterialShader.Tint || material.Color.a < 1f;
-
-    static byte ToByte(float channel) => (byte)Math.Clamp(MathF.Round(channel * 255f), 0f, 255f);
 
     void Prepare()
     {

@@ -1,11 +1,10 @@
-using System.Numerics;
 using Engine;
 using Rl = Raylib_cs;
 
 namespace Desktop.Rendering;
 
 /// <summary>Draws outlines: each outlined mesh again, pushed out along its normals in one solid colour, showing only its inner side around the mesh.</summary>
-internal sealed unsafe class OutlineDrawing(GpuMeshes meshes, SkinnedMeshes skinned) : IDisposable
+internal sealed unsafe class OutlineDrawing(RendererGeometry geometry) : IDisposable
 {
     const int CullBack = 1;
     const int CullFront = 0;
@@ -53,18 +52,9 @@ internal sealed unsafe class OutlineDrawing(GpuMeshes meshes, SkinnedMeshes skin
         Rl.Rlgl.SetCullFace(CullBack);
         foreach (var renderer in outlined)
         {
-            var color = renderer.OutlineColor;
-            material.Maps[(int)Rl.MaterialMapIndex.Albedo].Color = new Rl.Color(ToByte(color.r), ToByte(color.g), ToByte(color.b), ToByte(color.a));
+            material.Maps[(int)Rl.MaterialMapIndex.Albedo].Color = RendererGeometry.ToRaylib(renderer.OutlineColor);
             Rl.Raylib.SetShaderValue(material.Shader, widthLocation, renderer.OutlineWidth, Rl.ShaderUniformDataType.Float);
-            switch (renderer)
-            {
-                case MeshRenderer { Mesh: { } mesh } meshRenderer when meshes.TryGet(mesh, out var gpu):
-                    Rl.Raylib.DrawMesh(gpu, material, Matrix4x4.Transpose(meshRenderer.Transform.LocalToWorldMatrix));
-                    break;
-                case SkinnedMeshRenderer skin when skinned.TryGet(skin, out var gpu):
-                    Rl.Raylib.DrawMesh(gpu, material, Matrix4x4.Identity);
-                    break;
-            }
+            geometry.Draw(renderer, material);
         }
         Rl.Rlgl.DrawRenderBatchActive();
         Rl.Rlgl.SetCullFace(CullFront);
@@ -77,8 +67,6 @@ internal sealed unsafe class OutlineDrawing(GpuMeshes meshes, SkinnedMeshes skin
             Rl.Raylib.UnloadShader(material.Shader);
         }
     }
-
-    static byte ToByte(float channel) => (byte)Math.Clamp(MathF.Round(channel * 255f), 0f, 255f);
 
     void Prepare()
     {

@@ -36,9 +36,10 @@ internal sealed class RaylibRenderer : IDisposable
         videos = new VideoPictures(textures);
         interfacePass = new InterfacePass(content, textures, videos);
         particles = new ParticleDrawing(textures);
-        shadows = new ShadowMap(meshes, skinned);
-        outlines = new OutlineDrawing(meshes, skinned);
-        pass = new CameraPass(shader, instancedShader, meshes, skinned, shadows, textures, new StripDrawing(textures), particles, outlines, videos, interfacePass);
+        var geometry = new RendererGeometry(meshes, skinned);
+        shadows = new ShadowMap(geometry);
+        outlines = new OutlineDrawing(geometry);
+        pass = new CameraPass(shader, instancedShader, meshes, skinned, geometry, shadows, textures, new StripDrawing(textures), particles, outlines, videos, interfacePass);
         this.screenshotPath = screenshotPath;
         this.screenshotFrame = screenshotFrame;
     }

@@ -8,7 +8,7 @@ namespace Desktop.Rendering;
 /// Renders the depth of everything that casts a shadow as the main directional light sees it, for the surface shader to
 /// test against; sized by the quality level and skipped when the level draws no shadows.
 /// </summary>
-internal sealed class ShadowMap(GpuMeshes meshes, SkinnedMeshes skinned) : IDisposable
+internal sealed class ShadowMap(RendererGeometry geometry) : IDisposable
 {
     const string VertexSource = """
         #version 330
@@ -90,15 +90,7 @@ internal sealed class ShadowMap(GpuMeshes meshes, SkinnedMeshes skinned) : IDisp
             var look = renderer.GetSharedMaterial(0);
             float threshold = look is { Shader: MaterialShader.Dissolve } ? look.GetFloat(Material.ThresholdProperty) : 0f;
             Rl.Raylib.SetShaderValue(material.Shader, thresholdLocation, threshold, Rl.ShaderUniformDataType.Float);
-            switch (renderer)
-            {
-                case MeshRenderer { Mesh: { } mesh } meshRenderer when meshes.TryGet(mesh, out var gpu):
-                    Rl.Raylib.DrawMesh(gpu, material, Matrix4x4.Transpose(meshRenderer.Transform.LocalToWorldMatrix));
-                    break;
-                case SkinnedMeshRenderer skin when skinned.TryGet(skin, out var gpu):
-                    Rl.Raylib.DrawMesh(gpu, material, Matrix4x4.Identity);
-                    break;
-            }
+            geometry.Draw(renderer, material);
         }
         Rl.Rlgl.DrawRenderBatchActive();
         Rl.Rlgl.DisableFramebuffer();
