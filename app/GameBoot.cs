@@ -13,6 +13,7 @@ internal static class GameBoot
         TypeRegistry.RegisterAssembly(typeof(LoadScenes).Assembly);
         TypeRegistry.RegisterAssembly(typeof(Lumenforge.Stats.Stats).Assembly);
         TypeRegistry.RegisterAssembly(typeof(Lumenforge.Characters.Character).Assembly);
+        TypeRegistry.RegisterAssembly(typeof(Kits.Effects.HighlightEffect).Assembly);
         FrameworkStartup.BeforeFirstScene();
     }
 
