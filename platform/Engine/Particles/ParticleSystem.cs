@@ -103,49 +103,18 @@ public sealed partial class ParticleSystem : Renderer
     /// <summary>The live particles, in the simulation space (see <see cref="SimulationSpace"/>).</summary>
     public ReadOnlySpan<Particle> Particles => particles.AsSpan(0, count);
 
-    /// <summary>Starts emitting from the beginning of a cycle, or resumes a paused system.</summary>
-    public void Play()
-    {
-        if (paused)
-        {
-            paused = false;
-            return;
-        }
-        if (!emitting)
-        {
-            cycleTime = 0f;
-            rateCarry = 0f;
-            emitting = true;
-        }
-    }
+    /// <summary>Starts emitting from the beginning of a cycle, or resumes a paused system; with its child systems unless told not to.</summary>
+    public void Play(bool withChildren = true) => ForTree(withChildren, static system => system.PlayOne());
 
     /// <summary>Freezes the system and its particles until <see cref="Play"/>.</summary>
-    public void Pause()
-    {
-        if (IsAlive)
-        {
-            paused = true;
-        }
-    }
+    public void Pause(bool withChildren = true) => ForTree(withChildren, static system => system.PauseOne());
 
     /// <summary>Stops emitting; the live particles finish their lives unless <paramref name="clear"/> removes them now.</summary>
-    public void Stop(bool clear = false)
-    {
-        bool wasAlive = IsAlive;
-        emitting = false;
-        paused = false;
-        if (clear)
-        {
-            count = 0;
-        }
-        if (wasAlive && count == 0)
-        {
-            Finish();
-        }
-    }
+    public void Stop(bool withChildren = true, bool clear = false) =>
+        ForTree(withChildren, clear ? static system => system.StopOne(clear: true) : static system => system.StopOne(clear: false));
 
     /// <summary>Removes every live particle; emission goes on.</summary>
-    public void Clear() => count = 0;
+    public void Clear(bool withChildren = true) => ForTree(withChildren, static system => system.count = 0);
 
     /// <summary>Emits <paramref name="amount"/> particles now, up to the maximum, whether or not the system plays.</summary>
     public void Emit(int amount)
@@ -186,7 +155,7 @@ public sealed partial class ParticleSystem : Renderer
     {
         if (PlayOnAwake)
         {
-            Play();
+            PlayOne();
         }
     }
 
@@ -195,11 +164,63 @@ public sealed partial class ParticleSystem : Renderer
         ParticleSimulation.Join(this);
         if (started && PlayOnAwake)
         {
-            Play();
+            PlayOne();
         }
     }
 
     private protected override void OnRendererDisabled() => ParticleSimulation.Leave(this);
+
+    void ForTree(bool withChildren, Action<ParticleSystem> act)
+    {
+        if (!withChildren)
+        {
+            act(this);
+            return;
+        }
+        // The object's own system comes first in the list.
+        foreach (var system in GetComponentsInChildren<ParticleSystem>(includeInactive: true))
+        {
+            act(system);
+        }
+    }
+
+    void PlayOne()
+    {
+        if (paused)
+        {
+            paused = false;
+            return;
+        }
+        if (!emitting)
+        {
+            cycleTime = 0f;
+            rateCarry = 0f;
+            emitting = true;
+        }
+    }
+
+    void PauseOne()
+    {
+        if (IsAlive)
+        {
+            paused = true;
+        }
+    }
+
+    void StopOne(bool clear)
+    {
+        bool wasAlive = IsAlive;
+        emitting = false;
+        paused = false;
+        if (clear)
+        {
+            count = 0;
+        }
+        if (wasAlive && count == 0)
+        {
+            Finish();
+        }
+    }
 
     void Finish()
     {

@@ -36,7 +36,7 @@ public sealed class BloodSplash : Behaviour
             system.StartColor = shade;
             system.Looping = false;
             system.Stopped += OnSystemStopped;
-            system.Play();
+            system.Play(withChildren: false);
             system.Emit(Count);
         }
     }

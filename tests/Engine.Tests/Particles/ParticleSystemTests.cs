@@ -191,6 +191,24 @@ public class ParticleSystemTests : EngineTest
     }
 
     [Fact]
+    public void Play_and_stop_reach_the_child_systems_unless_told_not_to()
+    {
+        var parent = Emitter(s => s.PlayOnAwake = false);
+        var child = Emitter(s => s.PlayOnAwake = false);
+        child.Transform.SetParent(parent.Transform, false);
+        Frames();
+
+        parent.Play();
+        Assert.True(child.IsPlaying);
+
+        parent.Stop(withChildren: false);
+        Assert.False(parent.IsPlaying);
+        Assert.True(child.IsPlaying);
+        parent.Stop();
+        Assert.False(child.IsPlaying);
+    }
+
+    [Fact]
     public void Clear_removes_the_particles_and_emission_goes_on()
     {
         var system = Emitter(s => s.RateOverTime = 50f);
