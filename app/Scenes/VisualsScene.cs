@@ -48,7 +48,11 @@ internal static class VisualsScene
         BuildScreen(contentFolder);
     }
 
-    // Two bones, shoulder and elbow, under one tube; the elbow is bent a right angle so the forearm points along +x.
+    /// <summary>How far the arm's "Bulge" blend shape, at full weight, pushes the upper arm's middle outward.</summary>
+    public const float BulgeDepth = 0.12f;
+
+    // Two bones, shoulder and elbow, under one tube; the elbow is bent a right angle so the forearm points along +x, and
+    // a blend shape at full weight swells the upper arm.
     static void BuildArm()
     {
         var shoulder = new GameObject("Shoulder").Transform;
@@ -63,7 +67,23 @@ internal static class VisualsScene
         arm.Bones = [shoulder, elbow];
         arm.RootBone = shoulder;
         arm.SharedMesh.BindPoses = arm.BindPosesFromCurrentPose();
+        arm.SharedMesh.AddBlendShape("Bulge", Bulge(arm.SharedMesh));
+        arm.SetBlendShapeWeight(0, 100f);
         elbow.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2f);
+    }
+
+    // Outward along each vertex's normal, most at the middle of the upper arm and none at the shoulder or the elbow.
+    static Vector3[] Bulge(Mesh mesh)
+    {
+        var vertices = mesh.VertexData;
+        var normals = mesh.NormalData;
+        var offsets = new Vector3[vertices.Length];
+        for (int i = 0; i < offsets.Length; i++)
+        {
+            float along = -vertices[i].Y;
+            offsets[i] = along < 1f ? normals[i] * (BulgeDepth * MathF.Sin(along * MathF.PI)) : Vector3.Zero;
+        }
+        return offsets;
     }
 
     static void BuildKitSamples(string contentFolder)

@@ -49,6 +49,9 @@ public sealed class VisualsScreenshotTests : IClassFixture<VisualsScreenshot>, I
     {
         var shoulder = VisualsScene.ShoulderAt;
         AssertHue(shoulder + new Vector3(0f, -0.5f, 0f), VisualsScene.ArmColor, "the upper arm");
+        // The tube is 0.2 thick; the full-weight blend shape swells the upper arm's middle beyond that.
+        var side = camera.Transform.Right;
+        AssertHue(shoulder + new Vector3(0f, -0.5f, 0f) - side * (0.2f + VisualsScene.BulgeDepth * 0.6f), VisualsScene.ArmColor, "the swollen upper arm");
         AssertHue(shoulder + new Vector3(0.6f, -1f, 0f), VisualsScene.ArmColor, "the forearm along +x");
         var (r, g, b) = Sample(camera.WorldToScreenPoint(shoulder + new Vector3(0f, -1.6f, 0f)));
         Assert.False(b > r + 0.3f, $"an unbent forearm shows below the elbow: ({r:F2}, {g:F2}, {b:F2})");
