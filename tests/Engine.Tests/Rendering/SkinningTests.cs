@@ -143,6 +143,20 @@ public class SkinningTests : EngineTest
         AssertNear(new Vector3(1.5f, -1f, 0f), BoundsOf(part.ComputeWorldVertices()).center);
     }
 
+    [Fact]
+    public void The_bounds_of_a_skinned_part_hold_its_vertices_as_its_bone_moves()
+    {
+        var skeleton = Skeleton("Model", new Vector3(1f, 0f, 0f));
+        var upper = skeleton.Find("Upper")!;
+        var part = SkinnedParts.Part("UpperMesh", skeleton, upper, PrimitiveType.Cube, new Vector3(0f, -0.5f, 0f), new Vector3(0.2f, 1f, 0.2f), new Material());
+        upper.Position = new Vector3(-3f, 2f, 5f);
+        upper.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, 0.7f);
+
+        Assert.True(part.TryGetBounds(out var bounds));
+
+        Assert.All(part.ComputeWorldVertices(), v => Assert.True(bounds.Contains(v) || bounds.SqrDistance(v) < 1e-8f, $"{v} is outside {bounds}"));
+    }
+
     static Bounds BoundsOf(Vector3[] points)
     {
         var bounds = new Bounds(points[0], Vector3.Zero);
