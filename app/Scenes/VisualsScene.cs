@@ -1,13 +1,15 @@
 using System.Numerics;
 using Engine;
 using Kits.Effects;
+using Lumenforge.Characters;
 
 namespace Lumenforge.App.Scenes;
 
 /// <summary>
 /// The effects test scene: a spark burst, a skinned arm bent at the elbow, a video on a raw image, and a floating cube
 /// whose shadow falls on the floor, at places the screenshot test knows; beside them an outlined sphere, a half-dissolved
-/// capsule, a video on a quad and a segmented health bar. Further emitters make it a particle load.
+/// capsule, a video on a quad, a segmented health bar and a primitive humanoid wearing skinned sleeves rebound onto its
+/// bones by name. Further emitters make it a particle load.
 /// </summary>
 internal static class VisualsScene
 {
@@ -37,6 +39,7 @@ internal static class VisualsScene
         SceneParts.Primitive("Floating Cube", PrimitiveType.Cube, CubeAt, new Material(MaterialShader.Lit, new Color(0.9f, 0.2f, 0.15f)));
         BuildArm();
         BuildKitSamples(contentFolder);
+        BuildDressedHumanoid();
         if (particles)
         {
             BuildSparks();
@@ -84,6 +87,35 @@ internal static class VisualsScene
             offsets[i] = along < 1f ? normals[i] * (BulgeDepth * MathF.Sin(along * MathF.PI)) : Vector3.Zero;
         }
         return offsets;
+    }
+
+    // Sleeves bound to a spare humanoid's arms, then moved onto the shown humanoid's bones of the same names.
+    static void BuildDressedHumanoid()
+    {
+        var body = new GameObject("Dressed Humanoid");
+        body.Transform.SetPositionAndRotation(new Vector3(6.5f, 0f, 1.5f), Rotations.Euler(0f, 200f, 0f));
+        var model = PrimitiveHumanoid.Build(body.Transform, new Color(0.95f, 0.85f, 0.6f)).Transform;
+
+        var spare = new GameObject("Garment Skeleton");
+        spare.SetActive(false);
+        var skeleton = PrimitiveHumanoid.Build(spare.Transform).Transform;
+        var garment = new GameObject("Skinwear-Sleeves");
+        var sleeve = new Material(MaterialShader.Lit, new Color(0.6f, 0.2f, 0.75f));
+        foreach (var side in (ReadOnlySpan<string>)["Left", "Right"])
+        {
+            var upper = skeleton.Find($"Hips/Spine/Chest/{side}UpperArm")!;
+            var skin = new GameObject($"{side}Sleeve").AddComponent<SkinnedMeshRenderer>();
+            skin.Transform.SetParent(garment.Transform, false);
+            skin.Transform.Position = upper.Position;
+            skin.SharedMesh = LimbMesh.Build(0.28f, 0.22f, 0.07f);
+            skin.SharedMaterial = sleeve;
+            skin.Bones = [upper, upper.Find($"{side}LowerArm")];
+            skin.RootBone = upper;
+            skin.SharedMesh.BindPoses = skin.BindPosesFromCurrentPose();
+            skin.RebindBones(model);
+        }
+        garment.Transform.SetParent(model, false);
+        EngineObject.Destroy(spare);
     }
 
     static void BuildKitSamples(string contentFolder)
