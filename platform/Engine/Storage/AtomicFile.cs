@@ -1,8 +1,11 @@
 namespace Engine;
 
 /// <summary>Writes a file whole or not at all: the bytes go to a temporary file beside it that then replaces it.</summary>
+/// <remarks>A temporary file left by a writer that died is removed by the next write of that file or by <see cref="RemoveLeftovers"/>.</remarks>
 public static class AtomicFile
 {
+    const string TemporarySuffix = ".tmp";
+
     public static void WriteAllBytes(string path, ReadOnlySpan<byte> bytes) => Write(path, bytes, ownerOnly: false);
 
     /// <summary>As <see cref="WriteAllBytes"/>, the file readable and writable by its owner alone (on Unix-like systems).</summary>
@@ -13,7 +16,8 @@ public static class AtomicFile
         ArgumentException.ThrowIfNullOrEmpty(path);
         var full = Path.GetFullPath(path);
         Directory.CreateDirectory(Path.GetDirectoryName(full)!);
-        var temporary = $"{full}.{Guid.NewGuid():N}.tmp";
+        RemoveLeftovers(full);
+        var temporary = $"{full}.{Guid.NewGuid():N}{TemporarySuffix}";
         var options = new FileStreamOptions { Mode = FileMode.CreateNew, Access = FileAccess.Write, Share = FileShare.None };
         if (ownerOnly && !OperatingSystem.IsWindows())
         {
@@ -25,13 +29,62 @@ public static class AtomicFile
             {
                 stream.Write(bytes);
                 stream.Flush(flushToDisk: true);
+                // Still locked while it moves, so a cleaner never takes it for a leftover (Windows cannot move an open file).
+                if (!OperatingSystem.IsWindows())
+                {
+                    File.Move(temporary, full, overwrite: true);
+                }
             }
-            File.Move(temporary, full, overwrite: true);
+            if (OperatingSystem.IsWindows())
+            {
+                File.Move(temporary, full, overwrite: true);
+            }
         }
         catch
         {
             File.Delete(temporary);
             throw;
+        }
+    }
+
+    /// <summary>Deletes the temporary files that writes of <paramref name="path"/> left behind when their process died.</summary>
+    /// <remarks>A temporary file still held by a live writer is locked and left alone.</remarks>
+    public static void RemoveLeftovers(string path)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(path);
+        var full = Path.GetFullPath(path);
+        var folder = Path.GetDirectoryName(full)!;
+        if (!Directory.Exists(folder))
+        {
+            return;
+        }
+        foreach (var leftover in Directory.EnumerateFiles(folder, Path.GetFileName(full) + ".*" + TemporarySuffix))
+        {
+            if (IsTemporaryOf(full, leftover))
+            {
+                TryDeleteUnused(leftover);
+            }
+        }
+    }
+
+    static bool IsTemporaryOf(string full, string candidate)
+    {
+        var middle = candidate.AsSpan(full.Length + 1, candidate.Length - full.Length - 1 - TemporarySuffix.Length);
+        return middle.Length == 32 && Guid.TryParseExact(middle, "N", out _);
+    }
+
+    static void TryDeleteUnused(string leftover)
+    {
+        try
+        {
+            using (new FileStream(leftover, FileMode.Open, FileAccess.ReadWrite, FileShare.None))
+            {
+            }
+            File.Delete(leftover);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // In use by a live writer, or not ours to remove.
         }
     }
 }
