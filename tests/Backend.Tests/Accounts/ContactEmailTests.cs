@@ -29,7 +29,7 @@ public class ContactEmailTests
         var pending = Assert.Single(await ContactEmails(backend, email));
         var mail = Assert.Single(backend.Operator().Outbox(), m => m.To == email);
 
-        Assert.Equal(1, backend.Operator().ConfirmEmail(email.ToUpperInvariant()));
+        Assert.Equal(1, backend.Operator().ConfirmEmail(email, email.ToUpperInvariant()));
         var confirmed = Assert.Single(await ContactEmails(backend, email));
 
         Assert.Equal(new ContactEmailInfo(email, ContactEmailStatus.Pending), pending);
