@@ -6,6 +6,9 @@ public static class AtomicFile
 {
     const string TemporarySuffix = ".tmp";
 
+    // A live writer's file is locked while written and moved right after; one this old and unlocked is a leftover.
+    static readonly TimeSpan LeftoverAge = TimeSpan.FromSeconds(2);
+
     public static void WriteAllBytes(string path, ReadOnlySpan<byte> bytes) => Write(path, bytes, ownerOnly: false);
 
     /// <summary>As <see cref="WriteAllBytes"/>, the file readable and writable by its owner alone (on Unix-like systems).</summary>
@@ -29,16 +32,8 @@ public static class AtomicFile
             {
                 stream.Write(bytes);
                 stream.Flush(flushToDisk: true);
-                // Still locked while it moves, so a cleaner never takes it for a leftover (Windows cannot move an open file).
-                if (!OperatingSystem.IsWindows())
-                {
-                    File.Move(temporary, full, overwrite: true);
-                }
             }
-            if (OperatingSystem.IsWindows())
-            {
-                File.Move(temporary, full, overwrite: true);
-            }
+            File.Move(temporary, full, overwrite: true);
         }
         catch
         {
@@ -48,7 +43,7 @@ public static class AtomicFile
     }
 
     /// <summary>Deletes the temporary files that writes of <paramref name="path"/> left behind when their process died.</summary>
-    /// <remarks>A temporary file still held by a live writer is locked and left alone.</remarks>
+    /// <remarks>A temporary file still held by a live writer (locked, or written within the last seconds) is left alone.</remarks>
     public static void RemoveLeftovers(string path)
     {
         ArgumentException.ThrowIfNullOrEmpty(path);
@@ -60,7 +55,7 @@ public static class AtomicFile
         }
         foreach (var leftover in Directory.EnumerateFiles(folder, Path.GetFileName(full) + ".*" + TemporarySuffix))
         {
-            if (IsTemporaryOf(full, leftover))
+            if (IsTemporaryOf(full, leftover) && DateTime.UtcNow - File.GetLastWriteTimeUtc(leftover) >= LeftoverAge)
             {
                 TryDeleteUnused(leftover);
             }

@@ -16,12 +16,25 @@ public static class OwnerOnlyFile
         using var _ = new FileStream(path, options);
     }
 
-    /// <summary>Takes away every right of the group and of others on an existing file.</summary>
+    /// <summary>Takes away every right of the group and of others on an existing file; a file not ours to change is reported and left.</summary>
     public static void Restrict(string path)
     {
-        if (!OperatingSystem.IsWindows() && (File.GetUnixFileMode(path) & ~(UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute)) != 0)
+        const UnixFileMode owner = UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute;
+        if (OperatingSystem.IsWindows())
         {
-            File.SetUnixFileMode(path, File.GetUnixFileMode(path) & (UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute));
+            return;
+        }
+        try
+        {
+            var mode = File.GetUnixFileMode(path);
+            if ((mode & ~owner) != 0)
+            {
+                File.SetUnixFileMode(path, mode & owner);
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"Could not make {path} readable by its owner only: {e.Message}");
         }
     }
 }

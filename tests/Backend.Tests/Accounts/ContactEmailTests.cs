@@ -62,8 +62,6 @@ public class ContactEmailTests
         Assert.Equal(ErrorCodes.InvalidRequest, error.Code);
     }
 
-    static string CodeIn(string body) => body.Split(": ")[1].Split('\n')[0];
-
     [Fact]
     public async Task Confirming_one_players_address_never_confirms_another_account_that_gave_it()
     {

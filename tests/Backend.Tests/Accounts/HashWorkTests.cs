@@ -7,9 +7,6 @@ namespace Backend.Tests.Accounts;
 
 public class HashWorkTests
 {
-    static Task<Outcome<SignInResult>> SignIn(BackendClient client, string email, string password) =>
-        Call<SignInResult>(client, (ok, fail) => client.SignInWithEmail(new SignInWithEmailRequest { Email = email, Password = password }, ok, fail));
-
     [Fact]
     public async Task Concurrent_wrong_guesses_cannot_pass_the_account_limit_together()
     {

@@ -33,7 +33,7 @@ public class RecoveryTests
         var (old, email) = await backend.SignedInAsync();
         var client = backend.NewClient();
         await Call(client, (ok, fail) => client.SendAccountRecoveryEmail(For(email), ok, fail));
-        var code = backend.Operator().Outbox().Single().Body.Split(": ")[1].Split('\n')[0];
+        var code = CodeIn(backend.Operator().Outbox().Single().Body);
 
         var reset = await Call(client, (ok, fail) => client.ResetPassword(new ResetPasswordRequest { Token = code, Password = "a new password" }, ok, fail));
         var again = await Call(client, (ok, fail) => client.ResetPassword(new ResetPasswordRequest { Token = code, Password = "another one!" }, ok, fail));
@@ -80,7 +80,7 @@ public class RecoveryTests
         var client = backend.NewClient();
         await Call(client, (ok, fail) => client.SendAccountRecoveryEmail(For(email), ok, fail));
         await Call(client, (ok, fail) => client.SendAccountRecoveryEmail(For(email), ok, fail));
-        var codes = backend.Operator().Outbox().Select(m => m.Body.Split(": ")[1].Split('\n')[0]).ToList();
+        var codes = backend.Operator().Outbox().Select(m => CodeIn(m.Body)).ToList();
         Task<Outcome<Empty>> Reset(string code) =>
             Call(client, (ok, fail) => client.ResetPassword(new ResetPasswordRequest { Token = code, Password = "a new password" }, ok, fail));
 
