@@ -24,7 +24,7 @@ internal static class HeadlessRunner
             bool paced = options.TargetFps != 0;
             while (frames < limit && !GameLoop.IsQuitting && !Application.IsQuitRequested)
             {
-                GameLoop.RunFrame(FrameSeconds);
+                GameLoop.TryRunFrame(FrameSeconds);
                 frames++;
                 var ahead = TimeSpan.FromSeconds(frames * FrameSeconds) - clock.Elapsed;
                 if (paced && ahead > TimeSpan.Zero)

@@ -12,7 +12,7 @@ const string usage = """
             runs the backend; the platform sign-in stand-in's key is read from LUMENFORGE_PLATFORM_KEY
       seed --file PATH                         replaces title data, currencies, catalogue, stores and templates
       outbox [--limit 50]                      lists the newest mails of the local outbox
-      confirm-email ADDRESS                    confirms a contact e-mail address
+      confirm-email PLAYER ADDRESS             confirms a player's contact e-mail address (PLAYER: player id or sign-in e-mail)
       title-data list | set KEY VALUE | remove KEY
       catalogue list | set ITEM CLASS [--name NAME] [--unique] | remove ITEM
       store list | set STORE ITEM CURRENCY PRICE | remove STORE ITEM
@@ -86,8 +86,8 @@ static void Run(CommandLine line, OperatorCommands commands)
             }
             break;
         case "confirm-email":
-            var changed = commands.ConfirmEmail(sub(1, "address"));
-            Console.WriteLine(changed == 0 ? "No unconfirmed contact entry has this address." : $"Confirmed {changed} contact entr{(changed == 1 ? "y" : "ies")}.");
+            var changed = commands.ConfirmEmail(sub(1, "player id or sign-in e-mail"), sub(2, "address"));
+            Console.WriteLine(changed == 0 ? "This player has no unconfirmed contact entry with this address." : "Confirmed.");
             break;
         case "title-data":
             TitleData(line, commands);

@@ -41,7 +41,7 @@ public class SignInTests
         Assert.False(Vessaro.Client.IsSignedIn);
         ClosePopup();
 
-        Assert.Equal(1, menu.Operator().ConfirmEmail(email));
+        Assert.Equal(1, menu.Operator().ConfirmEmail(email, email));
         Click(SignIn);
         menu.Settle();
 
@@ -189,7 +189,7 @@ public class SignInTests
             client.Update();
         }
         client.SignOut();
-        menu.Operator().ConfirmEmail(email);
+        menu.Operator().ConfirmEmail(email, email);
         return email;
     }
 }
