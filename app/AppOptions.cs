@@ -23,6 +23,9 @@ internal sealed record AppOptions
 
     public const int DefaultHeadlessFrames = 600;
 
+    /// <summary>How to run the game in a window on a machine without a display.</summary>
+    public const string VirtualDisplayCommand = "xvfb-run -a -s \"-screen 0 1280x720x24\" dotnet run --project app -c Release";
+
     public Uri? ContentAddress { get; init; }
     public Uri? BackendAddress { get; init; }
     public string? RoomAddress { get; init; }

@@ -16,6 +16,18 @@ if (options.Help)
     return 0;
 }
 
+if (PersistentFolderCheck.Problem() is { } folderProblem)
+{
+    Console.Error.WriteLine(folderProblem);
+    return 1;
+}
+if (!options.Headless && DisplayCheck.Problem() is { } displayProblem)
+{
+    Console.Error.WriteLine($"{displayProblem} Run with --headless FRAMES, or under a virtual display: {AppOptions.VirtualDisplayCommand}");
+    return 2;
+}
+
+using var signals = ShutdownSignals.Listen();
 var contentFolder = ContentFolder.Locate();
 GameBoot.Prepare(contentFolder);
 BuiltInScenes.Register(contentFolder);
