@@ -49,6 +49,13 @@ public sealed class LoadScenes : Behaviour
 
     IEnumerator CheckVersion()
     {
+        if (GameSettings.Current.contentServerProblem is { Length: > 0 } problem)
+        {
+            // Nothing to retry: the content itself must be mended.
+            Show(progressText, problem);
+            Log.Error(problem);
+            yield break;
+        }
         Log.Info("DownloadAsset");
         var request = HttpRequest.Get(ContentCache.VersionUrl(GameSettings.Current.contentServerUrl));
         while (!request.IsDone)

@@ -15,6 +15,9 @@ public sealed class GameSettings : Asset
     public string backendTitleId = "LUMENFORGE";
     public MenuLinks menuLinks = new();
 
+    /// <summary>Why the program has no content server to offer, when it could not start its own; the boot shows it.</summary>
+    public string contentServerProblem = "";
+
     static GameSettings()
     {
         GameLoop.Resetting += () => current = null;

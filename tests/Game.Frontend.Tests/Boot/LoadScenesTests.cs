@@ -116,6 +116,21 @@ public class LoadScenesTests
     }
 
     [Fact]
+    public async Task Content_the_program_could_not_prepare_is_reported_on_screen_instead_of_fetched()
+    {
+        await using var fixture = new BootFixture();
+        await fixture.StartServer();
+        GameSettings.Current.contentServerProblem = "The embedded content server could not start: scenes/MainMenu.json: not valid JSON";
+        using var log = Log.Capture();
+
+        fixture.Boot();
+        GameLoop.RunFrame(0.016f);
+        Assert.Equal(GameSettings.Current.contentServerProblem, fixture.Progress.Content);
+        Assert.True(log.Contains(LogLevel.Error, "not valid JSON"));
+        Assert.False(log.Contains(LogLevel.Information, "DownloadAsset"));
+    }
+
+    [Fact]
     public async Task Logged_cache_paths_keep_this_systems_separator()
     {
         await using var fixture = new BootFixture();
