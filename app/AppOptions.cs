@@ -18,6 +18,7 @@ internal sealed record AppOptions
           --scene NAME          the first scene (default Boot; Test and Stress are renderer test scenes, Characters a walking ground)
                                 Behavior: a guard that patrols, sees the player, chases and gives up
           --fps N               frames per second to hold; 0 for as fast as possible (default: the display's rate)
+          --input-script PATH   play the timed key, button, pointer and axis events of a text file as the input
           --help                show this text
         """;
 
@@ -37,6 +38,7 @@ internal sealed record AppOptions
     public int ScreenshotFrame { get; init; } = 60;
     public string Scene { get; init; } = BuiltInScenes.Boot;
     public int? TargetFps { get; init; }
+    public string? InputScriptPath { get; init; }
     public bool Help { get; init; }
 
     /// <summary>Frames to run before stopping: the frame count asked for, else the screenshot's frame, else none.</summary>
@@ -70,6 +72,7 @@ internal sealed record AppOptions
                     "--screenshot-frame" => options with { ScreenshotFrame = Count(arg, Next(), minimum: 1) },
                     "--scene" => options with { Scene = Text(arg, Next()) },
                     "--fps" => options with { TargetFps = Count(arg, Next(), minimum: 0) },
+                    "--input-script" => options with { InputScriptPath = Text(arg, Next()) },
                     "--help" or "-h" => options with { Help = true },
                     _ => throw new FormatException($"Unknown option '{arg}'."),
                 };
