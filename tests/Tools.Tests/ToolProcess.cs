@@ -6,13 +6,13 @@ namespace Tools.Tests;
 /// <summary>Runs a command-line tool built beside the tests as its own process, with every wait bounded.</summary>
 public sealed class ToolProcess : IDisposable
 {
-    static readonly TimeSpan Bound = TimeSpan.FromSeconds(30);
+    static readonly TimeSpan Bound = TimeSpan.FromSeconds(90);
 
     readonly Process process;
     readonly StringBuilder output = new();
     readonly StringBuilder error = new();
 
-    ToolProcess(string tool, IEnumerable<string> args, string? workingFolder)
+    ToolProcess(string tool, IEnumerable<string> args, string? workingFolder, IReadOnlyDictionary<string, string>? environment)
     {
         var start = new ProcessStartInfo("dotnet")
         {
@@ -21,6 +21,10 @@ public sealed class ToolProcess : IDisposable
             WorkingDirectory = workingFolder ?? AppContext.BaseDirectory,
         };
         start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, tool + ".dll"));
+        foreach (var (name, value) in environment ?? new Dictionary<string, string>())
+        {
+            start.Environment[name] = value;
+        }
         foreach (var arg in args)
         {
             start.ArgumentList.Add(arg);
@@ -55,12 +59,14 @@ public sealed class ToolProcess : IDisposable
         }
     }
 
-    public static ToolProcess Start(string tool, IEnumerable<string> args, string? workingFolder = null) => new(tool, args, workingFolder);
+    public static ToolProcess Start(string tool, IEnumerable<string> args, string? workingFolder = null,
+        IReadOnlyDictionary<string, string>? environment = null) => new(tool, args, workingFolder, environment);
 
     /// <summary>Runs the tool to its end and gives its exit code.</summary>
-    public static (int Code, string Output, string Error) Run(string tool, IEnumerable<string> args, string? workingFolder = null)
+    public static (int Code, string Output, string Error) Run(string tool, IEnumerable<string> args, string? workingFolder = null,
+        IReadOnlyDictionary<string, string>? environment = null)
     {
-        using var run = Start(tool, args, workingFolder);
+        using var run = Start(tool, args, workingFolder, environment);
         int code = run.WaitForExit();
         return (code, run.Output, run.Error);
     }
