@@ -17,6 +17,11 @@ public sealed class ToolRunTests : IDisposable
     [InlineData("ContentServer", new[] { "--root", "no-such-folder", "--port", "0" }, 1, "does not exist")]
     [InlineData("ContentServer", new[] { "--root", ".", "--port", "0", "--host", "192.0.2.1" }, 1, "could not start on 192.0.2.1")]
     [InlineData("ContentPacker", new[] { "--port", "5" }, 2, "Unknown argument '--port'")]
+    [InlineData("RoomServer", new[] { "--port", "abc" }, 2, "--port needs a whole number from 0 to 65535, not 'abc'.")]
+    [InlineData("RoomServer", new[] { "--port", "70000" }, 2, "--port needs a whole number from 0 to 65535, not '70000'.")]
+    [InlineData("RoomServer", new[] { "--bogus" }, 2, "Unknown argument '--bogus'.")]
+    [InlineData("RoomServer", new[] { "--address", "nohost" }, 2, "--address needs an IP address")]
+    [InlineData("RoomServer", new[] { "--address", "192.0.2.1", "--port", "0" }, 1, "could not listen on 192.0.2.1:0")]
     [InlineData("ContentPacker", new[] { "--content", "no-such-folder" }, 1, "does not exist")]
     public void A_bad_argument_or_failure_is_one_line_and_its_exit_code(string tool, string[] args, int code, string message)
     {
@@ -41,6 +46,15 @@ public sealed class ToolRunTests : IDisposable
         var port = ((IPEndPoint)taken.LocalEndpoint).Port.ToString(System.Globalization.CultureInfo.InvariantCulture);
         var run = ToolProcess.Run("ContentServer", ["--root", ".", "--port", port], folder.Path);
         AssertOneLine(run, 1, "address already in use");
+    }
+
+    [Fact]
+    public void A_room_server_port_in_use_is_one_line_and_exit_1()
+    {
+        using var taken = new UdpClient(new IPEndPoint(IPAddress.Loopback, 0));
+        var port = ((IPEndPoint)taken.Client.LocalEndPoint!).Port.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        var run = ToolProcess.Run("RoomServer", ["--port", port], folder.Path);
+        AssertOneLine(run, 1, "the port is in use");
     }
 
     [Fact]
