@@ -10,8 +10,8 @@ public sealed class GameSettings : Asset
 
     static GameSettings? current;
 
-    public string contentServerUrl = "http://127.0.0.1:5080";
-    public string backendUrl = "http://127.0.0.1:5081";
+    public string contentServerUrl = "http://127.0.0.1:5090";
+    public string backendUrl = "http://127.0.0.1:5080";
     public string backendTitleId = "LUMENFORGE";
     public MenuLinks menuLinks = new();
 
