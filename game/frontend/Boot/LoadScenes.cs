@@ -31,6 +31,9 @@ public sealed class LoadScenes : Behaviour
 
     public float retryPauseMax = 8f;
 
+    /// <summary>Real seconds the boot screen says it starts from the cache before the main menu replaces it.</summary>
+    public float offlineNotice = 2f;
+
     protected override void Start()
     {
         Application.KeepScreenAwake = true;
@@ -74,7 +77,10 @@ public sealed class LoadScenes : Behaviour
                 Log.Warning(error);
                 resultVersion = cached;
                 tempPath = ContentCache.PathOf(dataFileName);
-                Show(progressText, $"The content server cannot be reached: starting with the content downloaded before (version {cached}).");
+                var notice = $"The content server cannot be reached: starting with the content downloaded before (version {cached}).";
+                Show(progressText, notice);
+                Log.Warning(notice);
+                yield return new WaitForSecondsRealtime(offlineNotice);
                 yield return Open(fromCache: true, offline: true);
                 yield break;
             }

@@ -77,9 +77,13 @@ public class LoadScenesTests
         BootFixture.RunUntil(MenuLoaded);
         ReleaseMemoryScenes.Release();
         await fixture.StopServer();
+        using var log = Log.Capture();
 
         fixture.Boot();
+        BootFixture.RunUntil(() => fixture.Progress.Content.Contains("content downloaded before", StringComparison.Ordinal));
+        Assert.Contains($"(version {fixture.Version})", fixture.Progress.Content);
         BootFixture.RunUntil(MenuLoaded);
+        Assert.True(log.Contains(LogLevel.Warning, "Error while Downloading Data: "));
         Assert.NotNull(GameObject.Find("Menu title"));
         Assert.Equal(fixture.Version, Preferences.GetString(LoadScenes.DOWNLOADED_SCENE));
     }
