@@ -102,6 +102,11 @@ public class ItemUI : Behaviour
         {
             InventoryUIManager.OnDragItem(sprite, true);
         }
+        // A drag is never also a click, even when it ends on its own tile.
+        if (eventData is PointerEventData pointer)
+        {
+            pointer.EligibleForClick = false;
+        }
         eventData.Use();
     }
 
