@@ -1,4 +1,5 @@
 using Engine;
+using Lumenforge.Core;
 
 namespace Lumenforge.Inventory.Tests.UI;
 
@@ -140,5 +141,25 @@ public sealed class TradingThroughWindowsTests : ContentWindowTest
         Inventory.AddItemToInventory(ore.uuid, 1);
         Assert.False(Shop.playerItems.ContainsKey(ore.uuid));
         ore.canBeSold = true;
+    }
+
+    [Fact]
+    public void After_a_profile_load_the_windows_and_counters_follow_the_new_inventory()
+    {
+        SaveLoadManager.Instance!.Save(1);
+        Click(Centre(Shop.merchantItems[Uuid("Potion")]));
+        Assert.Equal(48, Inventory.GetCurrency());
+        SaveLoadManager.Instance.Save(2);
+        var before = Inventory;
+
+        SaveLoadManager.Instance.Load(1);
+        Frames(2);
+        Assert.NotSame(before, Inventory);
+        Inventory.AddCurrency(5);
+        Inventory.AddItemToInventory(Uuid("Herb"), 1);
+
+        Assert.Equal("65", GameObject.Find("Coins Value")!.GetComponent<Text>()!.Content);
+        Assert.True(Shop.playerItems.ContainsKey(Uuid("Herb")));
+        Assert.Equal("1", Tile("Herb").textAmount!.Content);
     }
 }
