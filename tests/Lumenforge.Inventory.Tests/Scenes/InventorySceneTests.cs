@@ -10,15 +10,7 @@ public class InventorySceneTests : IDisposable
 
     public InventorySceneTests()
     {
-        GameLoop.Reset();
-        TypeRegistry.RegisterAssembly(typeof(Lumenforge.Core.Actions).Assembly);
-        TypeRegistry.RegisterAssembly(typeof(InventoryManager).Assembly);
-        DatabaseGeneral.Load().ChangeDataProvider(new DataProviderDefault());
-        DatabaseGeneral.Load().saveScenes = false;
-        var content = TestContent.Folder();
-        Resources.Root = Path.Combine(content, "resources");
-        var document = Path.Combine(content, "inventory", "Inventory.json");
-        SceneData.RegisterScene("Inventory", "inventory/Inventory.json", () => File.ReadAllText(document));
+        TestContent.PrepareInventoryScene();
         Input.UseSource(keys);
         SceneManager.LoadScene("Inventory");
         Frames(2);

@@ -15,13 +15,7 @@ public abstract class ContentWindowTest : IDisposable
 
     protected ContentWindowTest()
     {
-        GameLoop.Reset();
-        TypeRegistry.RegisterAssembly(typeof(Lumenforge.Core.Actions).Assembly);
-        TypeRegistry.RegisterAssembly(typeof(InventoryManager).Assembly);
-        DatabaseGeneral.Load().ChangeDataProvider(new DataProviderDefault());
-        DatabaseGeneral.Load().saveScenes = false;
-        var content = TestContent.Folder();
-        Resources.Root = Path.Combine(content, "resources");
+        TestContent.PrepareInventoryScene();
         Input.UseSource(Script);
         Screen.SetSize(1280, 720);
         var eye = new GameObject("Main Camera") { Tag = Tags.MainCamera };
@@ -31,8 +25,6 @@ public abstract class ContentWindowTest : IDisposable
         var floor = new GameObject("Floor");
         floor.Transform.Position = new Vector3(0f, -0.05f, 0f);
         floor.AddComponent<BoxCollider>().Size = new Vector3(10f, 0.1f, 8f);
-        var document = Path.Combine(content, "inventory", "Inventory.json");
-        SceneData.RegisterScene("Inventory", "inventory/Inventory.json", () => File.ReadAllText(document));
         SceneManager.LoadScene("Inventory", LoadSceneMode.Additive);
         Frames(2);
     }

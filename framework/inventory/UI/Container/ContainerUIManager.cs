@@ -1,4 +1,3 @@
-using System.Numerics;
 using Engine;
 using Lumenforge.Core;
 
@@ -79,19 +78,7 @@ public sealed class ContainerUIManager : InventoryWindow
             Destroy(Instance!.GameObject);
             instance = null;
         }
-        EventSystemManager.Instance?.Wakeup();
-        if (DATABASE_INVENTORY.inventorySettings is not { } settings)
-        {
-            Log.Error("No inventory database found");
-            return;
-        }
-        var template = container.containerUI ?? settings.containerUIPrefab ?? Resources.Load<GameObject>(DEFAULT_UI_PATH);
-        if (template is null)
-        {
-            Log.Error("No container window template at " + DEFAULT_UI_PATH);
-            return;
-        }
-        Instantiate(template, Vector3.Zero, Quaternion.Identity);
+        CreateWindow(settings => container.containerUI ?? settings.containerUIPrefab, DEFAULT_UI_PATH);
     }
 
     public void Open(Container container)

@@ -3,7 +3,7 @@ using Engine;
 namespace Lumenforge.Inventory;
 
 /// <summary>One tile per held item of the chosen types under a parent; tiles are kept by item uuid and refreshed in place.</summary>
-public class ItemsListUI : Behaviour
+public class ItemsListUI : InventoryEventWidget
 {
     public const string PREFAB_PATH = "Lumenforge/Preferences and head to Inventory -> Settings";
 
@@ -11,7 +11,6 @@ public class ItemsListUI : Behaviour
     public GameObject? prefabItem;
     public int itemTypes = -1;
     public Dictionary<int, ItemUI> currentItems = [];
-    public bool isExitingApplication;
 
     public virtual void SetItemTypes(int itemTypes)
     {
@@ -61,19 +60,7 @@ public class ItemsListUI : Behaviour
         }
     }
 
-    protected override void OnEnable()
-    {
-        InventoryEvents.Shared.changePlayerInventory.AddListener(UpdateItems);
-        UpdateItems();
-    }
+    protected override GameEvent RefreshEvent => InventoryEvents.Shared.changePlayerInventory;
 
-    protected override void OnDisable()
-    {
-        if (!isExitingApplication)
-        {
-            InventoryEvents.Shared.changePlayerInventory.RemoveListener(UpdateItems);
-        }
-    }
-
-    protected override void OnApplicationQuit() => isExitingApplication = true;
+    protected override void Refresh() => UpdateItems();
 }

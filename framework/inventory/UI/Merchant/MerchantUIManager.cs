@@ -1,4 +1,3 @@
-using System.Numerics;
 using Engine;
 using Lumenforge.Core;
 
@@ -81,19 +80,7 @@ public sealed class MerchantUIManager : InventoryWindow
             Destroy(Instance!.GameObject);
             instance = null;
         }
-        EventSystemManager.Instance?.Wakeup();
-        if (DATABASE_INVENTORY.inventorySettings is not { } settings)
-        {
-            Log.Error("No inventory database found");
-            return;
-        }
-        var template = merchant.merchantUI ?? settings.merchantUIPrefab ?? Resources.Load<GameObject>(DEFAULT_UI_PATH);
-        if (template is null)
-        {
-            Log.Error("No merchant window template at " + DEFAULT_UI_PATH);
-            return;
-        }
-        Instantiate(template, Vector3.Zero, Quaternion.Identity);
+        CreateWindow(settings => merchant.merchantUI ?? settings.merchantUIPrefab, DEFAULT_UI_PATH);
     }
 
     public void Open(Merchant merchant)

@@ -3,10 +3,9 @@ using Engine;
 namespace Lumenforge.Inventory;
 
 /// <summary>A text that follows the player's currency.</summary>
-public sealed class CurrencyUI : Behaviour
+public sealed class CurrencyUI : InventoryEventWidget
 {
     public Text? text;
-    public bool isExitingApplication;
 
     public void OnUpdate()
     {
@@ -16,19 +15,7 @@ public sealed class CurrencyUI : Behaviour
         }
     }
 
-    protected override void OnEnable()
-    {
-        InventoryEvents.Shared.changePlayerCurrency.AddListener(OnUpdate);
-        OnUpdate();
-    }
+    protected override GameEvent RefreshEvent => InventoryEvents.Shared.changePlayerCurrency;
 
-    protected override void OnDisable()
-    {
-        if (!isExitingApplication)
-        {
-            InventoryEvents.Shared.changePlayerCurrency.RemoveListener(OnUpdate);
-        }
-    }
-
-    protected override void OnApplicationQuit() => isExitingApplication = true;
+    protected override void Refresh() => OnUpdate();
 }

@@ -5,11 +5,10 @@ using Lumenforge.Core;
 namespace Lumenforge.Inventory;
 
 /// <summary>A text that follows the carried weight and the weight limit, in the current culture's number format.</summary>
-public sealed class WeightUI : Behaviour
+public sealed class WeightUI : InventoryEventWidget
 {
     public Text? text;
     public string format = "{0} / {1}";
-    public bool isExitingApplication;
 
     public void OnUpdate()
     {
@@ -21,19 +20,7 @@ public sealed class WeightUI : Behaviour
         text!.Content = string.Format(CultureInfo.CurrentCulture, format, inventory.GetCurrentWeight(), limit);
     }
 
-    protected override void OnEnable()
-    {
-        InventoryEvents.Shared.changePlayerInventory.AddListener(OnUpdate);
-        OnUpdate();
-    }
+    protected override GameEvent RefreshEvent => InventoryEvents.Shared.changePlayerInventory;
 
-    protected override void OnDisable()
-    {
-        if (!isExitingApplication)
-        {
-            InventoryEvents.Shared.changePlayerInventory.RemoveListener(OnUpdate);
-        }
-    }
-
-    protected override void OnApplicationQuit() => isExitingApplication = true;
+    protected override void Refresh() => OnUpdate();
 }

@@ -66,19 +66,7 @@ public sealed class InventoryUIManager : InventoryWindow
         {
             return;
         }
-        EventSystemManager.Instance?.Wakeup();
-        if (DATABASE_INVENTORY.inventorySettings is not { } settings)
-        {
-            Log.Error("No inventory database found");
-            return;
-        }
-        var template = settings.inventoryUIPrefab ?? Resources.Load<GameObject>(DEFAULT_UI_PATH);
-        if (template is null)
-        {
-            Log.Error("No inventory window template at " + DEFAULT_UI_PATH);
-            return;
-        }
-        Instantiate(template, Vector3.Zero, Quaternion.Identity);
+        CreateWindow(settings => settings.inventoryUIPrefab, DEFAULT_UI_PATH);
     }
 
     /// <summary>Shows the floating icon with the sprite at the pointer while dragging, hides it otherwise.</summary>

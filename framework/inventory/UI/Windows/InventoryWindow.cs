@@ -1,3 +1,4 @@
+using System.Numerics;
 using Engine;
 using Lumenforge.Core;
 
@@ -114,6 +115,23 @@ public abstract class InventoryWindow : Behaviour
         {
             SetLayer(layer, 1f);
         }
+    }
+
+    /// <summary>Copies the first template the settings give, else the default resource; nothing opens without settings.</summary>
+    protected static void CreateWindow(Func<InventorySettings, GameObject?> template, string defaultPath)
+    {
+        EventSystemManager.Instance?.Wakeup();
+        if (DatabaseInventory.Load().inventorySettings is not { } settings)
+        {
+            Log.Error("No inventory database found");
+            return;
+        }
+        if ((template(settings) ?? Resources.Load<GameObject>(defaultPath)) is not { } chosen)
+        {
+            Log.Error("No window template at " + defaultPath);
+            return;
+        }
+        Instantiate(chosen, Vector3.Zero, Quaternion.Identity);
     }
 
     static void SetLayer(int layer, float scale) => TimeManager.Instance?.SetTimeScale(scale, layer);
