@@ -89,6 +89,23 @@ public sealed class TileDragTests : ContentWindowTest
     }
 
     [Fact]
+    public void A_tile_dropped_on_a_drop_igniter_uses_the_item_there_and_not_on_the_list_behind_it()
+    {
+        var cauldron = new GameObject("Cauldron", typeof(RectTransform), typeof(Image));
+        cauldron.Transform.SetParent(InventoryUIManager.Instance!.inventoryRoot!.Transform, false);
+        var rect = cauldron.GetComponent<RectTransform>()!;
+        rect.SizeDelta = new Vector2(80f, 80f);
+        rect.AnchoredPosition = new Vector2(150f, 0f);
+        cauldron.AddComponent<IgniterDropToConsume>();
+        Frames();
+
+        Drag(Centre(Tile("Potion")), Centre(rect));
+
+        Assert.Equal(1, Held("Potion"));
+        Assert.Equal(Uuid("Helmet"), Worn);
+    }
+
+    [Fact]
     public void The_floating_icon_follows_the_pointer_during_a_drag_and_hides_after_it()
     {
         var window = InventoryUIManager.Instance!;

@@ -48,6 +48,22 @@ public sealed class WindowNodeTests : SceneNodeTest
     }
 
     [Fact]
+    public void The_window_igniters_fire_when_the_windows_open_and_close()
+    {
+        Build(
+            """{"id":1,"name":"Chest","components":[{"type":"Container"}]}""",
+            ActionList("open", Node("ActionInventoryMenu", ""), Node("ActionContainerUI", "\"container\":{\"target\":\"GameObject\",\"gameObject\":{\"ref\":1}}")),
+            ActionList("close", Node("ActionInventoryMenu", "\"actionType\":\"Close\""), Node("ActionContainerUI", "\"action\":\"Close\"")),
+            Trigger("inventory shown", Node("IgniterInventoryUI", "")),
+            Trigger("chest hidden", Node("IgniterContainerUI", "\"detect\":\"OnClose\"")));
+
+        Run("open");
+        Assert.Equal(["inventory shown @player"], Journal);
+        Run("close");
+        Assert.Equal(["inventory shown @player", "chest hidden @Chest"], Journal);
+    }
+
+    [Fact]
     public void Select_and_deselect_show_and_clear_every_selected_item_panel()
     {
         Build(
