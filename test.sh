@@ -1,25 +1,30 @@
 #!/usr/bin/env bash
 # Builds everything and runs every test project; ends with "N passed, N failed, N skipped".
-# With xvfb-run at hand it first takes the window screenshot the smoke tests check (unless one is named already).
+# With xvfb-run at hand it first takes the window screenshots the smoke tests check (unless they are named already).
 set -uo pipefail
 cd "$(dirname "$0")"
 
 dotnet build Lumenforge.slnx -c Release -nologo -v quiet || { echo "0 passed, 1 failed, 0 skipped"; exit 1; }
 
+# shot VARIABLE SCENE: unless VARIABLE names a screenshot already, saves frame 120 of SCENE and exports its path.
 smoke=""
-if [ -z "${LUMENFORGE_SMOKE_SCREENSHOT:-}" ] && command -v xvfb-run >/dev/null 2>&1; then
-    smoke=$(mktemp -d)
+shot() {
+    [ -n "${!1:-}" ] && return 0
+    command -v xvfb-run >/dev/null 2>&1 || return 0
+    [ -n "$smoke" ] || smoke=$(mktemp -d)
     if timeout 180 xvfb-run -a -s "-screen 0 1280x720x24" \
-            dotnet app/bin/Release/net10.0/Lumenforge.dll --scene Test --screenshot "$smoke/test-scene.png" --screenshot-frame 120 >"$smoke/run.log" 2>&1; then
-        export LUMENFORGE_SMOKE_SCREENSHOT="$smoke/test-scene.png"
+            dotnet app/bin/Release/net10.0/Lumenforge.dll --scene "$2" --screenshot "$smoke/$2.png" --screenshot-frame 120 >"$smoke/$2.log" 2>&1; then
+        export "$1=$smoke/$2.png"
     else
-        cat "$smoke/run.log"
-        echo "The game did not run under the virtual display."
+        cat "$smoke/$2.log"
+        echo "The $2 scene did not run under the virtual display."
         rm -rf "$smoke"
         echo "0 passed, 1 failed, 0 skipped"
         exit 1
     fi
-fi
+}
+shot LUMENFORGE_SMOKE_SCREENSHOT Test
+shot LUMENFORGE_INVENTORY_SCREENSHOT Inventory
 
 log=$(mktemp)
 dotnet test Lumenforge.slnx -c Release --no-build -nologo 2>&1 | tee "$log"
