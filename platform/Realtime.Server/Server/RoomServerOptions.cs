@@ -8,6 +8,9 @@ public sealed record RoomServerOptions
     /// <summary>Loopback by default: the embedded server is reachable only from this machine.</summary>
     public string Address { get; init; } = "127.0.0.1";
 
+    /// <summary>Also listen on the address's twin in the other family (::1 for 127.0.0.1, :: for 0.0.0.0); off by default.</summary>
+    public bool ListenOnTwin { get; init; }
+
     /// <summary>0 picks a free port; the host reports the one bound.</summary>
     public int Port { get; init; }
 

@@ -1,0 +1,123 @@
+using System.Diagnostics;
+using System.Net;
+using System.Net.Sockets;
+using Realtime.Server;
+using Realtime.Transport;
+using Realtime.Wire;
+
+namespace Realtime.Tests.Transport;
+
+public sealed class ServerTransportLimitTests
+{
+    static readonly TimeSpan Bound = TimeSpan.FromSeconds(15);
+
+    [Fact]
+    public void A_reliable_message_past_the_largest_accepted_is_dropped_unassembled_while_the_largest_still_arrives()
+    {
+        using var host = RoomServerHost.Start(new RoomServerOptions { LogActivity = false, Log = (_, _) => { } });
+        var arrivals = new ArrivalCounter();
+        using var transport = new LiteNetClientTransport("127.0.0.1", host.Port, Protocol.DefaultConnectionKey);
+        transport.Connect(arrivals);
+        Until(() => arrivals.Connected, transport);
+
+        // Neither is a hello, so an assembled one counts as malformed (the largest) or oversized (the huge one).
+        transport.Send(new byte[WireLimits.Default.MaxMessageBytes], Delivery.ReliableOrdered);
+        transport.Send(new byte[256 * 1024], Delivery.ReliableOrdered);
+        transport.Send(Hello("ana"), Delivery.ReliableOrdered);
+        transport.Flush();
+        Until(() => arrivals.Packets > 0, transport);
+
+        Assert.Equal(1, host.Server.Counters.Malformed);
+        Assert.Equal(0, host.Server.Counters.Oversized);
+        Assert.Equal(2, host.Server.Counters.Received);
+    }
+
+    [Theory]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    public void The_server_listens_on_the_ipv6_twin_of_its_address_only_when_asked(bool twin, bool ipv6PortFree)
+    {
+        using var host = RoomServerHost.Start(new RoomServerOptions { LogActivity = false, ListenOnTwin = twin });
+        using var probe = new Socket(AddressFamily.InterNetworkV6, SocketType.Dgram, ProtocolType.Udp);
+
+        bool free = TryBind(probe, new IPEndPoint(IPAddress.IPv6Loopback, host.Port));
+
+        Assert.Equal(ipv6PortFree, free);
+    }
+
+    [Fact]
+    public void Bad_datagrams_are_counted_and_only_a_few_of_the_librarys_lines_reach_the_server_log()
+    {
+        var lines = new List<string>();
+        using var host = RoomServerHost.Start(new RoomServerOptions
+        {
+            LogActivity = false, Log = (_, line) => { lock (lines) { lines.Add(line); } },
+        });
+        long before = LiteNetLog.Shared.Lines;
+        using var sender = new UdpClient();
+        var server = new IPEndPoint(IPAddress.Loopback, host.Port);
+        for (int i = 0; i < 200; i++)
+        {
+            sender.Send([0xFF, 1, 2, 3], 4, server);
+        }
+        var watch = Stopwatch.StartNew();
+        while (LiteNetLog.Shared.Lines - before < 200)
+        {
+            Assert.True(watch.Elapsed < Bound, "the library did not report the bad datagrams");
+            Thread.Sleep(5);
+        }
+
+        lock (lines)
+        {
+            Assert.InRange(lines.Count, 0, LiteNetLog.LinesPerWindow + 1);
+        }
+    }
+
+    static bool TryBind(Socket socket, IPEndPoint endPoint)
+    {
+        try
+        {
+            socket.Bind(endPoint);
+            return true;
+        }
+        catch (SocketException e) when (e.SocketErrorCode == SocketError.AddressAlreadyInUse)
+        {
+            return false;
+        }
+    }
+
+    static byte[] Hello(string nick)
+    {
+        var writer = new WireWriter();
+        writer.WriteByte((byte)MessageKind.Hello);
+        writer.WriteUInt16(Protocol.Version);
+        writer.WriteString(nick, 64);
+        return writer.Written.ToArray();
+    }
+
+    static void Until(Func<bool> done, LiteNetClientTransport transport)
+    {
+        var watch = Stopwatch.StartNew();
+        while (!done())
+        {
+            Assert.True(watch.Elapsed < Bound, "loopback exchange timed out");
+            transport.Poll();
+            Thread.Sleep(1);
+        }
+    }
+
+    sealed class ArrivalCounter : IClientTransportListener
+    {
+        public bool Connected { get; private set; }
+
+        public int Packets { get; private set; }
+
+        public void OnConnected() => Connected = true;
+
+        public void OnDisconnected(string reason)
+        {
+        }
+
+        public void OnReceive(ReadOnlySpan<byte> packet, Delivery delivery) => Packets++;
+    }
+}
