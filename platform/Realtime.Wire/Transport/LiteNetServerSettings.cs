@@ -13,6 +13,9 @@ public sealed record LiteNetServerSettings(IPAddress Address, int Port, string C
     /// <remarks>With the library's fixed window of packets in flight, this bounds what a peer's reliable channel holds.</remarks>
     public int MaxMessageBytes { get; init; } = 8 * 1024;
 
+    /// <summary>Send and receive through the library's native socket calls, which cost less per datagram than managed sockets.</summary>
+    public bool NativeSockets { get; init; } = true;
+
     /// <summary>Also listen on the other family's twin of the address (::1 for 127.0.0.1, :: for 0.0.0.0, and back).</summary>
     public bool ListenOnTwin { get; init; }
 }

@@ -26,6 +26,7 @@ public sealed class LiteNetServerTransport : IServerTransport, ILiteNetEventList
         {
             // Handle packets the moment they arrive rather than on a polling thread of ours.
             UnsyncedEvents = true,
+            UseNativeSockets = settings.NativeSockets,
             AutoRecycle = true,
             DisconnectTimeout = settings.DisconnectTimeoutMs,
             // Pings answered keep a quiet peer alive, so they come well within the timeout.
