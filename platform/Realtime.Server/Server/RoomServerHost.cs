@@ -32,6 +32,7 @@ public sealed class RoomServerHost : IDisposable
                 MaxPeers = options.MaxPeers,
                 DisconnectTimeoutMs = options.DisconnectTimeoutMs,
                 MaxMessageBytes = options.Limits.MaxMessageBytes,
+                MaxBufferedBytesPerPeer = options.MaxBufferedBytesPerPeer,
                 ListenOnTwin = options.ListenOnTwin,
             },
             line => options.Log(ServerLogLevel.Warning, line));

@@ -51,6 +51,10 @@ public sealed record RoomServerOptions
 
     public double ByteBurst { get; init; } = 384 * 1024;
 
+    /// <summary>Reliable bytes the server holds for a peer until it acknowledges them; past this the peer is disconnected.</summary>
+    /// <remarks>Well above a full room cache (1 MB) replayed to a joiner, so only a peer that stopped reading reaches it.</remarks>
+    public long MaxBufferedBytesPerPeer { get; init; } = 4 << 20;
+
     /// <summary>Malformed, oversized or over-rate packets a peer may send (less one forgiven per second) before it is cut off.</summary>
     public double MaxStrikes { get; init; } = 20;
 

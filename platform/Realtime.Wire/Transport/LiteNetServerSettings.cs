@@ -13,6 +13,9 @@ public sealed record LiteNetServerSettings(IPAddress Address, int Port, string C
     /// <remarks>With the library's fixed window of packets in flight, this bounds what a peer's reliable channel holds.</remarks>
     public int MaxMessageBytes { get; init; } = 8 * 1024;
 
+    /// <summary>Reliable bytes sent to a peer and not yet acknowledged; a peer that lets more pile up is disconnected.</summary>
+    public long MaxBufferedBytesPerPeer { get; init; } = 4 << 20;
+
     /// <summary>Send and receive through the library's native socket calls, which cost less per datagram than managed sockets.</summary>
     public bool NativeSockets { get; init; } = true;
 

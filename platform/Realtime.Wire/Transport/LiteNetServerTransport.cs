@@ -11,6 +11,7 @@ public sealed class LiteNetServerTransport : IServerTransport, ILiteNetEventList
     readonly LiteNetManager manager;
     readonly LiteNetServerSettings settings;
     readonly ConcurrentDictionary<int, LiteNetPeer> peers = new();
+    readonly ConcurrentQueue<LiteNetPeer> backlogged = new();
     IServerTransportListener? listener;
     IDisposable? libraryLog;
     int nextPeer;
@@ -26,6 +27,8 @@ public sealed class LiteNetServerTransport : IServerTransport, ILiteNetEventList
         {
             // Handle packets the moment they arrive rather than on a polling thread of ours.
             UnsyncedEvents = true,
+            // Acknowledgements are counted as they come, to bound what is held for each peer.
+            UnsyncedDeliveryEvent = true,
             UseNativeSockets = settings.NativeSockets,
             AutoRecycle = true,
             DisconnectTimeout = settings.DisconnectTimeoutMs,
@@ -53,7 +56,18 @@ public sealed class LiteNetServerTransport : IServerTransport, ILiteNetEventList
     {
         if (peers.TryGetValue(peer, out var target))
         {
-            target.Send(packet, delivery == Delivery.Sequenced ? DeliveryMethod.Sequenced : DeliveryMethod.ReliableOrdered);
+            if (delivery == Delivery.Sequenced)
+            {
+                target.Send(packet, DeliveryMethod.Sequenced);
+                return;
+            }
+            var backlog = (PeerBacklog)target.Tag;
+            target.SendWithDeliveryEvent(packet.ToArray(), 0, packet.Length, DeliveryMethod.ReliableOrdered, backlog);
+            if (backlog.Sent(packet.Length) > settings.MaxBufferedBytesPerPeer)
+            {
+                // Cut off at the next flush: disconnecting here would change the room a caller may be walking.
+                backlogged.Enqueue(target);
+            }
         }
     }
 
@@ -65,7 +79,14 @@ public sealed class LiteNetServerTransport : IServerTransport, ILiteNetEventList
         }
     }
 
-    public void Flush() => manager.TriggerUpdate();
+    public void Flush()
+    {
+        while (backlogged.TryDequeue(out var peer))
+        {
+            manager.DisconnectPeer(peer);
+        }
+        manager.TriggerUpdate();
+    }
 
     public void Dispose()
     {
@@ -107,7 +128,7 @@ public sealed class LiteNetServerTransport : IServerTransport, ILiteNetEventList
         if (request.AcceptIfKey(settings.ConnectionKey) is { } peer)
         {
             int id = Interlocked.Increment(ref nextPeer);
-            peer.Tag = id;
+            peer.Tag = new PeerBacklog(id);
             peers[id] = peer;
             listener?.OnPeerConnected(id);
         }
@@ -119,7 +140,7 @@ public sealed class LiteNetServerTransport : IServerTransport, ILiteNetEventList
 
     void ILiteNetEventListener.OnPeerDisconnected(LiteNetPeer peer, DisconnectInfo info)
     {
-        if (peer.Tag is int id && peers.TryRemove(id, out _))
+        if (peer.Tag is PeerBacklog { Peer: var id } && peers.TryRemove(id, out _))
         {
             listener?.OnPeerDisconnected(id);
         }
@@ -127,7 +148,7 @@ public sealed class LiteNetServerTransport : IServerTransport, ILiteNetEventList
 
     void ILiteNetEventListener.OnNetworkReceive(LiteNetPeer peer, NetPacketReader reader, DeliveryMethod method)
     {
-        if (peer.Tag is int id)
+        if (peer.Tag is PeerBacklog { Peer: var id })
         {
             var delivery = method == DeliveryMethod.Sequenced ? Delivery.Sequenced : Delivery.ReliableOrdered;
             listener?.OnReceive(id, reader.GetRemainingBytesSpan(), delivery);
@@ -150,7 +171,5 @@ public sealed class LiteNetServerTransport : IServerTransport, ILiteNetEventList
     {
     }
 
-    void ILiteNetEventListener.OnMessageDelivered(LiteNetPeer peer, object userData)
-    {
-    }
+    void ILiteNetEventListener.OnMessageDelivered(LiteNetPeer peer, object userData) => (userData as PeerBacklog)?.Delivered();
 }

@@ -1,7 +1,10 @@
 using System.Diagnostics;
 using System.Net;
 using System.Net.Sockets;
+using System.Numerics;
+using Realtime.Client;
 using Realtime.Server;
+using Realtime.Tests.Support;
 using Realtime.Transport;
 using Realtime.Wire;
 
@@ -30,6 +33,38 @@ public sealed class ServerTransportLimitTests
         Assert.Equal(1, host.Server.Counters.Malformed);
         Assert.Equal(0, host.Server.Counters.Oversized);
         Assert.Equal(2, host.Server.Counters.Received);
+    }
+
+    [Fact]
+    public void A_peer_that_stops_acknowledging_is_cut_off_once_its_unacknowledged_bytes_pass_the_cap()
+    {
+        using var host = RoomServerHost.Start(new RoomServerOptions
+        {
+            LogActivity = false, MaxBufferedBytesPerPeer = 4096, DisconnectTimeoutMs = 60_000,
+        });
+        using var proxy = new DroppingProxy(host.Port);
+        using var ana = RealtimeClient.ForServer("127.0.0.1", host.Port);
+        using var ben = RealtimeClient.ForServer("127.0.0.1", proxy.Port);
+        ana.Connect("ana");
+        Until(() => ana.IsConnected, ana);
+        ana.CreateRoom("Backlog", new RoomOptions());
+        Until(() => ana.InRoom, ana);
+        ben.Connect("ben");
+        Until(() => ben.IsConnected, ben);
+        ben.JoinRandomRoom();
+        Until(() => ben.InRoom && ana.Room?.PlayerCount == 2, ana, ben);
+        int view = ana.AllocateViewId();
+        ana.SendCreate(view, "Player", Vector3.Zero, Quaternion.Identity, roomObject: false);
+
+        proxy.DropFromServer();
+        for (int i = 0; i < 300; i++)
+        {
+            ana.SendCall(view, CallTarget.Others, "PingRPC", i);
+        }
+        // Ben keeps serving (its pings still reach the server), so only the cap can end its place in the room.
+        Until(() => ana.Room?.PlayerCount == 1, ana, ben);
+
+        Assert.Equal(1, host.Server.PeerCount);
     }
 
     [Theory]
@@ -102,6 +137,20 @@ public sealed class ServerTransportLimitTests
         {
             Assert.True(watch.Elapsed < Bound, "loopback exchange timed out");
             transport.Poll();
+            Thread.Sleep(1);
+        }
+    }
+
+    static void Until(Func<bool> done, params RealtimeClient[] clients)
+    {
+        var watch = Stopwatch.StartNew();
+        while (!done())
+        {
+            Assert.True(watch.Elapsed < Bound, "loopback exchange timed out");
+            foreach (var client in clients)
+            {
+                client.Service();
+            }
             Thread.Sleep(1);
         }
     }
