@@ -6,14 +6,13 @@ using Realtime.Client;
 using Realtime.Server;
 using Realtime.Tests.Support;
 using Realtime.Transport;
+using static Realtime.Tests.Support.Loopback;
 using Realtime.Wire;
 
 namespace Realtime.Tests.Transport;
 
 public sealed class ServerTransportLimitTests
 {
-    static readonly TimeSpan Bound = TimeSpan.FromSeconds(15);
-
     [Fact]
     public void A_reliable_message_past_the_largest_accepted_is_dropped_unassembled_while_the_largest_still_arrives()
     {
@@ -21,14 +20,14 @@ public sealed class ServerTransportLimitTests
         var arrivals = new ArrivalCounter();
         using var transport = new LiteNetClientTransport("127.0.0.1", host.Port, Protocol.DefaultConnectionKey);
         transport.Connect(arrivals);
-        Until(() => arrivals.Connected, transport);
+        UntilPolled(() => arrivals.Connected, transport);
 
         // Neither is a hello, so an assembled one counts as malformed (the largest) or oversized (the huge one).
         transport.Send(new byte[WireLimits.Default.MaxMessageBytes], Delivery.ReliableOrdered);
         transport.Send(new byte[256 * 1024], Delivery.ReliableOrdered);
         transport.Send(Hello("ana"), Delivery.ReliableOrdered);
         transport.Flush();
-        Until(() => arrivals.Packets > 0, transport);
+        UntilPolled(() => arrivals.Packets > 0, transport);
 
         Assert.Equal(1, host.Server.Counters.Malformed);
         Assert.Equal(0, host.Server.Counters.Oversized);
@@ -130,27 +129,13 @@ public sealed class ServerTransportLimitTests
         return writer.Written.ToArray();
     }
 
-    static void Until(Func<bool> done, LiteNetClientTransport transport)
+    static void UntilPolled(Func<bool> done, LiteNetClientTransport transport)
     {
         var watch = Stopwatch.StartNew();
         while (!done())
         {
             Assert.True(watch.Elapsed < Bound, "loopback exchange timed out");
             transport.Poll();
-            Thread.Sleep(1);
-        }
-    }
-
-    static void Until(Func<bool> done, params RealtimeClient[] clients)
-    {
-        var watch = Stopwatch.StartNew();
-        while (!done())
-        {
-            Assert.True(watch.Elapsed < Bound, "loopback exchange timed out");
-            foreach (var client in clients)
-            {
-                client.Service();
-            }
             Thread.Sleep(1);
         }
     }
