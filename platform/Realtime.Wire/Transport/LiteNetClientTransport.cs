@@ -20,8 +20,8 @@ public sealed class LiteNetClientTransport : IClientTransport, ILiteNetEventList
     long messagesArrived;
     volatile bool connecting;
 
-    /// <param name="nativeSockets">Send and receive through the library's native socket calls (cheaper per datagram).</param>
-    public LiteNetClientTransport(string host, int port, string connectionKey, bool nativeSockets = true)
+    /// <param name="nativeSockets">Send and receive through the library's native socket calls instead of managed sockets.</param>
+    public LiteNetClientTransport(string host, int port, string connectionKey, bool nativeSockets = false)
     {
         ArgumentException.ThrowIfNullOrWhiteSpace(host);
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(port);

@@ -16,8 +16,8 @@ public sealed record LiteNetServerSettings(IPAddress Address, int Port, string C
     /// <summary>Reliable bytes sent to a peer and not yet acknowledged; a peer that lets more pile up is disconnected.</summary>
     public long MaxBufferedBytesPerPeer { get; init; } = 4 << 20;
 
-    /// <summary>Send and receive through the library's native socket calls, which cost less per datagram than managed sockets.</summary>
-    public bool NativeSockets { get; init; } = true;
+    /// <summary>Send and receive through the library's native socket calls instead of managed sockets (off: no steady gain measured).</summary>
+    public bool NativeSockets { get; init; }
 
     /// <summary>Also listen on the other family's twin of the address (::1 for 127.0.0.1, :: for 0.0.0.0, and back).</summary>
     public bool ListenOnTwin { get; init; }
