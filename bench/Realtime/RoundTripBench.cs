@@ -6,42 +6,55 @@ using LiteNetLib;
 using Realtime;
 using Realtime.Client;
 using Realtime.Server;
+using Realtime.Transport;
 
 namespace Bench.Realtime;
 
 /// <summary>
 /// One round trip on loopback, side by side: a bare LiteNetLib echo (client, server, client), a bare LiteNetLib
-/// relay ping-pong between two clients (four legs), and a remote call ping-pong through the room server (four legs).
+/// relay ping-pong between two clients (four legs), the same four legs over bare UDP sockets with no library, and a
+/// remote call ping-pong through the room server (four legs).
 /// </summary>
 [SimpleJob(warmupCount: 3, iterationCount: 15)]
 [MedianColumn]
 public class RoundTripBench
 {
     readonly byte[] payload = new byte[32];
+    RoomServer server = null!;
+    LiteNetServerTransport serverTransport = null!;
     BareServer echo = null!;
     BareServer relay = null!;
     BareClient echoClient = null!;
     BareClient relayA = null!;
     BareClient relayB = null!;
-    RoomServerHost host = null!;
+    BareUdpRelay udp = null!;
     RealtimeClient ana = null!;
     RealtimeClient ben = null!;
     int view;
     int answers;
 
+    /// <summary>The room server's and its clients' LiteNetLib sockets: managed (the library's default) or native calls.</summary>
+    [Params(false, true)]
+    public bool NativeSockets { get; set; }
+
     [GlobalSetup]
     public void Setup()
     {
-        echo = new BareServer(relayMode: false);
-        echoClient = new BareClient(echo.Port);
-        relay = new BareServer(relayMode: true);
-        relayA = new BareClient(relay.Port);
-        relayB = new BareClient(relay.Port);
+        echo = new BareServer(relayMode: false, NativeSockets);
+        echoClient = new BareClient(echo.Port, NativeSockets);
+        relay = new BareServer(relayMode: true, NativeSockets);
+        relayA = new BareClient(relay.Port, NativeSockets);
+        relayB = new BareClient(relay.Port, NativeSockets);
         relayB.Received = () => relayB.Send(payload);
+        udp = new BareUdpRelay();
 
-        host = RoomServerHost.Start(new RoomServerOptions { LogActivity = false, MessagesPerSecond = 1e6, MessageBurst = 1e6, BytesPerSecond = 1e9, ByteBurst = 1e9 });
-        ana = RealtimeClient.ForServer("127.0.0.1", host.Port);
-        ben = RealtimeClient.ForServer("127.0.0.1", host.Port);
+        var options = new RoomServerOptions { LogActivity = false, MessagesPerSecond = 1e6, MessageBurst = 1e6, BytesPerSecond = 1e9, ByteBurst = 1e9 };
+        serverTransport = new LiteNetServerTransport(
+            new LiteNetServerSettings(IPAddress.Loopback, 0, options.ConnectionKey) { NativeSockets = NativeSockets }, _ => { });
+        server = new RoomServer(serverTransport, options);
+        server.Start();
+        ana = new RealtimeClient(new LiteNetClientTransport("127.0.0.1", serverTransport.Port, options.ConnectionKey, NativeSockets));
+        ben = new RealtimeClient(new LiteNetClientTransport("127.0.0.1", serverTransport.Port, options.ConnectionKey, NativeSockets));
         ana.Connect("ana");
         Spin(() => ana.IsConnected, ana);
         ana.CreateRoom("Bench", new RoomOptions());
@@ -62,12 +75,13 @@ public class RoundTripBench
     {
         ana.Dispose();
         ben.Dispose();
-        host.Dispose();
+        server.Dispose();
         echoClient.Dispose();
         relayA.Dispose();
         relayB.Dispose();
         echo.Dispose();
         relay.Dispose();
+        udp.Dispose();
     }
 
     [Benchmark(Baseline = true)]
@@ -90,6 +104,19 @@ public class RoundTripBench
         {
             relayB.Poll();
             relayA.Poll();
+        }
+    }
+
+    [Benchmark]
+    public void BareUdpRelayPingPong()
+    {
+        udp.A.Send(payload);
+        while (!udp.A.Poll())
+        {
+            if (udp.B.Poll())
+            {
+                udp.B.Send(payload);
+            }
         }
     }
 
@@ -128,10 +155,10 @@ public class RoundTripBench
         readonly LiteNetManager manager;
         readonly List<LiteNetPeer> peers = [];
 
-        public BareServer(bool relayMode)
+        public BareServer(bool relayMode, bool nativeSockets)
         {
             var listener = new BareListener();
-            manager = new LiteNetManager(listener) { UnsyncedEvents = true };
+            manager = new LiteNetManager(listener) { UnsyncedEvents = true, UseNativeSockets = nativeSockets };
             listener.Request = r => r.AcceptIfKey("bench");
             listener.Connected = p => { lock (peers) { peers.Add(p); } };
             listener.Receive = (peer, reader) =>
@@ -161,10 +188,10 @@ public class RoundTripBench
         readonly LiteNetManager manager;
         readonly LiteNetPeer server;
 
-        public BareClient(int port)
+        public BareClient(int port, bool nativeSockets)
         {
             var listener = new BareListener { Receive = (_, _) => { Count++; Received?.Invoke(); } };
-            manager = new LiteNetManager(listener);
+            manager = new LiteNetManager(listener) { UseNativeSockets = nativeSockets };
             manager.Start();
             server = manager.Connect("127.0.0.1", port, "bench");
             var deadline = DateTime.UtcNow.AddSeconds(10);

@@ -189,7 +189,7 @@ public sealed partial class RoomServer
         if (!room.WarnedCacheFull)
         {
             room.WarnedCacheFull = true;
-            options.Log(ServerLogLevel.Warning, $"Room server: the cache of room '{room.Name}' is full; later buffered calls are delivered live only");
+            options.Log(ServerLogLevel.Warning, $"Room server: the cache of room '{LogText.Escape(room.Name)}' is full; later buffered calls are delivered live only");
         }
     }
 

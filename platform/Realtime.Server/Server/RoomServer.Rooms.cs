@@ -83,7 +83,7 @@ public sealed partial class RoomServer
         var room = new Room(name, maxPlayers == 0 ? limits.MaxActorsInRoom : maxPlayers, visible, open);
         rooms[name] = room;
         roomOrder.Add(room);
-        Info($"room '{name}' created by {sender} (max {room.MaxPlayers}, visible {visible}, open {open})");
+        Info($"room '{LogText.Escape(name)}' created by {sender} (max {room.MaxPlayers}, visible {visible}, open {open})");
         Join(sender, room);
     }
 
@@ -158,7 +158,7 @@ public sealed partial class RoomServer
         w.WriteInt32(peer.Actor);
         w.WriteString(peer.NickName ?? "", limits.MaxNameBytes);
         SendToOthers(room, peer.Actor, w.Written);
-        Info($"{peer} joined room '{room.Name}' as actor {peer.Actor} ({room.Actors.Count}/{room.MaxPlayers})");
+        Info($"{peer} joined room '{LogText.Escape(room.Name)}' as actor {peer.Actor} ({room.Actors.Count}/{room.MaxPlayers})");
     }
 
     void Leave(ServerPeer peer, bool tellLeaver)
@@ -180,7 +180,7 @@ public sealed partial class RoomServer
         {
             rooms.Remove(room.Name);
             roomOrder.Remove(room);
-            Info($"room '{room.Name}' closed");
+            Info($"room '{LogText.Escape(room.Name)}' closed");
         }
         else
         {
@@ -199,7 +199,7 @@ public sealed partial class RoomServer
         {
             Send(peer, Begin(MessageKind.Left).Written);
         }
-        Info($"{peer} left room '{room.Name}'");
+        Info($"{peer} left room '{LogText.Escape(room.Name)}'");
     }
 
     void GrantBlock(ServerPeer peer)

@@ -26,7 +26,16 @@ public sealed class RoomServerHost : IDisposable
         {
             throw new ArgumentException($"'{options.Address}' is not an IP address.", nameof(options));
         }
-        var transport = new LiteNetServerTransport(address, options.Port, options.ConnectionKey, options.MaxPeers, options.DisconnectTimeoutMs);
+        var transport = new LiteNetServerTransport(
+            new LiteNetServerSettings(address, options.Port, options.ConnectionKey)
+            {
+                MaxPeers = options.MaxPeers,
+                DisconnectTimeoutMs = options.DisconnectTimeoutMs,
+                MaxMessageBytes = options.Limits.MaxMessageBytes,
+                MaxBufferedBytesPerPeer = options.MaxBufferedBytesPerPeer,
+                ListenOnTwin = options.ListenOnTwin,
+            },
+            line => options.Log(ServerLogLevel.Warning, line));
         var server = new RoomServer(transport, options, options.Clock);
         server.Start();
         if (options.LogActivity)

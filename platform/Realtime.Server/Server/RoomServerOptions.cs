@@ -8,6 +8,9 @@ public sealed record RoomServerOptions
     /// <summary>Loopback by default: the embedded server is reachable only from this machine.</summary>
     public string Address { get; init; } = "127.0.0.1";
 
+    /// <summary>Also listen on the address's twin in the other family (::1 for 127.0.0.1, :: for 0.0.0.0); off by default.</summary>
+    public bool ListenOnTwin { get; init; }
+
     /// <summary>0 picks a free port; the host reports the one bound.</summary>
     public int Port { get; init; }
 
@@ -47,6 +50,10 @@ public sealed record RoomServerOptions
     public double BytesPerSecond { get; init; } = 192 * 1024;
 
     public double ByteBurst { get; init; } = 384 * 1024;
+
+    /// <summary>Reliable bytes the server holds for a peer until it acknowledges them; past this the peer is disconnected.</summary>
+    /// <remarks>Well above a full room cache (1 MB) replayed to a joiner, so only a peer that stopped reading reaches it.</remarks>
+    public long MaxBufferedBytesPerPeer { get; init; } = 4 << 20;
 
     /// <summary>Malformed, oversized or over-rate packets a peer may send (less one forgiven per second) before it is cut off.</summary>
     public double MaxStrikes { get; init; } = 20;

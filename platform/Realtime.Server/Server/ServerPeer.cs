@@ -16,5 +16,6 @@ internal sealed class ServerPeer(int id, PeerGuard guard)
 
     public int IdBlocks { get; set; }
 
-    public override string ToString() => $"peer {Id} '{NickName}'";
+    // The nick name is the peer's own text: escaped, so it cannot forge a log line.
+    public override string ToString() => $"peer {Id} '{LogText.Escape(NickName ?? "")}'";
 }

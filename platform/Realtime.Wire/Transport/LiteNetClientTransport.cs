@@ -20,14 +20,18 @@ public sealed class LiteNetClientTransport : IClientTransport, ILiteNetEventList
     long messagesArrived;
     volatile bool connecting;
 
-    public LiteNetClientTransport(string host, int port, string connectionKey)
+    /// <param name="nativeSockets">Send and receive through the library's native socket calls instead of managed sockets.</param>
+    public LiteNetClientTransport(string host, int port, string connectionKey, bool nativeSockets = false)
     {
         ArgumentException.ThrowIfNullOrWhiteSpace(host);
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(port);
         this.host = host;
         this.port = port;
         this.connectionKey = connectionKey;
-        manager = new LiteNetManager(this) { AutoRecycle = true, DisconnectTimeout = 10_000, EnableStatistics = true, UnsyncedEvents = true };
+        manager = new LiteNetManager(this)
+        {
+            AutoRecycle = true, DisconnectTimeout = 10_000, EnableStatistics = true, UnsyncedEvents = true, UseNativeSockets = nativeSockets,
+        };
     }
 
     /// <summary>Bytes on the wire both ways, LiteNetLib's headers and acknowledgements included.</summary>

@@ -9,30 +9,33 @@ namespace Realtime.Transport;
 public sealed class LiteNetServerTransport : IServerTransport, ILiteNetEventListener
 {
     readonly LiteNetManager manager;
-    readonly IPAddress address;
-    readonly int requestedPort;
-    readonly string connectionKey;
-    readonly int maxPeers;
+    readonly LiteNetServerSettings settings;
     readonly ConcurrentDictionary<int, LiteNetPeer> peers = new();
+    readonly ConcurrentQueue<LiteNetPeer> backlogged = new();
     IServerTransportListener? listener;
+    IDisposable? libraryLog;
     int nextPeer;
 
-    public LiteNetServerTransport(IPAddress address, int port, string connectionKey, int maxPeers, int disconnectTimeoutMs = 10_000)
+    /// <param name="libraryLog">Hears the library's own log lines, counted and passed on at most a few a minute.</param>
+    public LiteNetServerTransport(LiteNetServerSettings settings, Action<string> libraryLog)
     {
-        ArgumentNullException.ThrowIfNull(address);
-        ArgumentOutOfRangeException.ThrowIfNegative(port);
-        this.address = address;
-        requestedPort = port;
-        this.connectionKey = connectionKey;
-        this.maxPeers = maxPeers;
+        ArgumentNullException.ThrowIfNull(settings);
+        ArgumentOutOfRangeException.ThrowIfNegative(settings.Port);
+        this.settings = settings;
+        this.libraryLog = LiteNetLog.Shared.Listen(libraryLog);
         manager = new LiteNetManager(this)
         {
             // Handle packets the moment they arrive rather than on a polling thread of ours.
             UnsyncedEvents = true,
+            // Acknowledgements are counted as they come, to bound what is held for each peer.
+            UnsyncedDeliveryEvent = true,
+            UseNativeSockets = settings.NativeSockets,
             AutoRecycle = true,
-            DisconnectTimeout = disconnectTimeoutMs,
+            DisconnectTimeout = settings.DisconnectTimeoutMs,
             // Pings answered keep a quiet peer alive, so they come well within the timeout.
-            PingInterval = Math.Min(1000, Math.Max(10, disconnectTimeoutMs / 4)),
+            PingInterval = Math.Min(1000, Math.Max(10, settings.DisconnectTimeoutMs / 4)),
+            // Fragments of a message longer than the largest accepted are dropped as they come, not assembled.
+            MaxFragmentsCount = MaxFragmentsFor(settings.MaxMessageBytes),
         };
     }
 
@@ -41,11 +44,11 @@ public sealed class LiteNetServerTransport : IServerTransport, ILiteNetEventList
     public void Start(IServerTransportListener listener)
     {
         this.listener = listener;
-        var any6 = address.AddressFamily == AddressFamily.InterNetworkV6 ? address : IPAddress.IPv6Any;
-        var v4 = address.AddressFamily == AddressFamily.InterNetwork ? address : IPAddress.Any;
-        if (!manager.Start(v4, any6, requestedPort))
+        var (v4, v6) = ListenAddresses(settings.Address, settings.ListenOnTwin);
+        manager.IPv6Enabled = v6 is not null;
+        if (!manager.Start(v4, v6 ?? IPAddress.IPv6None, settings.Port))
         {
-            throw new InvalidOperationException($"Cannot listen on {address}:{requestedPort}.");
+            throw new InvalidOperationException($"Cannot listen on {settings.Address}:{settings.Port}.");
         }
     }
 
@@ -53,7 +56,18 @@ public sealed class LiteNetServerTransport : IServerTransport, ILiteNetEventList
     {
         if (peers.TryGetValue(peer, out var target))
         {
-            target.Send(packet, delivery == Delivery.Sequenced ? DeliveryMethod.Sequenced : DeliveryMethod.ReliableOrdered);
+            if (delivery == Delivery.Sequenced)
+            {
+                target.Send(packet, DeliveryMethod.Sequenced);
+                return;
+            }
+            var backlog = (PeerBacklog)target.Tag;
+            target.SendWithDeliveryEvent(packet.ToArray(), 0, packet.Length, DeliveryMethod.ReliableOrdered, backlog);
+            if (backlog.Sent(packet.Length) > settings.MaxBufferedBytesPerPeer)
+            {
+                // Cut off at the next flush: disconnecting here would change the room a caller may be walking.
+                backlogged.Enqueue(target);
+            }
         }
     }
 
@@ -65,26 +79,56 @@ public sealed class LiteNetServerTransport : IServerTransport, ILiteNetEventList
         }
     }
 
-    public void Flush() => manager.TriggerUpdate();
+    public void Flush()
+    {
+        while (backlogged.TryDequeue(out var peer))
+        {
+            manager.DisconnectPeer(peer);
+        }
+        manager.TriggerUpdate();
+    }
 
     public void Dispose()
     {
         manager.Stop();
         listener = null;
+        libraryLog?.Dispose();
+        libraryLog = null;
+    }
+
+    /// <summary>The fragment count of the largest message, cut at the smallest fragment a sender may use.</summary>
+    internal static ushort MaxFragmentsFor(int maxMessageBytes)
+    {
+        int fragmentBytes = NetConstants.InitialMtu - NetConstants.FragmentedHeaderTotalSize;
+        return (ushort)Math.Clamp((maxMessageBytes + fragmentBytes - 1) / fragmentBytes, 1, ushort.MaxValue);
+    }
+
+    /// <summary>The given address, and its twin in the other family only when asked for (the library always opens an IPv4 socket).</summary>
+    static (IPAddress V4, IPAddress? V6) ListenAddresses(IPAddress address, bool twin)
+    {
+        if (address.AddressFamily == AddressFamily.InterNetworkV6)
+        {
+            var v4Twin = address.Equals(IPAddress.IPv6Any) ? IPAddress.Any : IPAddress.Loopback;
+            return (twin ? v4Twin : IPAddress.Loopback, address);
+        }
+        IPAddress? v6Twin = address.Equals(IPAddress.Any) ? IPAddress.IPv6Any
+            : IPAddress.IsLoopback(address) ? IPAddress.IPv6Loopback
+            : null;
+        return (address, twin ? v6Twin : null);
     }
 
     void ILiteNetEventListener.OnConnectionRequest(LiteConnectionRequest request)
     {
-        if (peers.Count >= maxPeers)
+        if (peers.Count >= settings.MaxPeers)
         {
             request.Reject();
             return;
         }
         // The peer is numbered on acceptance, before its first packet can arrive on another thread.
-        if (request.AcceptIfKey(connectionKey) is { } peer)
+        if (request.AcceptIfKey(settings.ConnectionKey) is { } peer)
         {
             int id = Interlocked.Increment(ref nextPeer);
-            peer.Tag = id;
+            peer.Tag = new PeerBacklog(id);
             peers[id] = peer;
             listener?.OnPeerConnected(id);
         }
@@ -96,7 +140,7 @@ public sealed class LiteNetServerTransport : IServerTransport, ILiteNetEventList
 
     void ILiteNetEventListener.OnPeerDisconnected(LiteNetPeer peer, DisconnectInfo info)
     {
-        if (peer.Tag is int id && peers.TryRemove(id, out _))
+        if (peer.Tag is PeerBacklog { Peer: var id } && peers.TryRemove(id, out _))
         {
             listener?.OnPeerDisconnected(id);
         }
@@ -104,7 +148,7 @@ public sealed class LiteNetServerTransport : IServerTransport, ILiteNetEventList
 
     void ILiteNetEventListener.OnNetworkReceive(LiteNetPeer peer, NetPacketReader reader, DeliveryMethod method)
     {
-        if (peer.Tag is int id)
+        if (peer.Tag is PeerBacklog { Peer: var id })
         {
             var delivery = method == DeliveryMethod.Sequenced ? Delivery.Sequenced : Delivery.ReliableOrdered;
             listener?.OnReceive(id, reader.GetRemainingBytesSpan(), delivery);
@@ -127,7 +171,5 @@ public sealed class LiteNetServerTransport : IServerTransport, ILiteNetEventList
     {
     }
 
-    void ILiteNetEventListener.OnMessageDelivered(LiteNetPeer peer, object userData)
-    {
-    }
+    void ILiteNetEventListener.OnMessageDelivered(LiteNetPeer peer, object userData) => (userData as PeerBacklog)?.Delivered();
 }

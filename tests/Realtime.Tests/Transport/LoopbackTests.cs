@@ -1,15 +1,12 @@
-using System.Diagnostics;
 using System.Numerics;
 using Realtime.Client;
 using Realtime.Server;
+using static Realtime.Tests.Support.Loopback;
 
 namespace Realtime.Tests.Transport;
 
 public sealed class LoopbackTests
 {
-    // Longer than the transport's 10 s disconnect timeout, so a lost disconnect packet still ends within the bound.
-    static readonly TimeSpan Bound = TimeSpan.FromSeconds(15);
-
     [Fact]
     public void Two_clients_meet_call_and_stream_over_udp_loopback()
     {
@@ -61,19 +58,5 @@ public sealed class LoopbackTests
         Until(() => host.Server.RoomCount == 0 && ana.State == ClientState.Disconnected, ana);
 
         Assert.Equal(ClientState.Disconnected, ana.State);
-    }
-
-    static void Until(Func<bool> done, params RealtimeClient[] clients)
-    {
-        var watch = Stopwatch.StartNew();
-        while (!done())
-        {
-            Assert.True(watch.Elapsed < Bound, "loopback exchange timed out");
-            foreach (var client in clients)
-            {
-                client.Service();
-            }
-            Thread.Sleep(1);
-        }
     }
 }

@@ -1,0 +1,95 @@
+using System.Net;
+using System.Net.Sockets;
+
+namespace Realtime.Tests.Support;
+
+/// <summary>A UDP forwarder between one client and a server on loopback that can stop passing the server's datagrams on.</summary>
+internal sealed class DroppingProxy : IDisposable
+{
+    readonly Socket front = Bound();
+    readonly Socket back = Bound();
+    readonly IPEndPoint server;
+    readonly Thread toServer;
+    readonly Thread toClient;
+    volatile EndPoint? client;
+    volatile bool running = true;
+    volatile bool dropFromServer;
+
+    public DroppingProxy(int serverPort)
+    {
+        server = new IPEndPoint(IPAddress.Loopback, serverPort);
+        toServer = Start(ForwardToServer);
+        toClient = Start(ForwardToClient);
+    }
+
+    public int Port => ((IPEndPoint)front.LocalEndPoint!).Port;
+
+    /// <summary>From now on the server's datagrams to the client are dropped; the client's still reach the server.</summary>
+    public void DropFromServer() => dropFromServer = true;
+
+    public void Dispose()
+    {
+        running = false;
+        front.Dispose();
+        back.Dispose();
+        toServer.Join();
+        toClient.Join();
+    }
+
+    void ForwardToServer()
+    {
+        var buffer = new byte[2048];
+        EndPoint from = new IPEndPoint(IPAddress.Loopback, 0);
+        while (Receive(front, buffer, ref from) is int length)
+        {
+            client = from;
+            back.SendTo(buffer.AsSpan(0, length), server);
+        }
+    }
+
+    void ForwardToClient()
+    {
+        var buffer = new byte[2048];
+        EndPoint from = new IPEndPoint(IPAddress.Loopback, 0);
+        while (Receive(back, buffer, ref from) is int length)
+        {
+            if (!dropFromServer && client is { } target)
+            {
+                front.SendTo(buffer.AsSpan(0, length), target);
+            }
+        }
+    }
+
+    int? Receive(Socket socket, byte[] buffer, ref EndPoint from)
+    {
+        while (running)
+        {
+            try
+            {
+                return socket.ReceiveFrom(buffer, ref from);
+            }
+            catch (SocketException e) when (e.SocketErrorCode == SocketError.ConnectionReset)
+            {
+            }
+            catch (Exception e) when (e is SocketException or ObjectDisposedException)
+            {
+                return null;
+            }
+        }
+        return null;
+    }
+
+    static Thread Start(ThreadStart loop)
+    {
+        var thread = new Thread(loop) { IsBackground = true, Name = "dropping proxy" };
+        thread.Start();
+        return thread;
+    }
+
+    static Socket Bound()
+    {
+        var socket = new Socket(AddressFamily.InterNetwork, SocketType.Dgram, ProtocolType.Udp);
+        socket.Bind(new IPEndPoint(IPAddress.Loopback, 0));
+        return socket;
+    }
+}

@@ -1,0 +1,25 @@
+using System.Diagnostics;
+using Realtime.Client;
+
+namespace Realtime.Tests.Support;
+
+/// <summary>Serves clients on UDP loopback until a condition holds, within a bound.</summary>
+internal static class Loopback
+{
+    // Longer than the transport's 10 s disconnect timeout, so a lost disconnect packet still ends within the bound.
+    public static readonly TimeSpan Bound = TimeSpan.FromSeconds(15);
+
+    public static void Until(Func<bool> done, params RealtimeClient[] clients)
+    {
+        var watch = Stopwatch.StartNew();
+        while (!done())
+        {
+            Assert.True(watch.Elapsed < Bound, "loopback exchange timed out");
+            foreach (var client in clients)
+            {
+                client.Service();
+            }
+            Thread.Sleep(1);
+        }
+    }
+}
