@@ -78,6 +78,6 @@ public sealed class NodeTask : Node
             return;
         }
         var list = actions.actionsList;
-        entry.finished = list is not null && !list.cancelExecution && list.actionCoroutine is not { failed: true } and not { result: null };
+        entry.finished = list is not null && !list.cancelExecution && !list.executionFailed;
     }
 }

@@ -20,6 +20,10 @@ public sealed partial class IActionsList : Behaviour
     [NonSerialized]
     public bool cancelExecution;
 
+    /// <summary>True when the last run ended early because an action threw or its routine ended without a jump offset.</summary>
+    [NonSerialized]
+    public bool executionFailed;
+
     /// <summary>Starts the list for the invoker; a list of instant actions runs to its end, callback included, inside this call.</summary>
     public void Execute(GameObject? target, Action? callback, object?[]? parameters)
     {
@@ -55,6 +59,7 @@ public sealed partial class IActionsList : Behaviour
     public IEnumerator ExecuteCoroutine(GameObject? target, Action? callback, object?[]? parameters)
     {
         cancelExecution = false;
+        executionFailed = false;
         isExecuting = true;
         int i = 0;
         while (i < actions.Length && !cancelExecution)
@@ -78,6 +83,7 @@ public sealed partial class IActionsList : Behaviour
             {
                 // A failing action ends the run like one whose routine fails: the list finishes and calls back.
                 Log.Exception(e, action);
+                executionFailed = true;
                 break;
             }
             if (running is not null)
@@ -87,6 +93,7 @@ public sealed partial class IActionsList : Behaviour
                 {
                     // An action must end by yielding its jump offset; one that did not (or threw) ends the run here.
                     Log.Warning($"Action {action.GetType().Name} ended without a jump offset; its list stops.", action);
+                    executionFailed = true;
                     break;
                 }
                 if (running.result is int offset)

@@ -19,24 +19,20 @@ public static class SkinmeshManager
         var worn = EngineObject.Instantiate(prefab!);
         worn.Name = string.Format(WORN_NAME, prefab!.Name);
         var sources = worn.GetComponentsInChildren<SkinnedMeshRenderer>();
-        // A copy does not carry its renderers' mesh and bones: they are read from the template's renderers, in the same order.
-        var originals = prefab.GetComponentsInChildren<SkinnedMeshRenderer>();
         worn.Transform.SetParent(root, worldPositionStays: true);
         foreach (var child in Children(worn.Transform))
         {
             EngineObject.Destroy(child.GameObject);
         }
-        for (int i = 0; i < sources.Length; i++)
+        foreach (var source in sources)
         {
-            var source = sources[i];
-            var original = i < originals.Length ? originals[i] : source;
             var part = new GameObject(source.GameObject.Name);
             part.Transform.SetParent(worn.Transform, worldPositionStays: false);
             var renderer = part.AddComponent<SkinnedMeshRenderer>();
-            renderer.SharedMesh = original.SharedMesh;
-            renderer.SharedMaterials = original.SharedMaterials;
-            renderer.Bones = [.. original.Bones.Select(bone => bone ? bones.Find(bone!.Name) : null)];
-            renderer.RootBone = original.RootBone ? bones.Find(original.RootBone!.Name) : null;
+            renderer.SharedMesh = source.SharedMesh;
+            renderer.SharedMaterials = source.SharedMaterials;
+            renderer.Bones = [.. source.Bones.Select(bone => bone ? bones.Find(bone!.Name) : null)];
+            renderer.RootBone = source.RootBone ? bones.Find(source.RootBone!.Name) : null;
         }
         return worn;
     }

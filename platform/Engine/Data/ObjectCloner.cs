@@ -18,9 +18,11 @@ internal static class ObjectCloner
             var root = CopyTree(source, null, map, components);
             root.Name = source.Name + "(Clone)";
             place(root);
+            EngineObject Remap(EngineObject original) => map.TryGetValue(original, out var mapped) ? mapped : original;
             foreach (var (from, to) in components)
             {
                 CopyMembers(from, to, map, 0);
+                (from as ICopiedState)?.CopyStateTo(to, Remap);
             }
             // Inactive objects are switched off last, so that only what ends up active wakes.
             foreach (var (from, to) in map)
@@ -95,7 +97,8 @@ internal static class ObjectCloner
                 return null;
             case EngineObject engineObject:
                 return map.TryGetValue(engineObject, out var mapped) ? mapped : engineObject;
-            case string:
+            case string or Mesh or Material:
+                // Meshes and materials are shared assets, as a renderer's shared members are.
                 return value;
         }
         var type = value.GetType();

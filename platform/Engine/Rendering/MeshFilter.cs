@@ -1,7 +1,7 @@
 namespace Engine;
 
 /// <summary>Holds the mesh that the object's mesh renderer draws.</summary>
-public sealed class MeshFilter : Component
+public sealed class MeshFilter : Component, ICopiedState
 {
     Mesh? sharedMesh;
     bool ownsMesh;
@@ -51,5 +51,12 @@ public sealed class MeshFilter : Component
                 Log.Error($"There is no mesh named '{meshName}'.", IsAttached ? this : null);
             }
         }
+    }
+
+    void ICopiedState.CopyStateTo(Component copy, Func<EngineObject, EngineObject> remap)
+    {
+        var filter = (MeshFilter)copy;
+        filter.sharedMesh = sharedMesh;
+        filter.meshName = meshName;
     }
 }

@@ -145,6 +145,11 @@ public sealed partial class SkinnedMeshRenderer : Renderer
 
     Matrix4x4 Blend(in BoneWeight weight, Matrix4x4 own)
     {
+        if (weight.Weight2 == 0f && weight.Weight3 == 0f && (weight.Weight0 == 0f || weight.Weight1 == 0f))
+        {
+            // Held by one bone: its matrix as it is, without blending.
+            return weight.Weight0 + weight.Weight1 <= 0f ? own : SkinMatrix(weight.Weight0 != 0f ? weight.BoneIndex0 : weight.BoneIndex1, own);
+        }
         float total = weight.Weight0 + weight.Weight1 + weight.Weight2 + weight.Weight3;
         if (total <= 0f)
         {

@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Engine;
 
 /// <summary>Builds skinned body parts from primitive meshes, so a model of primitives can be dressed and rebound like a skinned model.</summary>
-public static class SkinnedParts
+public static partial class SkinnedParts
 {
     /// <summary>
     /// A skinned renderer on a new object under <paramref name="parent"/>, whose mesh is the primitive placed at

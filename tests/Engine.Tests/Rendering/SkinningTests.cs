@@ -157,6 +157,59 @@ public class SkinningTests : EngineTest
         Assert.All(part.ComputeWorldVertices(), v => Assert.True(bounds.Contains(v) || bounds.SqrDistance(v) < 1e-8f, $"{v} is outside {bounds}"));
     }
 
+    [Fact]
+    public void Combined_parts_draw_as_one_mesh_that_moves_as_the_parts_did()
+    {
+        var skeleton = Skeleton("Model", new Vector3(1f, 0f, 0f));
+        var upper = skeleton.Find("Upper")!;
+        var lower = skeleton.Find("Upper/Lower")!;
+        var material = new Material();
+        var limb = new GameObject("Limb").AddComponent<SkinnedMeshRenderer>();
+        limb.Transform.SetParent(upper, false);
+        limb.SharedMesh = LimbMesh.Build(1f, 0.5f, 0.1f);
+        limb.SharedMaterial = material;
+        limb.Bones = [upper, lower];
+        limb.SharedMesh.BindPoses = limb.BindPosesFromCurrentPose();
+        SkinnedMeshRenderer[] parts = [SkinnedParts.Part("Hand", skeleton, lower, PrimitiveType.Sphere, new Vector3(0f, -0.5f, 0f), new Vector3(0.2f), material), limb];
+
+        var combined = SkinnedParts.Combine("Arm", skeleton, parts);
+        upper.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, 0.4f);
+        lower.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2f);
+
+        Assert.Same(material, combined.SharedMaterial);
+        Assert.Same(lower, combined.RootBone);
+        AssertNear([.. parts.SelectMany(p => p.ComputeWorldVertices())], combined.ComputeWorldVertices());
+        Assert.Equal(parts.Sum(p => p.SharedMesh!.TriangleData.Length), combined.SharedMesh!.TriangleData.Length);
+    }
+
+    [Theory]
+    [InlineData("material", "another material")]
+    [InlineData("blend shape", "blend shapes")]
+    [InlineData("weights", "no bone holds")]
+    public void Parts_that_cannot_share_one_mesh_are_refused_by_name(string fault, string message)
+    {
+        var skeleton = Skeleton("Model", Vector3.Zero);
+        var bone = skeleton.Find("Upper")!;
+        var first = SkinnedParts.Part("First", skeleton, bone, PrimitiveType.Cube, Vector3.Zero, Vector3.One, new Material());
+        var second = SkinnedParts.Part("Second", skeleton, bone, PrimitiveType.Cube, Vector3.Zero, Vector3.One, first.SharedMaterial!);
+        switch (fault)
+        {
+            case "material":
+                second.SharedMaterial = new Material();
+                break;
+            case "blend shape":
+                second.SharedMesh!.AddBlendShape("Swell", new Vector3[second.SharedMesh.VertexCount]);
+                break;
+            default:
+                second.SharedMesh!.BoneWeights = [];
+                break;
+        }
+
+        var error = Assert.Throws<ArgumentException>(() => SkinnedParts.Combine("Both", skeleton, [first, second]));
+        Assert.Contains("'Second'", error.Message);
+        Assert.Contains(message, error.Message);
+    }
+
     static Bounds BoundsOf(Vector3[] points)
     {
         var bounds = new Bounds(points[0], Vector3.Zero);
@@ -178,6 +231,52 @@ public class SkinningTests : EngineTest
         Assert.Equal(0f, weights[^1].Weight0);
         Assert.Equal(-0.55f, mesh.Bounds.min.Y, 4f);
         Assert.All(weights, w => Assert.Equal(1f, w.Weight0 + w.Weight1, 5f));
+    }
+
+    [Fact]
+    public void A_limb_with_rounded_ends_is_closed_a_radius_past_both_ends_by_its_own_bones()
+    {
+        var mesh = LimbMesh.Build(0.3f, 0.25f, 0.05f, roundedEnds: true);
+        var vertices = mesh.VertexData;
+        var weights = mesh.BoneWeightData;
+
+        Assert.Equal(0.05f, mesh.Bounds.max.Y, 4f);
+        Assert.Equal(-0.6f, mesh.Bounds.min.Y, 4f);
+        for (int i = 0; i < vertices.Length; i++)
+        {
+            if (vertices[i].Y > 0f || vertices[i].Y < -0.55f)
+            {
+                Assert.Equal(vertices[i].Y > 0f ? 1f : 0f, weights[i].Weight0);
+            }
+        }
+    }
+
+    [Fact]
+    public void A_limb_bent_a_right_angle_curves_round_the_outside_of_its_joint()
+    {
+        const int sides = 12;
+        var upper = new GameObject("Upper").Transform;
+        var lower = new GameObject("Lower").Transform;
+        lower.SetParent(upper, false);
+        lower.LocalPosition = new Vector3(0f, -0.3f, 0f);
+        var limb = new GameObject("Limb").AddComponent<SkinnedMeshRenderer>();
+        limb.SharedMesh = LimbMesh.Build(0.3f, 0.3f, 0.05f, sides);
+        limb.Bones = [upper, lower];
+        limb.SharedMesh.BindPoses = limb.BindPosesFromCurrentPose();
+        lower.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2f);
+
+        // The line of vertices on the side facing away from the bend (-x), ring by ring.
+        var skinned = limb.ComputeWorldVertices();
+        var outside = Enumerable.Range(0, skinned.Length / (sides + 1)).Select(ring => skinned[ring * (sides + 1) + sides / 2]).ToArray();
+        float sharpest = 0f;
+        for (int i = 1; i < outside.Length - 1; i++)
+        {
+            var before = Vector3.Normalize(outside[i] - outside[i - 1]);
+            var after = Vector3.Normalize(outside[i + 1] - outside[i]);
+            sharpest = MathF.Max(sharpest, MathF.Acos(Math.Clamp(Vector3.Dot(before, after), -1f, 1f)));
+        }
+
+        Assert.InRange(sharpest * 180f / MathF.PI, 1f, 30f);
     }
 
     static void AssertNear(Vector3[] expected, Vector3[] actual)

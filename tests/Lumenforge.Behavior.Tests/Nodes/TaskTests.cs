@@ -64,6 +64,24 @@ public class TaskTests : BehaviorTest
         Assert.Equal(Return.Fail, runner.GetState(task.Id));
     }
 
+    [Theory]
+    [InlineData(false, Return.Success)]
+    [InlineData(true, Return.Fail)]
+    public void A_task_of_instant_actions_fails_when_one_throws(bool throws, Return expected)
+    {
+        var (runner, task) = Run(Template("Instant", t =>
+        {
+            t.AddComponent<InstantAction>();
+            if (throws)
+            {
+                t.AddComponent<ThrowingInstantAction>();
+            }
+        }));
+        using var capture = Log.Capture();
+        Frames(5);
+        Assert.Equal(expected, runner.GetState(task.Id));
+    }
+
     [Fact]
     public void A_failed_task_starts_a_new_copy_on_its_next_pass()
     {
@@ -161,6 +179,17 @@ public class TaskTests : BehaviorTest
         public bool on = true;
 
         public override bool Check() => on;
+    }
+
+    sealed class InstantAction : IAction
+    {
+        public override bool InstantExecute(GameObject? target, IAction?[] actions, int index) => true;
+    }
+
+    sealed class ThrowingInstantAction : IAction
+    {
+        public override bool InstantExecute(GameObject? target, IAction?[] actions, int index) =>
+            throw new InvalidOperationException("broken instant action");
     }
 
     sealed class ThrowingAction : IAction

@@ -146,7 +146,7 @@ public class RagdollTests : CharacterTest
     public void The_stand_up_blend_takes_every_transform_from_its_own_fallen_pose_into_the_animation()
     {
         var ragdoll = Ready();
-        var meshes = Model.Transform.GetComponentsInChildren<MeshRenderer>().Select(r => (r.Transform, r.Transform.LocalPosition)).ToList();
+        var meshes = Model.Transform.GetComponentsInChildren<Renderer>().Select(r => (r.Transform, r.Transform.LocalPosition)).ToList();
         character.SetRagdoll(true, false);
         Frames(100);
         var fallenHead = BoneOf(Bone.Head).Position;

@@ -28,6 +28,7 @@ public class ActionListTests : FrameworkTest
         Assert.Equal(["execute", "finish"], events);
         Assert.False(Core.Actions.IS_BLOCKING_ACTION_RUNNING);
         Assert.False(runner.actionsList!.isExecuting);
+        Assert.False(runner.actionsList.executionFailed);
     }
 
     [Theory]
@@ -77,25 +78,32 @@ public class ActionListTests : FrameworkTest
 
         Assert.Equal("broken", Run(runner));
         Assert.True(finished);
-        Assert.False(runner.actionsList!.isExecuting);
+        Assert.True(runner.actionsList!.executionFailed);
+        Assert.False(runner.actionsList.isExecuting);
         Assert.False(Core.Actions.IS_BLOCKING_ACTION_RUNNING);
         Assert.NotEmpty(log.Entries);
     }
 
     [Fact]
-    public void An_instant_action_that_throws_ends_its_list_and_calls_back()
+    public void An_instant_action_that_throws_ends_its_list_and_calls_back_with_the_run_marked_failed()
     {
         using var log = Log.Capture();
         var holder = new GameObject("steps");
-        var runner = Lists.Make("list", holder.Step<ThrowingStep>(), holder.Step<InstantStep>(s => s.label = "after"));
+        var throwing = holder.Step<ThrowingStep>();
+        var runner = Lists.Make("list", throwing, holder.Step<InstantStep>(s => s.label = "after"));
         runner.runInBackground = false;
-        bool finished = false;
-        runner.onFinish.AddListener(() => finished = true);
+        bool? failedAtFinish = null;
+        runner.onFinish.AddListener(() => failedAtFinish = runner.actionsList!.executionFailed);
         runner.Execute();
-        Assert.True(finished);
+        Assert.True(failedAtFinish);
         Assert.Empty(InstantStep.Journal);
         Assert.False(Core.Actions.IS_BLOCKING_ACTION_RUNNING);
         Assert.True(log.Contains(LogLevel.Error, "instant failure"));
+
+        // The next run starts clean.
+        runner.actionsList!.actions = [holder.Step<InstantStep>(s => s.label = "again")];
+        runner.Execute();
+        Assert.False(failedAtFinish);
     }
 
     [Fact]
