@@ -9,7 +9,6 @@ if (options is null)
     Console.Error.WriteLine($"{error} {RoomServerTool.RoomServerArguments.Usage}");
     return 2;
 }
-LiteNetLib.NetDebug.Logger = new RoomServerTool.SilentTransportLog();
 RoomServerHost started;
 try
 {

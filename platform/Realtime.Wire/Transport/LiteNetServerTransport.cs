@@ -13,6 +13,7 @@ public sealed class LiteNetServerTransport : IServerTransport, ILiteNetEventList
     readonly ConcurrentDictionary<int, LiteNetPeer> peers = new();
     readonly ConcurrentQueue<LiteNetPeer> backlogged = new();
     IServerTransportListener? listener;
+    readonly Action<string> libraryLogSink;
     IDisposable? libraryLog;
     int nextPeer;
 
@@ -22,7 +23,9 @@ public sealed class LiteNetServerTransport : IServerTransport, ILiteNetEventList
         ArgumentNullException.ThrowIfNull(settings);
         ArgumentOutOfRangeException.ThrowIfNegative(settings.Port);
         this.settings = settings;
-        this.libraryLog = LiteNetLog.Shared.Listen(libraryLog);
+        libraryLogSink = libraryLog;
+        // The library writes through the shared counted log from here on, heard or not.
+        _ = LiteNetLog.Shared;
         manager = new LiteNetManager(this)
         {
             // Handle packets the moment they arrive rather than on a polling thread of ours.
@@ -50,6 +53,8 @@ public sealed class LiteNetServerTransport : IServerTransport, ILiteNetEventList
         {
             throw new InvalidOperationException($"Cannot listen on {settings.Address}:{settings.Port}.");
         }
+        // Heard only once listening: a failed bind is reported by the exception above, not by the library's own line.
+        libraryLog = LiteNetLog.Shared.Listen(libraryLogSink);
     }
 
     public void Send(int peer, ReadOnlySpan<byte> packet, Delivery delivery)
