@@ -12,9 +12,10 @@ public class FrameLoopBenchmarks
 
     Plain[] plain = [];
     Plain[] spaced = [];
+    Behaviour[] behaviours = [];
     readonly List<object> spacers = [];
 
-    [GlobalSetup(Targets = [nameof(PlainVirtualCalls), nameof(SpacedVirtualCalls), nameof(EmptyUpdates)])]
+    [GlobalSetup(Targets = [nameof(PlainVirtualCalls), nameof(SpacedVirtualCalls), nameof(SameBehaviourCalls), nameof(EmptyUpdates)])]
     public void SetUpUpdates()
     {
         GameLoop.Reset();
@@ -31,9 +32,10 @@ public class FrameLoopBenchmarks
             spacers.Add(new byte[320]);
             spaced[i] = new Plain();
         }
+        behaviours = new Behaviour[Behaviours];
         for (int i = 0; i < Behaviours; i++)
         {
-            new GameObject().AddComponent<EmptyUpdate>();
+            behaviours[i] = new GameObject().AddComponent<EmptyUpdate>();
         }
         GameLoop.RunFrame(0.016f);
     }
@@ -55,6 +57,16 @@ public class FrameLoopBenchmarks
         for (int i = 0; i < items.Length; i++)
         {
             items[i].Tick();
+        }
+    }
+
+    [Benchmark(Description = "plain loop of 10,000 virtual calls on the frame's own behaviours")]
+    public void SameBehaviourCalls()
+    {
+        var items = behaviours;
+        for (int i = 0; i < items.Length; i++)
+        {
+            items[i].RunUpdate();
         }
     }
 
