@@ -8,6 +8,7 @@ namespace Engine;
 internal sealed class RecordMember
 {
     readonly FieldInfo field;
+    readonly Lazy<Action<Utf8JsonWriter, object>?> scalarWriter;
 
     public RecordMember(FieldInfo field, RecordType type)
     {
@@ -16,12 +17,16 @@ internal sealed class RecordMember
         Name = field.Name;
         EncodedName = JsonEncodedText.Encode(field.Name);
         Utf8Name = Encoding.UTF8.GetBytes(field.Name);
+        scalarWriter = new(() => ScalarFieldWriter.For(field, type));
     }
 
     public string Name { get; }
     public JsonEncodedText EncodedName { get; }
     public byte[] Utf8Name { get; }
     public RecordType Type { get; }
+
+    /// <summary>Writes the field's value unboxed, for value-type scalars; null for other kinds.</summary>
+    public Action<Utf8JsonWriter, object>? ScalarWriter => scalarWriter.Value;
 
     public object? GetValue(object record) => field.GetValue(record);
 
