@@ -12,7 +12,7 @@ namespace Engine;
 /// </remarks>
 internal sealed class PairTable<TCollider, TData> where TCollider : EngineObject where TData : struct
 {
-    readonly Dictionary<long, int> slots = [];
+    readonly Dictionary<long, int> slots = new(PairKeyComparer.Instance);
     Entry[] entries = new Entry[16];
     int used;
     int freed = -1;
