@@ -12,7 +12,7 @@ public class FrameLoopBenchmarks
 
     Plain[] plain = [];
     Plain[] spaced = [];
-    Behaviour[] behaviours = [];
+    Ticking[] behaviours = [];
     readonly List<object> spacers = [];
 
     [GlobalSetup(Targets = [nameof(PlainVirtualCalls), nameof(SpacedVirtualCalls), nameof(SameBehaviourCalls), nameof(EmptyUpdates)])]
@@ -32,7 +32,7 @@ public class FrameLoopBenchmarks
             spacers.Add(new byte[320]);
             spaced[i] = new Plain();
         }
-        behaviours = new Behaviour[Behaviours];
+        behaviours = new Ticking[Behaviours];
         for (int i = 0; i < Behaviours; i++)
         {
             behaviours[i] = new GameObject().AddComponent<EmptyUpdate>();
@@ -66,7 +66,7 @@ public class FrameLoopBenchmarks
         var items = behaviours;
         for (int i = 0; i < items.Length; i++)
         {
-            items[i].RunUpdate();
+            items[i].Tick();
         }
     }
 
@@ -121,8 +121,18 @@ public class FrameLoopBenchmarks
         }
     }
 
-    public sealed class EmptyUpdate : Behaviour
+    /// <summary>A behaviour with a virtual call of its own, for the plain loop over the frame's behaviours.</summary>
+    public abstract class Ticking : Behaviour
     {
+        public abstract void Tick();
+    }
+
+    public sealed class EmptyUpdate : Ticking
+    {
+        public override void Tick()
+        {
+        }
+
         protected override void Update()
         {
         }
