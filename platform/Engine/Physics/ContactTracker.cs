@@ -91,6 +91,11 @@ internal static class ContactTracker
                 pair.Data.Clear();
             }
             pair.Quiet &= resting;
+            // A resting pair that is not new sends nothing, so its points are never read (active contacts come first).
+            if (pair.Quiet && !pair.IsNew)
+            {
+                continue;
+            }
             // Jitter's normal points from the first body to the second; keep it from pair.B toward pair.A.
             bool firstOnBody1 = first.hostBody is { } host && host.Handle.Equals(contact.Body1);
             var colliderOnBody1 = firstOnBody1 ? first : second;
