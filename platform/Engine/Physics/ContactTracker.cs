@@ -24,6 +24,8 @@ internal static class ContactTracker
     static readonly List<PairEvent<Collider>> triggerEvents = [];
     static readonly List<FoundContact> found = [];
     static readonly List<IDynamicTreeProxy> candidates = [];
+    static RestingPair[] restingPairs = [];
+    static int restingScanned;
     static bool pointsRead;
 
     public static void Reset()
@@ -34,6 +36,8 @@ internal static class ContactTracker
         triggerEvents.Clear();
         found.Clear();
         candidates.Clear();
+        Array.Clear(restingPairs);
+        restingScanned = 0;
     }
 
     public static void Update()
@@ -72,20 +76,44 @@ internal static class ContactTracker
     }
 
     /// <summary>Marks the pairs in touch and notes where their contacts are, for <see cref="ReadPoints"/>.</summary>
+    /// <remarks>
+    /// Resting contacts keep their place while their islands sleep: one found at the same place with the same shapes as
+    /// in the last step takes that step's colliders and pair without looking them up.
+    /// </remarks>
     static void Scan(Span<ContactData> contacts, bool resting)
     {
+        if (resting && restingPairs.Length < contacts.Length)
+        {
+            Array.Resize(ref restingPairs, Math.Max(contacts.Length, 2 * restingPairs.Length));
+        }
+        int known = resting ? restingScanned : 0;
         for (int i = 0; i < contacts.Length; i++)
         {
             ref var contact = ref contacts[i];
-            if ((contact.UsageMask & ContactData.MaskContactAll) == 0
-                || PhysicsScene.OwnerOf(contact.Key.Key1) is not { live: true } first
-                || PhysicsScene.OwnerOf(contact.Key.Key2) is not { live: true } second
+            var last = i < known ? restingPairs[i] : RestingPair.None;
+            if (resting)
+            {
+                restingPairs[i] = RestingPair.None;
+            }
+            if ((contact.UsageMask & ContactData.MaskContactAll) == 0)
+            {
+                continue;
+            }
+            bool same = last.Slot >= 0 && last.Key1 == contact.Key.Key1 && last.Key2 == contact.Key.Key2;
+            var first = same ? last.First : PhysicsScene.OwnerOf(contact.Key.Key1);
+            var second = same ? last.Second : PhysicsScene.OwnerOf(contact.Key.Key2);
+            if (first is not { live: true } || second is not { live: true }
                 || !first.IsSolid || !second.IsSolid
                 || !(IsDynamic(first) || IsDynamic(second)))
             {
                 continue;
             }
-            ref var pair = ref touching.Mark(first, second, out bool firstMark);
+            bool firstMark;
+            ref var pair = ref same ? ref touching.MarkAgain(last.Slot, out firstMark) : ref touching.Mark(first, second, out firstMark);
+            if (resting)
+            {
+                restingPairs[i] = new RestingPair(contact.Key.Key1, contact.Key.Key2, first, second, pair.Slot);
+            }
             if (firstMark)
             {
                 pair.Data.Clear();
@@ -100,6 +128,15 @@ internal static class ContactTracker
             bool firstOnBody1 = first.hostBody is { } host && host.Handle.Equals(contact.Body1);
             var colliderOnBody1 = firstOnBody1 ? first : second;
             found.Add(new FoundContact(pair.Slot, i, resting, ReferenceEquals(colliderOnBody1, pair.A) ? -1f : 1f));
+        }
+        if (resting)
+        {
+            // Places past the end hold colliders no longer in touch; let them go.
+            if (restingScanned > contacts.Length)
+            {
+                Array.Clear(restingPairs, contacts.Length, restingScanned - contacts.Length);
+            }
+            restingScanned = contacts.Length;
         }
     }
 
@@ -258,6 +295,12 @@ internal static class ContactTracker
         {
             ContactDispatch.Send(body.GameObject, kind, other);
         }
+    }
+
+    /// <summary>A resting contact's shapes, colliders and pair slot at its place in the last step; a slot of -1 when it made no pair.</summary>
+    readonly record struct RestingPair(ulong Key1, ulong Key2, Collider? First, Collider? Second, int Slot)
+    {
+        public static readonly RestingPair None = new(0, 0, null, null, -1);
     }
 
     /// <summary>A contact the scan kept: its pair's slot, where it sits in the simulation's contacts, and which way its normal turns.</summary>

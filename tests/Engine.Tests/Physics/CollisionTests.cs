@@ -84,6 +84,36 @@ public class CollisionTests : PhysicsTest
         Assert.Equal(0, Assert.Single(ContactLog.Exits).ContactCount);
     }
 
+    [Theory]
+    [InlineData("disable")]
+    [InlineData("destroy")]
+    [InlineData("deactivate")]
+    [InlineData("kinematic")]
+    public void Sleeping_boxes_keep_their_contacts_quietly_and_only_the_one_taken_away_exits(string how)
+    {
+        Floor().AddComponent<ContactLog>();
+        var boxes = new[] { -3f, 0f, 3f }.Select((x, i) => Box($"Box{i}", new Vector3(x, 0.5f, 0f), body: true)).ToArray();
+        Steps(150);
+        Assert.Equal(0, PhysicsScene.World.RigidBodies.ActiveCount);
+        int stays = ContactLog.Journal.Count;
+        Steps(20);
+        Assert.Equal(stays, ContactLog.Journal.Count);
+
+        if (how == "kinematic")
+        {
+            boxes[1].GetComponent<Rigidbody>()!.IsKinematic = true;
+        }
+        else
+        {
+            TakeAway(boxes[1], how);
+        }
+        Steps(3);
+
+        Assert.Equal(1, ContactLog.Count("Floor.CollisionExit(Box1)"));
+        Assert.Equal(0, ContactLog.Count("Floor.CollisionExit(Box0)") + ContactLog.Count("Floor.CollisionExit(Box2)"));
+        Assert.Equal(3, ContactLog.Journal.Count(e => e.Contains("CollisionEnter", StringComparison.Ordinal)));
+    }
+
     [Fact]
     public void A_listener_added_by_a_contact_callback_hears_the_same_step_with_its_contact_points()
     {
