@@ -53,21 +53,18 @@ internal sealed class BehaviourList(Func<Behaviour, int> getSlot, Action<Behavio
     {
         walking++;
         int end = count;
-        int i = 0;
-        // The try sits outside the hot loop; after an exception the walk resumes with the next behaviour.
-        while (i < end)
+        int next = 0;
+        // The guard sits outside the walk; after an exception the walk resumes with the next behaviour.
+        while (next < end)
         {
             try
             {
-                for (; i < end; i++)
-                {
-                    items[i].Call?.Invoke();
-                }
+                Walk(ref next, end);
             }
             catch (Exception e)
             {
-                Log.Exception(e, items[i].Owner);
-                i++;
+                Log.Exception(e, items[next].Owner);
+                next++;
             }
         }
         walking--;
@@ -89,6 +86,18 @@ internal sealed class BehaviourList(Func<Behaviour, int> getSlot, Action<Behavio
         Array.Clear(items, 0, count);
         count = 0;
         holes = 0;
+    }
+
+    /// <summary>Calls the entries from <paramref name="next"/> up to <paramref name="end"/>, keeping <paramref name="next"/> at the one being called.</summary>
+    /// <remarks>Apart from the guard's try, so the loop keeps its index in a register.</remarks>
+    void Walk(ref int next, int end)
+    {
+        for (int i = next; i < end; i++)
+        {
+            next = i;
+            items[i].Call?.Invoke();
+        }
+        next = end;
     }
 
     void Compact()
