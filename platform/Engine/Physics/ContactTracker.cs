@@ -24,8 +24,8 @@ internal static class ContactTracker
     static readonly List<PairEvent<Collider>> triggerEvents = [];
     static readonly List<FoundContact> found = [];
     static readonly List<IDynamicTreeProxy> candidates = [];
-    static RestingPair[] restingPairs = [];
-    static int restingScanned;
+    static readonly ScanMemory activeScan = new();
+    static readonly ScanMemory restingScan = new();
     static bool pointsRead;
 
     public static void Reset()
@@ -36,8 +36,8 @@ internal static class ContactTracker
         triggerEvents.Clear();
         found.Clear();
         candidates.Clear();
-        Array.Clear(restingPairs);
-        restingScanned = 0;
+        activeScan.Clear();
+        restingScan.Clear();
     }
 
     public static void Update()
@@ -71,30 +71,23 @@ internal static class ContactTracker
         found.Clear();
         pointsRead = false;
         var data = PhysicsScene.World.RawData;
-        Scan(data.ActiveContacts, resting: false);
-        Scan(data.InactiveContacts, resting: true);
+        Scan(data.ActiveContacts, activeScan, resting: false);
+        Scan(data.InactiveContacts, restingScan, resting: true);
     }
 
     /// <summary>Marks the pairs in touch and notes where their contacts are, for <see cref="ReadPoints"/>.</summary>
     /// <remarks>
-    /// Resting contacts keep their place while their islands sleep: one found at the same place with the same shapes as
-    /// in the last step takes that step's colliders and pair without looking them up.
+    /// Contacts keep their place from step to step while nothing is added or removed: one found at the same place with
+    /// the same shapes as in the last step takes that step's colliders and pair without looking them up.
     /// </remarks>
-    static void Scan(Span<ContactData> contacts, bool resting)
+    static void Scan(Span<ContactData> contacts, ScanMemory memory, bool resting)
     {
-        if (resting && restingPairs.Length < contacts.Length)
-        {
-            Array.Resize(ref restingPairs, Math.Max(contacts.Length, 2 * restingPairs.Length));
-        }
-        int known = resting ? restingScanned : 0;
+        var known = memory.Begin(contacts.Length);
         for (int i = 0; i < contacts.Length; i++)
         {
             ref var contact = ref contacts[i];
-            var last = i < known ? restingPairs[i] : RestingPair.None;
-            if (resting)
-            {
-                restingPairs[i] = RestingPair.None;
-            }
+            var last = known[i];
+            known[i] = KnownPair.None;
             if ((contact.UsageMask & ContactData.MaskContactAll) == 0)
             {
                 continue;
@@ -110,10 +103,7 @@ internal static class ContactTracker
             }
             bool firstMark;
             ref var pair = ref same ? ref touching.MarkAgain(last.Slot, out firstMark) : ref touching.Mark(first, second, out firstMark);
-            if (resting)
-            {
-                restingPairs[i] = new RestingPair(contact.Key.Key1, contact.Key.Key2, first, second, pair.Slot);
-            }
+            known[i] = new KnownPair(contact.Key.Key1, contact.Key.Key2, first, second, pair.Slot);
             if (firstMark)
             {
                 pair.Data.Clear();
@@ -128,15 +118,6 @@ internal static class ContactTracker
             bool firstOnBody1 = first.hostBody is { } host && host.Handle.Equals(contact.Body1);
             var colliderOnBody1 = firstOnBody1 ? first : second;
             found.Add(new FoundContact(pair.Slot, i, resting, ReferenceEquals(colliderOnBody1, pair.A) ? -1f : 1f));
-        }
-        if (resting)
-        {
-            // Places past the end hold colliders no longer in touch; let them go.
-            if (restingScanned > contacts.Length)
-            {
-                Array.Clear(restingPairs, contacts.Length, restingScanned - contacts.Length);
-            }
-            restingScanned = contacts.Length;
         }
     }
 
@@ -297,10 +278,39 @@ internal static class ContactTracker
         }
     }
 
-    /// <summary>A resting contact's shapes, colliders and pair slot at its place in the last step; a slot of -1 when it made no pair.</summary>
-    readonly record struct RestingPair(ulong Key1, ulong Key2, Collider? First, Collider? Second, int Slot)
+    /// <summary>A contact's shapes, colliders and pair slot at its place in the last step; a slot of -1 when it made no pair.</summary>
+    readonly record struct KnownPair(ulong Key1, ulong Key2, Collider? First, Collider? Second, int Slot)
     {
-        public static readonly RestingPair None = new(0, 0, null, null, -1);
+        public static readonly KnownPair None = new(0, 0, null, null, -1);
+    }
+
+    /// <summary>What one list of contacts held, place by place, when it was last scanned.</summary>
+    sealed class ScanMemory
+    {
+        KnownPair[] pairs = [];
+        int scanned;
+
+        /// <summary>The places of the last scan for a list of <paramref name="length"/> contacts; places past its end hold nothing.</summary>
+        public Span<KnownPair> Begin(int length)
+        {
+            if (pairs.Length < length)
+            {
+                Array.Resize(ref pairs, Math.Max(length, 2 * pairs.Length));
+            }
+            // Places past either end hold colliders no longer in touch, or nothing the new scan may trust.
+            if (scanned != length)
+            {
+                pairs.AsSpan(Math.Min(scanned, length), Math.Abs(scanned - length)).Fill(KnownPair.None);
+                scanned = length;
+            }
+            return pairs.AsSpan(0, length);
+        }
+
+        public void Clear()
+        {
+            Array.Clear(pairs);
+            scanned = 0;
+        }
     }
 
     /// <summary>A contact the scan kept: its pair's slot, where it sits in the simulation's contacts, and which way its normal turns.</summary>

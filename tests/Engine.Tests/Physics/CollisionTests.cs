@@ -85,19 +85,26 @@ public class CollisionTests : PhysicsTest
     }
 
     [Theory]
-    [InlineData("disable")]
-    [InlineData("destroy")]
-    [InlineData("deactivate")]
-    [InlineData("kinematic")]
-    public void Sleeping_boxes_keep_their_contacts_quietly_and_only_the_one_taken_away_exits(string how)
+    [InlineData("disable", true)]
+    [InlineData("destroy", true)]
+    [InlineData("deactivate", true)]
+    [InlineData("kinematic", true)]
+    [InlineData("destroy", false)]
+    [InlineData("kinematic", false)]
+    public void Of_boxes_resting_side_by_side_only_the_one_taken_away_exits(string how, bool asleep)
     {
+        PhysicsScene.World.AllowDeactivation = asleep;
         Floor().AddComponent<ContactLog>();
         var boxes = new[] { -3f, 0f, 3f }.Select((x, i) => Box($"Box{i}", new Vector3(x, 0.5f, 0f), body: true)).ToArray();
         Steps(150);
-        Assert.Equal(0, PhysicsScene.World.RigidBodies.ActiveCount);
-        int stays = ContactLog.Journal.Count;
-        Steps(20);
-        Assert.Equal(stays, ContactLog.Journal.Count);
+        if (asleep)
+        {
+            // Asleep, the contacts last without stays.
+            Assert.Equal(0, PhysicsScene.World.RigidBodies.ActiveCount);
+            int entries = ContactLog.Journal.Count;
+            Steps(20);
+            Assert.Equal(entries, ContactLog.Journal.Count);
+        }
 
         if (how == "kinematic")
         {
