@@ -9,6 +9,7 @@ internal sealed class RecordMember
 {
     readonly FieldInfo field;
     readonly Lazy<Action<Utf8JsonWriter, object>?> scalarWriter;
+    readonly Lazy<Func<object, object?>> getter;
 
     public RecordMember(FieldInfo field, RecordType type)
     {
@@ -17,7 +18,8 @@ internal sealed class RecordMember
         Name = field.Name;
         EncodedName = JsonEncodedText.Encode(field.Name);
         Utf8Name = Encoding.UTF8.GetBytes(field.Name);
-        scalarWriter = new(() => ScalarFieldWriter.For(field, type));
+        scalarWriter = new(() => FieldAccessors.ScalarWriter(field, type));
+        getter = new(() => FieldAccessors.Getter(field));
     }
 
     public string Name { get; }
@@ -28,7 +30,7 @@ internal sealed class RecordMember
     /// <summary>Writes the field's value unboxed, for value-type scalars; null for other kinds.</summary>
     public Action<Utf8JsonWriter, object>? ScalarWriter => scalarWriter.Value;
 
-    public object? GetValue(object record) => field.GetValue(record);
+    public object? GetValue(object record) => getter.Value(record);
 
     public void SetValue(object record, object? value) => field.SetValue(record, value);
 }

@@ -20,6 +20,10 @@ internal static class RecordWriter
         MaxDepth = MaxDepth + 2,
     };
 
+    // Member names of vectors and rotations, and of colours, encoded once.
+    static readonly JsonEncodedText[] vectorNames = [.. "xyzw".Select(c => JsonEncodedText.Encode(c.ToString()))];
+    static readonly JsonEncodedText[] colorNames = [.. "rgba".Select(c => JsonEncodedText.Encode(c.ToString()))];
+
     [ThreadStatic] static ArrayBufferWriter<byte>? cachedBuffer;
     [ThreadStatic] static Utf8JsonWriter? cachedWriter;
     [ThreadStatic] static bool busy;
@@ -147,15 +151,15 @@ internal static class RecordWriter
 
     internal static void WriteUInt64(Utf8JsonWriter json, ulong value) => json.WriteNumberValue(value);
 
-    internal static void WriteVector2(Utf8JsonWriter json, Vector2 v) => WriteComponents(json, "xy", v.X, v.Y);
+    internal static void WriteVector2(Utf8JsonWriter json, Vector2 v) => WriteComponents(json, vectorNames, v.X, v.Y);
 
-    internal static void WriteVector3(Utf8JsonWriter json, Vector3 v) => WriteComponents(json, "xyz", v.X, v.Y, v.Z);
+    internal static void WriteVector3(Utf8JsonWriter json, Vector3 v) => WriteComponents(json, vectorNames, v.X, v.Y, v.Z);
 
-    internal static void WriteVector4(Utf8JsonWriter json, Vector4 v) => WriteComponents(json, "xyzw", v.X, v.Y, v.Z, v.W);
+    internal static void WriteVector4(Utf8JsonWriter json, Vector4 v) => WriteComponents(json, vectorNames, v.X, v.Y, v.Z, v.W);
 
-    internal static void WriteQuaternion(Utf8JsonWriter json, Quaternion q) => WriteComponents(json, "xyzw", q.X, q.Y, q.Z, q.W);
+    internal static void WriteQuaternion(Utf8JsonWriter json, Quaternion q) => WriteComponents(json, vectorNames, q.X, q.Y, q.Z, q.W);
 
-    internal static void WriteColor(Utf8JsonWriter json, Color c) => WriteComponents(json, "rgba", c.r, c.g, c.b, c.a);
+    internal static void WriteColor(Utf8JsonWriter json, Color c) => WriteComponents(json, colorNames, c.r, c.g, c.b, c.a);
 
     // JSON has no NaN or infinities: they are written as the strings "NaN", "Infinity" and "-Infinity".
     internal static void WriteFloat(Utf8JsonWriter json, float value)
@@ -195,12 +199,12 @@ internal static class RecordWriter
     }
 
     // Vectors, rotations and colours: one float member per letter of the names.
-    static void WriteComponents(Utf8JsonWriter json, string names, params ReadOnlySpan<float> values)
+    static void WriteComponents(Utf8JsonWriter json, JsonEncodedText[] names, params ReadOnlySpan<float> values)
     {
         json.WriteStartObject();
         for (int i = 0; i < values.Length; i++)
         {
-            json.WritePropertyName(names.AsSpan(i, 1));
+            json.WritePropertyName(names[i]);
             WriteFloat(json, values[i]);
         }
         json.WriteEndObject();

@@ -5,11 +5,11 @@ using System.Text.Json;
 
 namespace Engine;
 
-/// <summary>Writes a record's number, flag, enum, vector, rotation or colour field straight from the field, without boxing it.</summary>
-internal static class ScalarFieldWriter
+/// <summary>Compiled access to record fields: scalar fields written straight from the field without boxing, other fields read without reflection.</summary>
+internal static class FieldAccessors
 {
     /// <summary>A compiled writer for the field, or null when its kind is not a value-type scalar.</summary>
-    public static Action<Utf8JsonWriter, object>? For(FieldInfo field, RecordType type)
+    public static Action<Utf8JsonWriter, object>? ScalarWriter(FieldInfo field, RecordType type)
     {
         var (valueType, method) = type.Kind switch
         {
@@ -36,7 +36,7 @@ internal static class ScalarFieldWriter
         }
         var json = Expression.Parameter(typeof(Utf8JsonWriter), "json");
         var record = Expression.Parameter(typeof(object), "record");
-        Expression value = Expression.Field(Expression.Convert(record, field.DeclaringType!), field);
+        Expression value = FieldOf(record, field);
         if (value.Type != valueType)
         {
             // Enums go through their integer type first, so that a uint enum widens without a sign.
@@ -49,4 +49,15 @@ internal static class ScalarFieldWriter
         var write = typeof(RecordWriter).GetMethod(method, BindingFlags.Static | BindingFlags.NonPublic | BindingFlags.Public, [typeof(Utf8JsonWriter), valueType])!;
         return Expression.Lambda<Action<Utf8JsonWriter, object>>(Expression.Call(write, json, value), json, record).Compile();
     }
+
+    /// <summary>A compiled read of the field, boxed when it holds a value type (as reflection would give it).</summary>
+    public static Func<object, object?> Getter(FieldInfo field)
+    {
+        var record = Expression.Parameter(typeof(object), "record");
+        var value = Expression.Convert(FieldOf(record, field), typeof(object));
+        return Expression.Lambda<Func<object, object?>>(value, record).Compile();
+    }
+
+    static Expression FieldOf(ParameterExpression record, FieldInfo field) =>
+        Expression.Field(Expression.Convert(record, field.DeclaringType!), field);
 }
