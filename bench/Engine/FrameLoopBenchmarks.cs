@@ -12,9 +12,10 @@ public class FrameLoopBenchmarks
 
     Plain[] plain = [];
     Plain[] spaced = [];
+    Ticking[] behaviours = [];
     readonly List<object> spacers = [];
 
-    [GlobalSetup(Targets = [nameof(PlainVirtualCalls), nameof(SpacedVirtualCalls), nameof(EmptyUpdates)])]
+    [GlobalSetup(Targets = [nameof(PlainVirtualCalls), nameof(SpacedVirtualCalls), nameof(SameBehaviourCalls), nameof(EmptyUpdates)])]
     public void SetUpUpdates()
     {
         GameLoop.Reset();
@@ -31,9 +32,10 @@ public class FrameLoopBenchmarks
             spacers.Add(new byte[320]);
             spaced[i] = new Plain();
         }
+        behaviours = new Ticking[Behaviours];
         for (int i = 0; i < Behaviours; i++)
         {
-            new GameObject().AddComponent<EmptyUpdate>();
+            behaviours[i] = new GameObject().AddComponent<EmptyUpdate>();
         }
         GameLoop.RunFrame(0.016f);
     }
@@ -52,6 +54,16 @@ public class FrameLoopBenchmarks
     public void SpacedVirtualCalls()
     {
         var items = spaced;
+        for (int i = 0; i < items.Length; i++)
+        {
+            items[i].Tick();
+        }
+    }
+
+    [Benchmark(Description = "plain loop of 10,000 virtual calls on the frame's own behaviours")]
+    public void SameBehaviourCalls()
+    {
+        var items = behaviours;
         for (int i = 0; i < items.Length; i++)
         {
             items[i].Tick();
@@ -109,8 +121,18 @@ public class FrameLoopBenchmarks
         }
     }
 
-    public sealed class EmptyUpdate : Behaviour
+    /// <summary>A behaviour with a virtual call of its own, for the plain loop over the frame's behaviours.</summary>
+    public abstract class Ticking : Behaviour
     {
+        public abstract void Tick();
+    }
+
+    public sealed class EmptyUpdate : Ticking
+    {
+        public override void Tick()
+        {
+        }
+
         protected override void Update()
         {
         }

@@ -5,10 +5,15 @@ using Lumenforge.Core;
 namespace Bench.Framework;
 
 /// <summary>Saving and loading a profile of 100 savable objects holding 1,000 variables on the SQLite preference store.</summary>
+[MemoryDiagnoser]
 public class SaveBenchmarks
 {
+    static readonly string[] names = [.. Enumerable.Range(0, 10).Select(i => $"v{i}")];
+
+    readonly List<LocalVariables> holders = [];
     string folder = "";
     SaveLoadManager manager = null!;
+    int changes;
 
     [GlobalSetup]
     public void SetUp()
@@ -23,12 +28,13 @@ public class SaveBenchmarks
         {
             var holder = new GameObject($"holder{o}");
             var locals = holder.AddComponent<LocalVariables>();
-            locals.references = [.. Enumerable.Range(0, 10).Select(i =>
+            locals.references = [.. names.Select((name, i) =>
             {
                 var carrier = holder.AddComponent<MBVariable>();
-                carrier.variable = new Variable($"v{i}", Variable.DataType.Number, i, true);
+                carrier.variable = new Variable(name, Variable.DataType.Number, i, true);
                 return carrier;
             })];
+            holders.Add(locals);
         }
         GameLoop.RunFrame(0.016f);
     }
@@ -42,6 +48,20 @@ public class SaveBenchmarks
 
     [Benchmark(Description = "save a profile: 100 objects, 1,000 variables")]
     public void Save() => manager.Save(1);
+
+    [Benchmark(Description = "save a profile after every one of its 1,000 variables changed")]
+    public void SaveChanged()
+    {
+        changes++;
+        foreach (var locals in holders)
+        {
+            foreach (var name in names)
+            {
+                locals.Get(name)!.Update(changes);
+            }
+        }
+        manager.Save(1);
+    }
 
     [Benchmark(Description = "load a profile: 100 objects, 1,000 variables")]
     public void Load() => manager.Load(1);

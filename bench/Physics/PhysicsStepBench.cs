@@ -16,8 +16,14 @@ public class PhysicsStepBench
     [Params(StepThreading.Single, StepThreading.Multi, StepThreading.MultiKeptAwake)]
     public StepThreading Threads { get; set; }
 
+    [Params(200, 1000)]
+    public int Boxes { get; set; }
+
+    [Params(false, true)]
+    public bool Asleep { get; set; }
+
     [GlobalSetup]
-    public void SetUp() => scene = new StepScene(Threads);
+    public void SetUp() => scene = new StepScene(Threads, Boxes, Asleep);
 
     [GlobalCleanup]
     public void CleanUp()

@@ -15,9 +15,9 @@ internal static class PhysicsStepPairs
     public static void Run(int rounds, int batches)
     {
         Console.WriteLine($"{rounds} rounds per batch, {batches} batches; times are medians in µs");
-        foreach (var threading in Enum.GetValues<StepThreading>())
+        foreach (var (threading, boxes, asleep) in Cases())
         {
-            using var scene = new StepScene(threading);
+            using var scene = new StepScene(threading, boxes, asleep);
             var bare = new double[rounds];
             var engine = new double[rounds];
             Measure(scene, bare, engine, WarmUpRounds);
@@ -28,9 +28,22 @@ internal static class PhysicsStepPairs
                 results.Add((Median(bare), Median(engine)));
             }
             var ratios = results.Select(r => r.Engine / r.Bare).Order().ToArray();
-            Console.WriteLine($"{threading,-15} bare {Median(results.Select(r => r.Bare)),7:F1}  engine {Median(results.Select(r => r.Engine)),7:F1}"
+            Console.WriteLine($"{threading,-15} {boxes,5} {(asleep ? "asleep" : "awake"),-6} bare {Median(results.Select(r => r.Bare)),7:F1}  engine {Median(results.Select(r => r.Engine)),7:F1}"
                 + $"  ratio {Median(ratios):F3} (batches {ratios[0]:F3} to {ratios[^1]:F3})");
         }
+    }
+
+    static IEnumerable<(StepThreading Threading, int Boxes, bool Asleep)> Cases()
+    {
+        foreach (int boxes in (int[])[200, 1000])
+        {
+            foreach (var threading in Enum.GetValues<StepThreading>())
+            {
+                yield return (threading, boxes, false);
+            }
+        }
+        yield return (StepThreading.Single, 1000, true);
+        yield return (StepThreading.Multi, 1000, true);
     }
 
     /// <summary>Steps both sides <paramref name="rounds"/> times, alternating which goes first.</summary>

@@ -11,6 +11,10 @@ public sealed class KeysData
         public List<string> keys = [];
     }
 
+    // The last key list read for a merge, and the stored text it came from.
+    string? readText;
+    List<string> readKeys = [];
+
     public static string GetKey(int profile) => SaveKeys.KeyReferences(profile);
 
     public Data GetCurrentKeys(int profile)
@@ -24,7 +28,7 @@ public sealed class KeysData
     public Data Merge(int profile, IEnumerable<string> written)
     {
         var merged = new List<string>();
-        foreach (var key in GetCurrentKeys(profile).keys.Concat(written))
+        foreach (var key in StoredKeys(profile).Concat(written))
         {
             if (!merged.Contains(key))
             {
@@ -36,6 +40,18 @@ public sealed class KeysData
 
     public void Update(int profile, IEnumerable<string> keys) =>
         DatabaseGeneral.Load().GetDataProvider()?.SetString(GetKey(profile), RecordJson.ToJson(Merge(profile, keys)));
+
+    /// <summary>The stored key list, read again only when the stored text is another string than last time.</summary>
+    IReadOnlyList<string> StoredKeys(int profile)
+    {
+        var text = DatabaseGeneral.Load().GetDataProvider()?.GetString(GetKey(profile), "") ?? "";
+        if (!ReferenceEquals(text, readText))
+        {
+            readKeys = (SaveText.Parse<Data>(text, GetKey(profile)) ?? new Data()).keys;
+            readText = text;
+        }
+        return readKeys;
+    }
 
     /// <summary>Deletes every listed key of the profile, then the list itself.</summary>
     public void Delete(int profile)

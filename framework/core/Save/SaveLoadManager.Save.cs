@@ -1,4 +1,4 @@
-using System.Reflection;
+using System.Runtime.InteropServices;
 using Engine;
 
 namespace Lumenforge.Core;
@@ -58,10 +58,11 @@ public sealed partial class SaveLoadManager
         var batch = new List<KeyValuePair<string, string>>(data.Count + 2);
         foreach (var (name, record) in data)
         {
-            batch.Add(new(SaveKeys.Record(profile, name), record is null ? "" : RecordJson.ToJson(record)));
+            batch.Add(new(SaveKeys.Record(profile, name), record is null ? "" : TextOf(name, record)));
         }
         var keys = keysData?.Merge(profile, batch.Select(entry => entry.Key)) ?? new KeysData.Data();
-        batch.Add(new(SaveKeys.KeyReferences(profile), RecordJson.ToJson(keys)));
+        var keysKey = SaveKeys.KeyReferences(profile);
+        batch.Add(new(keysKey, TextOf(keysKey, keys)));
         if (savesData is not null)
         {
             batch.Add(new(SaveKeys.PROFILES, savesData.ToText()));
@@ -70,5 +71,13 @@ public sealed partial class SaveLoadManager
         {
             throw new IOException($"Profile {profile} could not be written; the store kept its earlier state.");
         }
+    }
+
+    /// <summary>A record's text, the same string as last time when the record is unchanged (the store then skips it).</summary>
+    string TextOf(string name, object record)
+    {
+        ref var text = ref CollectionsMarshal.GetValueRefOrAddDefault(writtenTexts, name, out _);
+        text = RecordJson.ToJson(record, text);
+        return text;
     }
 }

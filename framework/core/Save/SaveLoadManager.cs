@@ -29,6 +29,9 @@ public sealed partial class SaveLoadManager : Singleton<SaveLoadManager>
     public readonly GameEvent<int> onLoad = new();
     public readonly ProfileEvent eventOnChangeProfile = new();
 
+    // The text each record (by unique name) and each key list (by key) was last written as.
+    readonly Dictionary<string, string> writtenTexts = [];
+
     static SaveLoadManager()
     {
         GameLoop.Resetting += () =>

@@ -67,7 +67,14 @@ public class LocalVariables : GlobalID, IGameSave
         var container = new DatabaseVariables.Container();
         if (variables is not null)
         {
-            container.variables.AddRange(variables.Values.Where(v => v.CanSave() && v.save));
+            container.variables.Capacity = variables.Count;
+            foreach (var variable in variables.Values)
+            {
+                if (variable.CanSave() && variable.save)
+                {
+                    container.variables.Add(variable);
+                }
+            }
         }
         return container;
     }

@@ -4,9 +4,13 @@ namespace Engine;
 /// The behaviours that receive one per-frame callback, in the order they joined. Removal leaves a hole that is
 /// compacted after the pass, so callbacks may add and remove behaviours while the list is being walked.
 /// </summary>
-internal sealed class BehaviourList(Func<Behaviour, int> getSlot, Action<Behaviour, int> setSlot)
+/// <remarks>
+/// Each entry holds the callback as a delegate made once per behaviour, so a walk runs down one array calling what it
+/// holds, without reaching into the behaviours themselves.
+/// </remarks>
+internal sealed class BehaviourList(Func<Behaviour, int> getSlot, Action<Behaviour, int> setSlot, Func<Behaviour, Action> callOf)
 {
-    Behaviour?[] items = new Behaviour?[64];
+    Entry[] items = new Entry[64];
     int count;
     int holes;
     int walking;
@@ -23,7 +27,7 @@ internal sealed class BehaviourList(Func<Behaviour, int> getSlot, Action<Behavio
         {
             Array.Resize(ref items, count * 2);
         }
-        items[count] = behaviour;
+        items[count] = new Entry(behaviour, callOf(behaviour));
         setSlot(behaviour, count);
         count++;
     }
@@ -35,7 +39,7 @@ internal sealed class BehaviourList(Func<Behaviour, int> getSlot, Action<Behavio
         {
             return;
         }
-        items[slot] = null;
+        items[slot] = default;
         setSlot(behaviour, -1);
         holes++;
         if (walking == 0)
@@ -44,30 +48,23 @@ internal sealed class BehaviourList(Func<Behaviour, int> getSlot, Action<Behavio
         }
     }
 
-    /// <summary>Calls <typeparamref name="TCall"/> on every behaviour present when the walk began and still present.</summary>
-    public void ForEach<TCall>() where TCall : IBehaviourCall
+    /// <summary>Calls back every behaviour present when the walk began and still present.</summary>
+    public void ForEach()
     {
         walking++;
         int end = count;
-        int i = 0;
-        // The try sits outside the hot loop; after an exception the walk resumes with the next behaviour.
-        while (i < end)
+        int next = 0;
+        // The guard sits outside the walk; after an exception the walk resumes with the next behaviour.
+        while (next < end)
         {
             try
             {
-                for (; i < end; i++)
-                {
-                    var behaviour = items[i];
-                    if (behaviour is not null)
-                    {
-                        TCall.Invoke(behaviour);
-                    }
-                }
+                Walk(ref next, end);
             }
             catch (Exception e)
             {
-                Log.Exception(e, items[i]);
-                i++;
+                Log.Exception(e, items[next].Owner);
+                next++;
             }
         }
         walking--;
@@ -81,7 +78,7 @@ internal sealed class BehaviourList(Func<Behaviour, int> getSlot, Action<Behavio
     {
         for (int i = 0; i < count; i++)
         {
-            if (items[i] is { } behaviour)
+            if (items[i].Owner is { } behaviour)
             {
                 setSlot(behaviour, -1);
             }
@@ -91,22 +88,36 @@ internal sealed class BehaviourList(Func<Behaviour, int> getSlot, Action<Behavio
         holes = 0;
     }
 
+    /// <summary>Calls the entries from <paramref name="next"/> up to <paramref name="end"/>, keeping <paramref name="next"/> at the one being called.</summary>
+    /// <remarks>Apart from the guard's try, so the loop keeps its index in a register.</remarks>
+    void Walk(ref int next, int end)
+    {
+        for (int i = next; i < end; i++)
+        {
+            next = i;
+            items[i].Call?.Invoke();
+        }
+        next = end;
+    }
+
     void Compact()
     {
         int write = 0;
         for (int read = 0; read < count; read++)
         {
-            var behaviour = items[read];
-            if (behaviour is null)
+            var entry = items[read];
+            if (entry.Owner is null)
             {
                 continue;
             }
-            items[write] = behaviour;
-            setSlot(behaviour, write);
+            items[write] = entry;
+            setSlot(entry.Owner, write);
             write++;
         }
         Array.Clear(items, write, count - write);
         count = write;
         holes = 0;
     }
+
+    readonly record struct Entry(Behaviour? Owner, Action? Call);
 }

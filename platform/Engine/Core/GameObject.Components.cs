@@ -14,6 +14,7 @@ public sealed partial class GameObject
         var component = (Component)Activator.CreateInstance(type, nonPublic: true)!;
         component.Attach(this);
         components.Add(component);
+        ForgetContactKinds();
         if (!IsTemplate)
         {
             World.Register(component);
@@ -148,5 +149,9 @@ public sealed partial class GameObject
 
     internal Component[] ComponentsSnapshot() => [.. components];
 
-    internal void RemoveComponent(Component component) => components.Remove(component);
+    internal void RemoveComponent(Component component)
+    {
+        components.Remove(component);
+        ForgetContactKinds();
+    }
 }

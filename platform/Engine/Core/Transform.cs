@@ -139,12 +139,17 @@ public sealed partial class Transform : Component
         }
     }
 
+    // Kept small so that the getters inline the check; the world values are worked out only when stale.
     void Refresh()
     {
-        if (!dirty)
+        if (dirty)
         {
-            return;
+            Recompute();
         }
+    }
+
+    void Recompute()
+    {
         var local = Matrix4x4.CreateScale(localScale) * Matrix4x4.CreateFromQuaternion(localRotation) * Matrix4x4.CreateTranslation(localPosition);
         if (Parent is null)
         {

@@ -14,7 +14,7 @@ internal sealed class BehaviourSystem<TCall> where TCall : IBehaviourCall
     public BehaviourSystem(LoopPhase phase, Func<Behaviour, int> getSlot, Action<Behaviour, int> setSlot)
     {
         this.phase = phase;
-        members = new BehaviourList(getSlot, setSlot);
+        members = new BehaviourList(getSlot, setSlot, behaviour => () => TCall.Invoke(behaviour));
         GameLoop.Resetting += Reset;
     }
 
@@ -44,7 +44,7 @@ internal sealed class BehaviourSystem<TCall> where TCall : IBehaviourCall
     void Step()
     {
         BeforeStep?.Invoke();
-        members.ForEach<TCall>();
+        members.ForEach();
     }
 
     void Reset()

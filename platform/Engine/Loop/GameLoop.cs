@@ -28,12 +28,12 @@ public static class GameLoop
         SceneManager.RunPendingLoads();
         World.RunPendingStarts();
         RunFixedSteps();
-        World.Updates.ForEach<UpdateCall>();
+        World.Updates.ForEach();
         RoutineScheduler.StepFrame();
         DelayedCalls.Step();
         RunSystems(LoopPhase.Update);
         RunSystems(LoopPhase.Animation);
-        World.LateUpdates.ForEach<LateUpdateCall>();
+        World.LateUpdates.ForEach();
         RunSystems(LoopPhase.Render);
         RoutineScheduler.StepEndOfFrame();
         Destruction.Commit();
@@ -151,7 +151,7 @@ public static class GameLoop
             Time.BeginFixedStep();
             try
             {
-                World.FixedUpdates.ForEach<FixedUpdateCall>();
+                World.FixedUpdates.ForEach();
                 RunSystems(LoopPhase.FixedStep);
                 RoutineScheduler.StepFixed();
             }

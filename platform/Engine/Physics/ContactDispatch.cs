@@ -10,19 +10,7 @@ internal static class ContactDispatch
     /// <summary>True when some behaviour on the object would receive a callback of this kind.</summary>
     public static bool Listens(GameObject? target, ContactKind kind)
     {
-        if (target is null || target.destroyed || !target.ActiveInHierarchy)
-        {
-            return false;
-        }
-        var components = target.Components;
-        for (int i = 0; i < components.Count; i++)
-        {
-            if (components[i] is Behaviour behaviour && (behaviour.ContactKinds & kind) != 0)
-            {
-                return true;
-            }
-        }
-        return false;
+        return target is not null && !target.destroyed && (target.ContactKinds & kind) != 0 && target.ActiveInHierarchy;
     }
 
     public static void Send(GameObject target, ContactKind kind, object argument)

@@ -24,6 +24,8 @@ internal static class ContactTracker
     static readonly List<PairEvent<Collider>> triggerEvents = [];
     static readonly List<FoundContact> found = [];
     static readonly List<IDynamicTreeProxy> candidates = [];
+    static readonly ScanMemory activeScan = new();
+    static readonly ScanMemory restingScan = new();
     static bool pointsRead;
 
     public static void Reset()
@@ -34,6 +36,8 @@ internal static class ContactTracker
         triggerEvents.Clear();
         found.Clear();
         candidates.Clear();
+        activeScan.Clear();
+        restingScan.Clear();
     }
 
     public static void Update()
@@ -67,30 +71,49 @@ internal static class ContactTracker
         found.Clear();
         pointsRead = false;
         var data = PhysicsScene.World.RawData;
-        Scan(data.ActiveContacts, resting: false);
-        Scan(data.InactiveContacts, resting: true);
+        Scan(data.ActiveContacts, activeScan, resting: false);
+        Scan(data.InactiveContacts, restingScan, resting: true);
     }
 
     /// <summary>Marks the pairs in touch and notes where their contacts are, for <see cref="ReadPoints"/>.</summary>
-    static void Scan(Span<ContactData> contacts, bool resting)
+    /// <remarks>
+    /// Contacts keep their place from step to step while nothing is added or removed: one found at the same place with
+    /// the same shapes as in the last step takes that step's colliders and pair without looking them up.
+    /// </remarks>
+    static void Scan(Span<ContactData> contacts, ScanMemory memory, bool resting)
     {
+        var known = memory.Begin(contacts.Length);
         for (int i = 0; i < contacts.Length; i++)
         {
             ref var contact = ref contacts[i];
-            if ((contact.UsageMask & ContactData.MaskContactAll) == 0
-                || PhysicsScene.OwnerOf(contact.Key.Key1) is not { live: true } first
-                || PhysicsScene.OwnerOf(contact.Key.Key2) is not { live: true } second
+            var last = known[i];
+            known[i] = KnownPair.None;
+            if ((contact.UsageMask & ContactData.MaskContactAll) == 0)
+            {
+                continue;
+            }
+            bool same = last.Slot >= 0 && last.Key1 == contact.Key.Key1 && last.Key2 == contact.Key.Key2;
+            var first = same ? last.First : PhysicsScene.OwnerOf(contact.Key.Key1);
+            var second = same ? last.Second : PhysicsScene.OwnerOf(contact.Key.Key2);
+            if (first is not { live: true } || second is not { live: true }
                 || !first.IsSolid || !second.IsSolid
                 || !(IsDynamic(first) || IsDynamic(second)))
             {
                 continue;
             }
-            ref var pair = ref touching.Mark(first, second, out bool firstMark);
+            bool firstMark;
+            ref var pair = ref same ? ref touching.MarkAgain(last.Slot, out firstMark) : ref touching.Mark(first, second, out firstMark);
+            known[i] = new KnownPair(contact.Key.Key1, contact.Key.Key2, first, second, pair.Slot);
             if (firstMark)
             {
                 pair.Data.Clear();
             }
             pair.Quiet &= resting;
+            // A resting pair that is not new sends nothing, so its points are never read (active contacts come first).
+            if (pair.Quiet && !pair.IsNew)
+            {
+                continue;
+            }
             // Jitter's normal points from the first body to the second; keep it from pair.B toward pair.A.
             bool firstOnBody1 = first.hostBody is { } host && host.Handle.Equals(contact.Body1);
             var colliderOnBody1 = firstOnBody1 ? first : second;
@@ -252,6 +275,41 @@ internal static class ContactTracker
         if (self.attached is { } body && body && body.GameObject != selfObject)
         {
             ContactDispatch.Send(body.GameObject, kind, other);
+        }
+    }
+
+    /// <summary>A contact's shapes, colliders and pair slot at its place in the last step; a slot of -1 when it made no pair.</summary>
+    readonly record struct KnownPair(ulong Key1, ulong Key2, Collider? First, Collider? Second, int Slot)
+    {
+        public static readonly KnownPair None = new(0, 0, null, null, -1);
+    }
+
+    /// <summary>What one list of contacts held, place by place, when it was last scanned.</summary>
+    sealed class ScanMemory
+    {
+        KnownPair[] pairs = [];
+        int scanned;
+
+        /// <summary>The places of the last scan for a list of <paramref name="length"/> contacts; places past its end hold nothing.</summary>
+        public Span<KnownPair> Begin(int length)
+        {
+            if (pairs.Length < length)
+            {
+                Array.Resize(ref pairs, Math.Max(length, 2 * pairs.Length));
+            }
+            // Places past either end hold colliders no longer in touch, or nothing the new scan may trust.
+            if (scanned != length)
+            {
+                pairs.AsSpan(Math.Min(scanned, length), Math.Abs(scanned - length)).Fill(KnownPair.None);
+                scanned = length;
+            }
+            return pairs.AsSpan(0, length);
+        }
+
+        public void Clear()
+        {
+            Array.Clear(pairs);
+            scanned = 0;
         }
     }
 

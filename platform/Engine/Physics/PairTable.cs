@@ -12,7 +12,7 @@ namespace Engine;
 /// </remarks>
 internal sealed class PairTable<TCollider, TData> where TCollider : EngineObject where TData : struct
 {
-    readonly Dictionary<long, int> slots = [];
+    readonly Dictionary<long, int> slots = new(PairKeyComparer.Instance);
     Entry[] entries = new Entry[16];
     int used;
     int freed = -1;
@@ -40,16 +40,11 @@ internal sealed class PairTable<TCollider, TData> where TCollider : EngineObject
             slot = Take();
             entries[slot] = new Entry { A = a, B = b, Key = key, Slot = slot, InUse = true, Stamp = stamp - 1 };
         }
-        ref var entry = ref entries[slot];
-        first = entry.Stamp != stamp;
-        if (first)
-        {
-            entry.Stamp = stamp;
-            entry.IsNew = !exists;
-            entry.Quiet = true;
-        }
-        return ref entry;
+        return ref Touch(slot, isNew: !exists, out first);
     }
+
+    /// <summary>Marks the pair in a slot that was marked in the last step, so it is still in use, as <see cref="Mark"/> does.</summary>
+    public ref Entry MarkAgain(int slot, out bool first) => ref Touch(slot, isNew: false, out first);
 
     /// <summary>True when the pair was already marked in this step (two triggers find each other; a mesh has many shapes).</summary>
     public bool Marked(TCollider a, TCollider b) => slots.TryGetValue(Key(a, b), out int slot) && entries[slot].Stamp == stamp;
@@ -92,6 +87,19 @@ internal sealed class PairTable<TCollider, TData> where TCollider : EngineObject
         used = 0;
         freed = -1;
         stamp = 0;
+    }
+
+    ref Entry Touch(int slot, bool isNew, out bool first)
+    {
+        ref var entry = ref entries[slot];
+        first = entry.Stamp != stamp;
+        if (first)
+        {
+            entry.Stamp = stamp;
+            entry.IsNew = isNew;
+            entry.Quiet = true;
+        }
+        return ref entry;
     }
 
     int Take()

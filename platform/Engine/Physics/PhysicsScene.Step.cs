@@ -106,8 +106,9 @@ internal static partial class PhysicsScene
                 BuildShapes(collider);
             }
         }
-        foreach (var rigidbody in bodies)
+        for (int i = 0; i < bodies.Count; i++)
         {
+            var rigidbody = bodies[i];
             if (rigidbody.body is not { } body)
             {
                 continue;
@@ -133,8 +134,9 @@ internal static partial class PhysicsScene
     /// <summary>Applies the forces added since the last step, steers kinematic moves and keeps drag in step with the step length.</summary>
     static void DriveBodies(float step)
     {
-        foreach (var rigidbody in bodies)
+        for (int i = 0; i < bodies.Count; i++)
         {
+            var rigidbody = bodies[i];
             if (rigidbody.body is not { } body)
             {
                 continue;
@@ -209,8 +211,9 @@ internal static partial class PhysicsScene
             writeOrder.Sort((a, b) => Depth(a.Transform).CompareTo(Depth(b.Transform)));
             writeOrderDirty = false;
         }
-        foreach (var rigidbody in writeOrder)
+        for (int i = 0; i < writeOrder.Count; i++)
         {
+            var rigidbody = writeOrder[i];
             if (rigidbody.body is not { } body || rigidbody.destroyed)
             {
                 continue;

@@ -17,10 +17,13 @@ namespace Engine;
 /// </remarks>
 public static class RecordJson
 {
-    public static string ToJson(object record)
+    public static string ToJson(object record) => ToJson(record, previous: null);
+
+    /// <summary>The record's text; <paramref name="previous"/> itself when the text is the same, so rewriting an unchanged record makes no new string.</summary>
+    public static string ToJson(object record, string? previous)
     {
         ArgumentNullException.ThrowIfNull(record);
-        return RecordWriter.Write(record, RecordOf(record.GetType()));
+        return RecordWriter.Write(record, RecordOf(record.GetType()), previous);
     }
 
     public static T FromJson<T>(string text) => (T)FromJson(text, typeof(T));

@@ -8,6 +8,8 @@ namespace Engine;
 internal sealed class RecordMember
 {
     readonly FieldInfo field;
+    readonly Lazy<Action<Utf8JsonWriter, object>?> scalarWriter;
+    readonly Lazy<Func<object, object?>> getter;
 
     public RecordMember(FieldInfo field, RecordType type)
     {
@@ -16,6 +18,8 @@ internal sealed class RecordMember
         Name = field.Name;
         EncodedName = JsonEncodedText.Encode(field.Name);
         Utf8Name = Encoding.UTF8.GetBytes(field.Name);
+        scalarWriter = new(() => FieldAccessors.ScalarWriter(field, type));
+        getter = new(() => FieldAccessors.Getter(field));
     }
 
     public string Name { get; }
@@ -23,7 +27,10 @@ internal sealed class RecordMember
     public byte[] Utf8Name { get; }
     public RecordType Type { get; }
 
-    public object? GetValue(object record) => field.GetValue(record);
+    /// <summary>Writes the field's value unboxed, for value-type scalars; null for other kinds.</summary>
+    public Action<Utf8JsonWriter, object>? ScalarWriter => scalarWriter.Value;
+
+    public object? GetValue(object record) => getter.Value(record);
 
     public void SetValue(object record, object? value) => field.SetValue(record, value);
 }

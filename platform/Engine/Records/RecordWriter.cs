@@ -20,11 +20,15 @@ internal static class RecordWriter
         MaxDepth = MaxDepth + 2,
     };
 
+    // Member names of vectors and rotations, and of colours, encoded once.
+    static readonly JsonEncodedText[] vectorNames = [.. "xyzw".Select(c => JsonEncodedText.Encode(c.ToString()))];
+    static readonly JsonEncodedText[] colorNames = [.. "rgba".Select(c => JsonEncodedText.Encode(c.ToString()))];
+
     [ThreadStatic] static ArrayBufferWriter<byte>? cachedBuffer;
     [ThreadStatic] static Utf8JsonWriter? cachedWriter;
     [ThreadStatic] static bool busy;
 
-    public static string Write(object record, RecordType type)
+    public static string Write(object record, RecordType type, string? previous)
     {
         // A before-write callback may itself write a record; that inner write gets its own buffer.
         bool reuse = !busy;
@@ -37,7 +41,7 @@ internal static class RecordWriter
         {
             WriteRecord(json, record, type, 0, type);
             json.Flush();
-            return Encoding.UTF8.GetString(buffer.WrittenSpan);
+            return ToText(buffer.WrittenSpan, previous);
         }
         finally
         {
@@ -46,6 +50,25 @@ internal static class RecordWriter
             {
                 json.Dispose();
             }
+        }
+    }
+
+    /// <summary>The written text; <paramref name="previous"/> itself when that is the same text.</summary>
+    static string ToText(ReadOnlySpan<byte> utf8, string? previous)
+    {
+        if (previous is null)
+        {
+            return Encoding.UTF8.GetString(utf8);
+        }
+        var chars = ArrayPool<char>.Shared.Rent(utf8.Length);
+        try
+        {
+            var text = chars.AsSpan(0, Encoding.UTF8.GetChars(utf8, chars));
+            return text.SequenceEqual(previous) ? previous : new string(text);
+        }
+        finally
+        {
+            ArrayPool<char>.Shared.Return(chars);
         }
     }
 
@@ -64,7 +87,14 @@ internal static class RecordWriter
         foreach (var member in type.Members)
         {
             json.WritePropertyName(member.EncodedName);
-            WriteValue(json, member.GetValue(record), member.Type, depth + 1, root);
+            if (member.ScalarWriter is { } writeScalar)
+            {
+                writeScalar(json, record);
+            }
+            else
+            {
+                WriteValue(json, member.GetValue(record), member.Type, depth + 1, root);
+            }
         }
         json.WriteEndObject();
     }
@@ -78,34 +108,81 @@ internal static class RecordWriter
         }
         switch (type.Kind)
         {
-            case RecordKind.Boolean: json.WriteBooleanValue((bool)value); break;
-            case RecordKind.SByte: json.WriteNumberValue((sbyte)value); break;
-            case RecordKind.Byte: json.WriteNumberValue((byte)value); break;
-            case RecordKind.Int16: json.WriteNumberValue((short)value); break;
-            case RecordKind.UInt16: json.WriteNumberValue((ushort)value); break;
-            case RecordKind.Int32: json.WriteNumberValue((int)value); break;
-            case RecordKind.UInt32: json.WriteNumberValue((uint)value); break;
-            case RecordKind.Int64: json.WriteNumberValue((long)value); break;
-            case RecordKind.UInt64: json.WriteNumberValue((ulong)value); break;
+            case RecordKind.Boolean: WriteBoolean(json, (bool)value); break;
+            case RecordKind.SByte: WriteInt32(json, (sbyte)value); break;
+            case RecordKind.Byte: WriteInt32(json, (byte)value); break;
+            case RecordKind.Int16: WriteInt32(json, (short)value); break;
+            case RecordKind.UInt16: WriteInt32(json, (ushort)value); break;
+            case RecordKind.Int32: WriteInt32(json, (int)value); break;
+            case RecordKind.UInt32: WriteUInt32(json, (uint)value); break;
+            case RecordKind.Int64: WriteInt64(json, (long)value); break;
+            case RecordKind.UInt64: WriteUInt64(json, (ulong)value); break;
             case RecordKind.Single: WriteFloat(json, (float)value); break;
             case RecordKind.Double: WriteDouble(json, (double)value); break;
             case RecordKind.String: json.WriteStringValue((string)value); break;
             case RecordKind.Enum: WriteEnum(json, value, type); break;
-            case RecordKind.Vector2: var v2 = (Vector2)value; WriteComponents(json, "xy", v2.X, v2.Y); break;
-            case RecordKind.Vector3: var v3 = (Vector3)value; WriteComponents(json, "xyz", v3.X, v3.Y, v3.Z); break;
-            case RecordKind.Vector4: var v4 = (Vector4)value; WriteComponents(json, "xyzw", v4.X, v4.Y, v4.Z, v4.W); break;
-            case RecordKind.Quaternion: var q = (Quaternion)value; WriteComponents(json, "xyzw", q.X, q.Y, q.Z, q.W); break;
-            case RecordKind.Color: var c = (Color)value; WriteComponents(json, "rgba", c.r, c.g, c.b, c.a); break;
+            case RecordKind.Vector2: WriteVector2(json, (Vector2)value); break;
+            case RecordKind.Vector3: WriteVector3(json, (Vector3)value); break;
+            case RecordKind.Vector4: WriteVector4(json, (Vector4)value); break;
+            case RecordKind.Quaternion: WriteQuaternion(json, (Quaternion)value); break;
+            case RecordKind.Color: WriteColor(json, (Color)value); break;
             case RecordKind.Array:
             case RecordKind.List:
                 json.WriteStartArray();
-                foreach (var item in (IList)value)
+                var items = (IList)value;
+                for (int i = 0; i < items.Count; i++)
                 {
-                    WriteValue(json, item, type.Element!, depth + 1, root);
+                    WriteValue(json, items[i], type.Element!, depth + 1, root);
                 }
                 json.WriteEndArray();
                 break;
             default: WriteRecord(json, value, type, depth, root); break;
+        }
+    }
+
+    // Typed writers of the scalar kinds, shared by boxed values and by the compiled field writers.
+    internal static void WriteBoolean(Utf8JsonWriter json, bool value) => json.WriteBooleanValue(value);
+
+    internal static void WriteInt32(Utf8JsonWriter json, int value) => json.WriteNumberValue(value);
+
+    internal static void WriteUInt32(Utf8JsonWriter json, uint value) => json.WriteNumberValue(value);
+
+    internal static void WriteInt64(Utf8JsonWriter json, long value) => json.WriteNumberValue(value);
+
+    internal static void WriteUInt64(Utf8JsonWriter json, ulong value) => json.WriteNumberValue(value);
+
+    internal static void WriteVector2(Utf8JsonWriter json, Vector2 v) => WriteComponents(json, vectorNames, v.X, v.Y);
+
+    internal static void WriteVector3(Utf8JsonWriter json, Vector3 v) => WriteComponents(json, vectorNames, v.X, v.Y, v.Z);
+
+    internal static void WriteVector4(Utf8JsonWriter json, Vector4 v) => WriteComponents(json, vectorNames, v.X, v.Y, v.Z, v.W);
+
+    internal static void WriteQuaternion(Utf8JsonWriter json, Quaternion q) => WriteComponents(json, vectorNames, q.X, q.Y, q.Z, q.W);
+
+    internal static void WriteColor(Utf8JsonWriter json, Color c) => WriteComponents(json, colorNames, c.r, c.g, c.b, c.a);
+
+    // JSON has no NaN or infinities: they are written as the strings "NaN", "Infinity" and "-Infinity".
+    internal static void WriteFloat(Utf8JsonWriter json, float value)
+    {
+        if (float.IsFinite(value))
+        {
+            json.WriteNumberValue(value);
+        }
+        else
+        {
+            json.WriteStringValue(NonFiniteName(value));
+        }
+    }
+
+    internal static void WriteDouble(Utf8JsonWriter json, double value)
+    {
+        if (double.IsFinite(value))
+        {
+            json.WriteNumberValue(value);
+        }
+        else
+        {
+            json.WriteStringValue(NonFiniteName(value));
         }
     }
 
@@ -122,40 +199,15 @@ internal static class RecordWriter
     }
 
     // Vectors, rotations and colours: one float member per letter of the names.
-    static void WriteComponents(Utf8JsonWriter json, string names, params ReadOnlySpan<float> values)
+    static void WriteComponents(Utf8JsonWriter json, JsonEncodedText[] names, params ReadOnlySpan<float> values)
     {
         json.WriteStartObject();
         for (int i = 0; i < values.Length; i++)
         {
-            json.WritePropertyName(names.AsSpan(i, 1));
+            json.WritePropertyName(names[i]);
             WriteFloat(json, values[i]);
         }
         json.WriteEndObject();
-    }
-
-    // JSON has no NaN or infinities: they are written as the strings "NaN", "Infinity" and "-Infinity".
-    static void WriteFloat(Utf8JsonWriter json, float value)
-    {
-        if (float.IsFinite(value))
-        {
-            json.WriteNumberValue(value);
-        }
-        else
-        {
-            json.WriteStringValue(NonFiniteName(value));
-        }
-    }
-
-    static void WriteDouble(Utf8JsonWriter json, double value)
-    {
-        if (double.IsFinite(value))
-        {
-            json.WriteNumberValue(value);
-        }
-        else
-        {
-            json.WriteStringValue(NonFiniteName(value));
-        }
     }
 
     static string NonFiniteName(double value) =>

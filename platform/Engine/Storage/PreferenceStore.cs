@@ -41,11 +41,16 @@ public abstract class PreferenceStore : IDisposable
         lock (gate)
         {
             ObjectDisposedException.ThrowIf(disposed, this);
-            if (!WriteAll(batch))
+            var changes = Changes(batch);
+            if (changes.Count == 0)
+            {
+                return true;
+            }
+            if (!WriteAll(changes))
             {
                 return false;
             }
-            foreach (var (key, value) in batch)
+            foreach (var (key, value) in changes)
             {
                 entries[key] = value;
             }
@@ -132,6 +137,34 @@ public abstract class PreferenceStore : IDisposable
 
     private protected virtual void Close()
     {
+    }
+
+    /// <summary>The entries of a batch that differ from what is stored: an unchanged entry is not written again.</summary>
+    /// <remarks>An entry equal to the stored value still counts when an earlier entry of the batch changed its key.</remarks>
+    List<KeyValuePair<string, string>> Changes(IReadOnlyList<KeyValuePair<string, string>> batch)
+    {
+        var changes = new List<KeyValuePair<string, string>>();
+        foreach (var entry in batch)
+        {
+            bool unchanged = entries.TryGetValue(entry.Key, out var stored) && stored is string text && text == entry.Value;
+            if (!unchanged || Changes(changes, entry.Key))
+            {
+                changes.Add(entry);
+            }
+        }
+        return changes;
+    }
+
+    static bool Changes(List<KeyValuePair<string, string>> changes, string key)
+    {
+        foreach (var change in changes)
+        {
+            if (change.Key == key)
+            {
+                return true;
+            }
+        }
+        return false;
     }
 
     object? Get(string key)

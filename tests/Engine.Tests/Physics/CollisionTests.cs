@@ -84,6 +84,43 @@ public class CollisionTests : PhysicsTest
         Assert.Equal(0, Assert.Single(ContactLog.Exits).ContactCount);
     }
 
+    [Theory]
+    [InlineData("disable", true)]
+    [InlineData("destroy", true)]
+    [InlineData("deactivate", true)]
+    [InlineData("kinematic", true)]
+    [InlineData("destroy", false)]
+    [InlineData("kinematic", false)]
+    public void Of_boxes_resting_side_by_side_only_the_one_taken_away_exits(string how, bool asleep)
+    {
+        PhysicsScene.World.AllowDeactivation = asleep;
+        Floor().AddComponent<ContactLog>();
+        var boxes = new[] { -3f, 0f, 3f }.Select((x, i) => Box($"Box{i}", new Vector3(x, 0.5f, 0f), body: true)).ToArray();
+        Steps(150);
+        if (asleep)
+        {
+            // Asleep, the contacts last without stays.
+            Assert.Equal(0, PhysicsScene.World.RigidBodies.ActiveCount);
+            int entries = ContactLog.Journal.Count;
+            Steps(20);
+            Assert.Equal(entries, ContactLog.Journal.Count);
+        }
+
+        if (how == "kinematic")
+        {
+            boxes[1].GetComponent<Rigidbody>()!.IsKinematic = true;
+        }
+        else
+        {
+            TakeAway(boxes[1], how);
+        }
+        Steps(3);
+
+        Assert.Equal(1, ContactLog.Count("Floor.CollisionExit(Box1)"));
+        Assert.Equal(0, ContactLog.Count("Floor.CollisionExit(Box0)") + ContactLog.Count("Floor.CollisionExit(Box2)"));
+        Assert.Equal(3, ContactLog.Journal.Count(e => e.Contains("CollisionEnter", StringComparison.Ordinal)));
+    }
+
     [Fact]
     public void A_listener_added_by_a_contact_callback_hears_the_same_step_with_its_contact_points()
     {

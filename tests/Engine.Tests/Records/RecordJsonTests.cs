@@ -105,6 +105,33 @@ public class RecordJsonTests
         }
     }
 
+    public enum Unsigned : uint
+    {
+        None,
+    }
+
+    public enum Tiny : sbyte
+    {
+        Low = -3,
+    }
+
+    public enum Huge : ulong
+    {
+        None,
+    }
+
+    public class Widths
+    {
+        public sbyte tiny = -1;
+        public short shortValue = -2;
+        public ushort wide = ushort.MaxValue;
+        public uint unsigned = uint.MaxValue;
+        public ulong huge = ulong.MaxValue;
+        public Unsigned unsignedMood = (Unsigned)uint.MaxValue;
+        public Tiny tinyMood = Tiny.Low;
+        public Huge hugeMood = (Huge)ulong.MaxValue;
+    }
+
     public class Numbers
     {
         public float single;
@@ -119,6 +146,35 @@ public class RecordJsonTests
             + "\"tint\":{\"r\":1,\"g\":0.5,\"b\":0,\"a\":1},\"size\":{\"x\":0.25,\"y\":-4}}",
             RecordJson.ToJson(new Shape()));
         Assert.Equal("{\"keys\":[\"gamedata:01:scenes-data\",\"gamedata:01:variables:global\"]}", RecordJson.ToJson(new Keys()));
+    }
+
+    [Fact]
+    public void Integers_and_enums_of_every_width_are_written_as_their_numbers()
+    {
+        var text = RecordJson.ToJson(new Widths());
+
+        Assert.Equal(
+            "{\"tiny\":-1,\"shortValue\":-2,\"wide\":65535,\"unsigned\":4294967295,\"huge\":18446744073709551615,"
+            + "\"unsignedMood\":4294967295,\"tinyMood\":-3,\"hugeMood\":18446744073709551615}",
+            text);
+        var back = RecordJson.FromJson<Widths>(text);
+        Assert.Equal(((Unsigned)uint.MaxValue, Tiny.Low, (Huge)ulong.MaxValue), (back.unsignedMood, back.tinyMood, back.hugeMood));
+    }
+
+    [Fact]
+    public void Rewriting_an_unchanged_record_gives_back_the_earlier_text_itself()
+    {
+        var record = new Full();
+        var first = RecordJson.ToJson(record, previous: null);
+
+        Assert.Same(first, RecordJson.ToJson(record, first));
+        var equalCopy = new string(first.AsSpan());
+        Assert.Same(equalCopy, RecordJson.ToJson(record, equalCopy));
+
+        record.text = "é changed";
+        var changed = RecordJson.ToJson(record, first);
+        Assert.NotEqual(first, changed);
+        Assert.Equal(RecordJson.ToJson(record), changed);
     }
 
     [Fact]

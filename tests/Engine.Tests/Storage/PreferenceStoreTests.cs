@@ -69,6 +69,27 @@ public sealed class PreferenceStoreTests : IDisposable
     }
 
     [Theory]
+    [InlineData("memory")]
+    [InlineData("sqlite")]
+    public void A_batch_stores_its_changes_and_the_last_value_of_a_repeated_key(string kind)
+    {
+        using (var store = Create(kind))
+        {
+            store.SetInt("count", 3);
+            Assert.True(store.SetStrings([new("a", "1"), new("b", "2"), new("count", "3")]));
+            Assert.True(store.SetStrings([new("a", "1"), new("b", "changed"), new("a", "other"), new("a", "1")]));
+
+            Assert.Equal(("1", "changed", "3"), (store.GetString("a"), store.GetString("b"), store.GetString("count")));
+            Assert.Equal(-1, store.GetInt("count", -1));
+        }
+        if (kind == "sqlite")
+        {
+            using var reopened = SqlitePreferenceStore.Open(DatabasePath);
+            Assert.Equal(("1", "changed", "3"), (reopened.GetString("a"), reopened.GetString("b"), reopened.GetString("count")));
+        }
+    }
+
+    [Theory]
     [InlineData(0, true)]
     [InlineData(100, false)]
     public void A_crash_keeps_every_finished_write_and_loses_only_a_torn_one(int bytesCutFromJournal, bool lastWriteKept)

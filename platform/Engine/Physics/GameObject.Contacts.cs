@@ -1,0 +1,24 @@
+namespace Engine;
+
+public sealed partial class GameObject
+{
+    ContactKind? contactKinds;
+
+    /// <summary>The contact callbacks some behaviour of this object overrides, enabled or not; worked out again after a component change.</summary>
+    internal ContactKind ContactKinds => contactKinds ??= FindContactKinds();
+
+    void ForgetContactKinds() => contactKinds = null;
+
+    ContactKind FindContactKinds()
+    {
+        var kinds = ContactKind.None;
+        foreach (var component in components)
+        {
+            if (component is Behaviour behaviour)
+            {
+                kinds |= behaviour.ContactKinds;
+            }
+        }
+        return kinds;
+    }
+}
