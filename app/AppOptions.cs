@@ -21,6 +21,7 @@ internal sealed record AppOptions
                                 Melee: a sword duel with trails, blocks and poise bars
                                 Traversal: a climbing course with a wall, a vault, a grappling rope and a zip line
                                 Movement2D, RigidCharacter, FollowCamera2D, IK and Paths2D show the gameplay kits
+                                Mission: straight into the mission "Morrowvane3", past the boot and the menu
           --fps N               frames per second to hold; 0 for as fast as possible (default: the display's rate)
           --help                show this text
         """;
