@@ -58,6 +58,20 @@ public sealed class MissionScenes : IPeerScenes
 
     public static int AnimatorStateOf(int owner) => Character(owner) is { } c && Model(c.GameObject) is { } anim ? anim.GetInteger("State") : -1;
 
+    /// <summary>Runs this peer's frames on its own and gives each one's duration in milliseconds (for the benchmark).</summary>
+    public static double[] TimeFrames(int frames)
+    {
+        var times = new double[frames];
+        var watch = new System.Diagnostics.Stopwatch();
+        for (int i = 0; i < frames; i++)
+        {
+            watch.Restart();
+            GameLoop.RunFrame(1f / 60f);
+            times[i] = watch.Elapsed.TotalMilliseconds;
+        }
+        return times;
+    }
+
     static Animator? Model(GameObject player) => player.GetComponent<SyncTavrinAnimator>()?.anim;
 
     static DisableControllerPlayer? Character(int owner) => Characters().FirstOrDefault(c => c.View.Owner == owner).Character;
