@@ -38,6 +38,7 @@ internal static class GameBoot
         {
             GameSettings.Current.contentServerUrl = content.ToString().TrimEnd('/');
         }
+        GameSettings.Current.contentServerProblem = services.ContentProblem ?? "";
         if (services.Backend is { } backend)
         {
             GameSettings.Current.backendUrl = backend.ToString();
