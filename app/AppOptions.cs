@@ -22,6 +22,7 @@ internal sealed record AppOptions
                                 Traversal: a climbing course with a wall, a vault, a grappling rope and a zip line
                                 Movement2D, RigidCharacter, FollowCamera2D, IK and Paths2D show the gameplay kits
                                 Visuals shows particles, skinning, video and shadows; VisualsWithoutParticles the same without particles
+                                Mission: straight into the mission "Morrowvane3", past the boot and the menu
           --fps N               frames per second to hold; 0 for as fast as possible (default: the display's rate)
           --input-script PATH   play the timed key, button, pointer and axis events of a text file as the input
           --help                show this text

@@ -21,6 +21,7 @@ internal static class BuiltInScenes
     public const string RigidCharacter = "RigidCharacter";
     public const string Visuals = "Visuals";
     public const string VisualsWithoutParticles = "VisualsWithoutParticles";
+    public const string Mission = "Mission";
 
     public static void Register(string contentFolder)
     {
@@ -40,5 +41,6 @@ internal static class BuiltInScenes
         SceneRegistry.Register(RigidCharacter, _ => RigidCharacterScene.Build());
         SceneRegistry.Register(Visuals, _ => VisualsScene.Build(contentFolder));
         SceneRegistry.Register(VisualsWithoutParticles, _ => VisualsScene.Build(contentFolder, particles: false));
+        SceneRegistry.Register(Mission, _ => MissionScene.Build(contentFolder));
     }
 }
