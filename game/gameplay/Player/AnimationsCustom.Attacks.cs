@@ -171,9 +171,10 @@ public sealed partial class AnimationsCustom
     /// <summary>The push the current attack gives its victims, told to every copy.</summary>
     public void AddForceAttack(float valueX, float valueY)
     {
-        if (OwnedHere)
+        var force = new Vector3(valueX, valueY, 0f);
+        if (OwnedHere && !RemoteCalls.Send(tavrinView, RemoteCalls.SetForceWeaponRPC, force))
         {
-            RemoteCalls.Send(tavrinView, RemoteCalls.SetForceWeaponRPC, new Vector3(valueX, valueY, 0f));
+            SetForceWeaponNetwork(force);
         }
     }
 

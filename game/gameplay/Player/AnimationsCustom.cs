@@ -103,6 +103,7 @@ public sealed partial class AnimationsCustom : Behaviour
             DataGame.usingController = true;
             DataGame.usingVirtualController = true;
         }
+        PlayerInputMap.Use();
         playerInput = InputMapping.GetPlayer(playerID);
         posZ = Transform.Position.Z;
         direction_ = Vector3.UnitX;
