@@ -21,11 +21,17 @@ internal sealed record AppOptions
                                 Melee: a sword duel with trails, blocks and poise bars
                                 Traversal: a climbing course with a wall, a vault, a grappling rope and a zip line
                                 Movement2D, RigidCharacter, FollowCamera2D, IK and Paths2D show the gameplay kits
+                                Visuals shows particles, skinning, video and shadows; VisualsWithoutParticles the same without particles
+                                Mission: straight into the mission "Morrowvane3", past the boot and the menu
           --fps N               frames per second to hold; 0 for as fast as possible (default: the display's rate)
+          --input-script PATH   play the timed key, button, pointer and axis events of a text file as the input
           --help                show this text
         """;
 
     public const int DefaultHeadlessFrames = 600;
+
+    /// <summary>How to run the game in a window on a machine without a display.</summary>
+    public const string VirtualDisplayCommand = "xvfb-run -a -s \"-screen 0 1280x720x24\" dotnet run --project app -c Release";
 
     public Uri? ContentAddress { get; init; }
     public Uri? BackendAddress { get; init; }
@@ -38,6 +44,7 @@ internal sealed record AppOptions
     public int ScreenshotFrame { get; init; } = 60;
     public string Scene { get; init; } = BuiltInScenes.Boot;
     public int? TargetFps { get; init; }
+    public string? InputScriptPath { get; init; }
     public bool Help { get; init; }
 
     /// <summary>Frames to run before stopping: the frame count asked for, else the screenshot's frame, else none.</summary>
@@ -71,6 +78,7 @@ internal sealed record AppOptions
                     "--screenshot-frame" => options with { ScreenshotFrame = Count(arg, Next(), minimum: 1) },
                     "--scene" => options with { Scene = Text(arg, Next()) },
                     "--fps" => options with { TargetFps = Count(arg, Next(), minimum: 0) },
+                    "--input-script" => options with { InputScriptPath = Text(arg, Next()) },
                     "--help" or "-h" => options with { Help = true },
                     _ => throw new FormatException($"Unknown option '{arg}'."),
                 };

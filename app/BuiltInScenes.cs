@@ -19,6 +19,9 @@ internal static class BuiltInScenes
     public const string FollowCamera2D = "FollowCamera2D";
     public const string Paths2D = "Paths2D";
     public const string RigidCharacter = "RigidCharacter";
+    public const string Visuals = "Visuals";
+    public const string VisualsWithoutParticles = "VisualsWithoutParticles";
+    public const string Mission = "Mission";
 
     public static void Register(string contentFolder)
     {
@@ -36,5 +39,8 @@ internal static class BuiltInScenes
         SceneRegistry.Register(FollowCamera2D, _ => FollowCamera2DScene.Build());
         SceneRegistry.Register(Paths2D, _ => Paths2DScene.Build());
         SceneRegistry.Register(RigidCharacter, _ => RigidCharacterScene.Build());
+        SceneRegistry.Register(Visuals, _ => VisualsScene.Build(contentFolder));
+        SceneRegistry.Register(VisualsWithoutParticles, _ => VisualsScene.Build(contentFolder, particles: false));
+        SceneRegistry.Register(Mission, _ => MissionScene.Build(contentFolder));
     }
 }

@@ -22,6 +22,7 @@ internal static class GameBoot
         TypeRegistry.RegisterAssembly(typeof(Lumenforge.Traversal.Climbable).Assembly);
         TypeRegistry.RegisterAssembly(typeof(RealtimeNetwork).Assembly);
         TypeRegistry.RegisterAssembly(typeof(Kits.Movement2D.SideScrollerCharacter).Assembly);
+        TypeRegistry.RegisterAssembly(typeof(Game.Gameplay.Connection).Assembly);
         ApplyPhysicsSettings();
         FrameworkStartup.BeforeFirstScene();
     }
@@ -37,6 +38,7 @@ internal static class GameBoot
         {
             GameSettings.Current.contentServerUrl = content.ToString().TrimEnd('/');
         }
+        GameSettings.Current.contentServerProblem = services.ContentProblem ?? "";
         if (services.Backend is { } backend)
         {
             GameSettings.Current.backendUrl = backend.ToString();

@@ -10,13 +10,19 @@ internal static class HeadlessRunner
 {
     public const float FrameSeconds = 1f / 60f;
 
-    public static RunResult Run(AppOptions options)
+    /// <summary>Runs the frames; a script, when given, is the input source meanwhile.</summary>
+    public static RunResult Run(AppOptions options, IInputSource? script = null)
     {
         if (options.ScreenshotPath is not null)
         {
             Log.Warning("Screenshots are not available without a window.");
         }
         int limit = options.FrameLimit ?? AppOptions.DefaultHeadlessFrames;
+        var before = Input.Source;
+        if (script is not null)
+        {
+            Input.UseSource(script);
+        }
         int frames = 0;
         var clock = Stopwatch.StartNew();
         try
@@ -24,7 +30,7 @@ internal static class HeadlessRunner
             bool paced = options.TargetFps != 0;
             while (frames < limit && !GameLoop.IsQuitting && !Application.IsQuitRequested)
             {
-                GameLoop.RunFrame(FrameSeconds);
+                GameLoop.TryRunFrame(FrameSeconds);
                 frames++;
                 var ahead = TimeSpan.FromSeconds(frames * FrameSeconds) - clock.Elapsed;
                 if (paced && ahead > TimeSpan.Zero)
@@ -37,6 +43,7 @@ internal static class HeadlessRunner
         {
             clock.Stop();
             GameLoop.Quit();
+            Input.UseSource(before);
         }
         return new RunResult(Opened: true, frames, clock.Elapsed.TotalSeconds, null);
     }

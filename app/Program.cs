@@ -16,6 +16,31 @@ if (options.Help)
     return 0;
 }
 
+if (PersistentFolderCheck.Problem() is { } folderProblem)
+{
+    Console.Error.WriteLine(folderProblem);
+    return 1;
+}
+if (!options.Headless && DisplayCheck.Problem() is { } displayProblem)
+{
+    Console.Error.WriteLine($"{displayProblem} Run with --headless FRAMES, or under a virtual display: {AppOptions.VirtualDisplayCommand}");
+    return 2;
+}
+InputScript? script = null;
+if (options.InputScriptPath is { } scriptPath)
+{
+    try
+    {
+        script = InputScript.Load(scriptPath);
+    }
+    catch (Exception e) when (e is FormatException or IOException or UnauthorizedAccessException)
+    {
+        Console.Error.WriteLine($"--input-script: {e.Message}");
+        return 2;
+    }
+}
+
+using var signals = ShutdownSignals.Listen();
 var contentFolder = ContentFolder.Locate();
 GameBoot.Prepare(contentFolder);
 BuiltInScenes.Register(contentFolder);
@@ -29,7 +54,7 @@ GameBoot.UseServices(services);
 SceneManager.LoadScene(options.Scene);
 
 var result = options.Headless
-    ? HeadlessRunner.Run(options)
+    ? HeadlessRunner.Run(options, script)
     : DesktopPlatform.Run(new DesktopSettings
     {
         Width = options.Width,
@@ -39,6 +64,7 @@ var result = options.Headless
         ScreenshotPath = options.ScreenshotPath,
         ScreenshotFrame = options.ScreenshotFrame,
         FrameLimit = options.FrameLimit,
+        InputSource = script,
     });
 
 if (!result.Opened)

@@ -29,6 +29,9 @@ internal sealed class ServiceAddresses : IAsyncDisposable
 
     public string? Room { get; private set; }
 
+    /// <summary>Why the embedded content server did not start, or null.</summary>
+    public string? ContentProblem { get; private set; }
+
     public static ServiceAddresses Start(AppOptions options, string contentFolder)
     {
         var services = new ServiceAddresses(options.ContentAddress, options.BackendAddress, options.RoomAddress);
@@ -96,7 +99,8 @@ internal sealed class ServiceAddresses : IAsyncDisposable
         }
         catch (Exception e) when (e is PackException or IOException or UnauthorizedAccessException or SocketException or InvalidOperationException)
         {
-            Log.Error($"The embedded content server could not start: {e.Message}");
+            ContentProblem = $"The embedded content server could not start: {e.Message}";
+            Log.Error(ContentProblem);
         }
     }
 

@@ -18,9 +18,21 @@ if (args is ["realtime-stream-tick"])
     StreamTickRun.Run();
     return;
 }
+// A player's character and animator streams per second; one peer's mission frames with four players:
+// dotnet run -c Release --project bench -- gameplay-player-stream | gameplay-mission-frame [frames]
+if (args is ["gameplay-player-stream"])
+{
+    Bench.Gameplay.PlayerStreamRun.Run(Game.Gameplay.Tests.Support.PackedContent.Content);
+    return;
+}
+if (args is ["gameplay-mission-frame", ..])
+{
+    Bench.Gameplay.MissionFrameRun.Run(args.Length > 1 ? int.Parse(args[1]) : 3000);
+    return;
+}
 if (args is ["physics-step", ..])
 {
     PhysicsStepPairs.Run(args.Length > 1 ? int.Parse(args[1]) : 1000, args.Length > 2 ? int.Parse(args[2]) : 5);
     return;
 }
-BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+BenchmarkSwitcher.FromAssembly(System.Reflection.Assembly.GetExecutingAssembly()).Run(args);

@@ -3,15 +3,17 @@ using Engine;
 
 namespace Lumenforge.App.Scenes;
 
-/// <summary>The inventory test scene: the content's player, chest and triggers, standing on a floor beside a trader's booth.</summary>
+/// <summary>The inventory test scene: the content's player, chest and trader windows over a floor with the player and the chest.</summary>
 /// <remarks>
-/// The logic is scene data ("inventory/Inventory.json"): the player starts with coins, potions and a worn helmet; E empties
-/// the chest, Q fills it, 1 drinks, 2 brews, 3 and 4 wear and remove the helmet, R sells ore, F5 saves, F9 loads.
-/// The booth (<see cref="TraderBooth"/>) buys with B and sells with N; the panel (<see cref="InventoryPanel"/>) shows it all.
+/// The logic is scene data ("inventory/Inventory.json"): the player starts with coins, potions and a worn helmet, and the
+/// inventory, chest and trader windows open. I, C and M open them again, Escape closes them; E empties the chest, Q fills
+/// it, 1 drinks, 2 brews, 3 and 4 wear and remove the helmet, R sells ore, F5 saves, F9 loads.
 /// </remarks>
 internal static class InventoryScene
 {
     public const string Document = "inventory/Inventory.json";
+    public const string KeyHelp = "I inventory  C chest  M trader  Esc close  ·  drag tiles onto the head slot, the hotbar (Z X V), each other or the floor\n"
+        + "E take all  Q stash all  1 drink  2 brew  3/4 helmet on/off  R sell ore  F5 save  F9 load";
 
     public static void Build(string contentFolder)
     {
@@ -21,11 +23,8 @@ internal static class InventoryScene
         floor.Transform.LocalScale = new Vector3(10f, 0.1f, 8f);
         Dress("Player", PrimitiveType.Capsule, new Vector3(0f, 1f, 0f), new Vector3(0.6f, 1f, 0.6f), new Color(0.95f, 0.85f, 0.1f));
         Dress("Chest", PrimitiveType.Cube, new Vector3(0f, 0.35f, 0f), new Vector3(1f, 0.7f, 0.6f), new Color(0.55f, 0.33f, 0.15f));
-        var booth = SceneParts.Primitive("Trader", PrimitiveType.Cylinder, new Vector3(-2.5f, 0.6f, 1.5f), Lit(new Color(0.3f, 0.45f, 0.85f)));
-        booth.Transform.LocalScale = new Vector3(0.9f, 0.6f, 0.9f);
-        booth.AddComponent<TraderBooth>();
         SceneParts.Camera("Main Camera", new Vector3(0f, 5f, -7f), new Vector3(0f, 0.8f, 1f));
-        InventoryPanel.Build();
+        Help();
     }
 
     static Material Lit(Color color) => new(MaterialShader.Lit, color);
@@ -38,5 +37,16 @@ internal static class InventoryScene
         body.Transform.SetParent(holder.Transform, false);
         body.Transform.LocalPosition = offset;
         body.Transform.LocalScale = size;
+    }
+
+    static void Help()
+    {
+        var canvas = new GameObject("Canvas", typeof(RectTransform), typeof(Canvas)).GetComponent<Canvas>()!;
+        var text = SceneParts.Place("Keys", canvas.Transform, new Vector2(0.5f, 0f), new Vector2(0f, 30f), new Vector2(1240f, 56f)).AddComponent<Text>();
+        text.FontSize = 18;
+        text.Alignment = TextAnchor.MiddleCenter;
+        text.Color = Color.White;
+        text.RaycastTarget = false;
+        text.Content = KeyHelp;
     }
 }

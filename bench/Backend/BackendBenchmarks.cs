@@ -32,7 +32,7 @@ public class BackendBenchmarks
 
     static int registrations;
 
-    readonly PasswordHasher hasher = new(PasswordHasher.DefaultIterations);
+    readonly PasswordHasher hasher = new(PasswordHasher.DefaultIterations, concurrentHashes: 1);
     string folder = "";
     BackendHost host = null!;
     BackendClient[] clients = [];
@@ -60,6 +60,10 @@ public class BackendBenchmarks
             DatabasePath = Path.Combine(folder, "bench.db"),
             SeedPath = seedPath,
             SignInFailuresPerAddress = int.MaxValue,
+            SignInsPerAddress = int.MaxValue,
+            RegistrationsPerAddress = int.MaxValue,
+            EventsPerPlayer = int.MaxValue,
+            EventsPerAddress = int.MaxValue,
         });
         clients = Enumerable.Range(0, Clients).Select(_ => new BackendClient(host.Address) { TitleId = host.TitleId }).ToArray();
         emails = Enumerable.Range(0, Clients).Select(i => $"bench{i}@example.test").ToArray();
@@ -82,7 +86,7 @@ public class BackendBenchmarks
     }
 
     [Benchmark(Description = "password hash (PBKDF2-SHA256, 600k)")]
-    public string PasswordHash() => hasher.Hash("bench password");
+    public string PasswordHash() => hasher.HashAsync("bench password").GetAwaiter().GetResult();
 
     [Benchmark(Description = "sign-in, 32 concurrent", OperationsPerInvoke = Clients)]
     public Task SignIn() => Task.WhenAll(clients.Select((c, i) =>

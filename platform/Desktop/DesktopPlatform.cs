@@ -35,7 +35,7 @@ public static class DesktopPlatform
         var headlessSource = Input.Source;
         var headlessMeasurer = Text.Measurer;
         GameLoop.AddSystem(LoopPhase.Input, input);
-        Input.UseSource(new DeviceInputSource());
+        Input.UseSource(settings.InputSource ?? new DeviceInputSource());
         Text.Measurer = renderer.TextMeasurer;
         GameLoop.AddSystem(LoopPhase.Render, render);
         int frames = 0;
@@ -44,7 +44,7 @@ public static class DesktopPlatform
         {
             while (!DesktopWindow.CloseRequested && !GameLoop.IsQuitting && !Application.IsQuitRequested && frames < (settings.FrameLimit ?? int.MaxValue))
             {
-                GameLoop.RunFrame(DesktopWindow.FrameSeconds);
+                GameLoop.TryRunFrame(DesktopWindow.FrameSeconds);
                 frames++;
             }
         }

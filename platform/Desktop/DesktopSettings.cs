@@ -22,4 +22,7 @@ public sealed record DesktopSettings
 
     /// <summary>Stop after this many frames; none to run until the window closes or the game quits.</summary>
     public int? FrameLimit { get; init; }
+
+    /// <summary>Where input comes from instead of the devices (a recorded script, say); none for the devices.</summary>
+    public Engine.IInputSource? InputSource { get; init; }
 }

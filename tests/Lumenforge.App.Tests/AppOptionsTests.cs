@@ -8,7 +8,7 @@ public class AppOptionsTests
         var (options, error) = AppOptions.Parse([
             "--content", "http://127.0.0.1:8080/", "--backend", "https://example.test/api", "--room", "127.0.0.1:5055",
             "--window", "800x600", "--frames", "10", "--screenshot", "out/shot.png", "--screenshot-frame", "5",
-            "--scene", "Stress", "--fps", "0",
+            "--scene", "Stress", "--fps", "0", "--input-script", "menu.txt",
         ]);
 
         Assert.Null(error);
@@ -20,6 +20,7 @@ public class AppOptionsTests
         Assert.Equal(("out/shot.png", 5), (options.ScreenshotPath, options.ScreenshotFrame));
         Assert.Equal("Stress", options.Scene);
         Assert.Equal(0, options.TargetFps);
+        Assert.Equal("menu.txt", options.InputScriptPath);
     }
 
     [Theory]

@@ -1,4 +1,5 @@
 using Engine;
+using Engine.Tests;
 using Game.Frontend;
 using Realtime;
 
@@ -6,9 +7,19 @@ namespace Lumenforge.App.Tests;
 
 public sealed class ServiceAddressesTests : IDisposable
 {
-    public ServiceAddressesTests() => GameLoop.Reset();
+    readonly TempFolder folder = new();
 
-    public void Dispose() => GameLoop.Reset();
+    public ServiceAddressesTests()
+    {
+        GameLoop.Reset();
+        PersistentData.Path = folder.File("data");
+    }
+
+    public void Dispose()
+    {
+        GameLoop.Reset();
+        folder.Dispose();
+    }
 
     [Theory]
     [InlineData("10.0.0.7:6000")]
@@ -38,5 +49,20 @@ public sealed class ServiceAddressesTests : IDisposable
         GameBoot.Prepare(ContentFolder.Locate());
 
         Assert.Equal(typeof(Realtime.Views.NetworkView), TypeRegistry.Find("NetworkView"));
+    }
+
+    [Fact]
+    public async Task Content_that_cannot_be_packed_reaches_the_boot_screen_with_the_file_named()
+    {
+        var content = folder.File("content");
+        Directory.CreateDirectory(Path.Combine(content, "scenes"));
+        File.WriteAllText(Path.Combine(content, "scenes", "MainMenu.json"), "{ broken");
+        var (options, _) = AppOptions.Parse(["--backend", "http://127.0.0.1:9/", "--room", "127.0.0.1:9"]);
+
+        await using var services = ServiceAddresses.Start(options!, content);
+        GameBoot.UseServices(services);
+
+        Assert.Null(services.Content);
+        Assert.Contains("MainMenu.json", GameSettings.Current.contentServerProblem);
     }
 }

@@ -5,11 +5,12 @@ public sealed class SmokeFactAttribute : FactAttribute
 {
     public const string Variable = "LUMENFORGE_SMOKE_SCREENSHOT";
 
-    public SmokeFactAttribute()
+    /// <param name="variable">The environment variable naming the screenshot, when it is not the test scene's.</param>
+    public SmokeFactAttribute(string variable = Variable)
     {
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable(Variable)))
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable(variable)))
         {
-            Skip = $"No smoke screenshot: set {Variable} to the PNG of the test scene (.ci/run does).";
+            Skip = $"No smoke screenshot: set {variable} to the PNG of its scene (.ci/run does).";
         }
     }
 }

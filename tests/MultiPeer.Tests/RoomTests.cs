@@ -63,8 +63,9 @@ public sealed class RoomTests
     {
         using var group = PeerGroup.Start<ArenaScenes>(4, ArenaScenes.Scene);
         group.StepUntil(() => group.Peers.All(p => p.Views.Count == 5));
-        group[0].Call(typeof(ArenaScenes).FullName!, nameof(ArenaScenes.SpawnFighters), 8);
-        group.Step(20);
+        Assert.True(group[0].IsMasterClient, "peer0 not master: actors " + string.Join(",", group.Peers.Select(p => p.Actor)));
+        Assert.Equal(8, group[0].Call(typeof(ArenaScenes).FullName!, nameof(ArenaScenes.SpawnFighters), 8));
+        group.StepUntil(() => group.Peers.All(p => p.Views.Count(v => v.Name.StartsWith("Fighter", StringComparison.Ordinal)) == 8));
         var fighter = group[1].Views.First(v => v.Name.StartsWith("Fighter", StringComparison.Ordinal)).Name;
 
         if (drop)

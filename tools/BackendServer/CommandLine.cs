@@ -35,6 +35,9 @@ sealed class CommandLine
 
     public List<string> Words { get; } = [];
 
+    /// <summary>The names of every option and switch given, without their dashes.</summary>
+    public IEnumerable<string> Names => options.Keys.Concat(flags);
+
     public string Option(string name, string fallback) => options.GetValueOrDefault(name, fallback);
 
     public string? Option(string name) => options.GetValueOrDefault(name);

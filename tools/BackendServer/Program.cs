@@ -12,24 +12,45 @@ const string usage = """
             runs the backend; the platform sign-in stand-in's key is read from LUMENFORGE_PLATFORM_KEY
       seed --file PATH                         replaces title data, currencies, catalogue, stores and templates
       outbox [--limit 50]                      lists the newest mails of the local outbox
-      confirm-email ADDRESS                    confirms a contact e-mail address
+      confirm-email PLAYER ADDRESS             confirms a player's contact e-mail address (PLAYER: player id or sign-in e-mail)
       title-data list | set KEY VALUE | remove KEY
       catalogue list | set ITEM CLASS [--name NAME] [--unique] | remove ITEM
       store list | set STORE ITEM CURRENCY PRICE | remove STORE ITEM
       platform-code PLATFORM_USER              issues a one-time platform sign-in code
-    The database defaults to backend.db; a missing one is created from --seed.
+    The database defaults to backend.db in the BackendServer folder of the user's local data folder
+    (~/.local/share/Lumenforge/BackendServer on Linux); a missing one is created from --seed.
     """;
 
+CommandLine line;
 try
 {
-    var line = new CommandLine(args);
-    if (line.Words.Count == 0 || line.Flag("help"))
-    {
-        Console.WriteLine(usage);
-        return line.Flag("help") ? 0 : 2;
-    }
-    var database = line.Option("database", "backend.db");
-    var seed = line.Option("seed", Path.Combine("content", "backend", "seed.json"));
+    line = new CommandLine(args);
+}
+catch (ArgumentException e)
+{
+    Console.Error.WriteLine(e.Message);
+    return 2;
+}
+if (line.Words.Count == 0 || line.Flag("help"))
+{
+    Console.WriteLine(usage);
+    return line.Flag("help") ? 0 : 2;
+}
+if (CommandCheck.Problem(line) is { } problem)
+{
+    Console.Error.WriteLine(problem);
+    return 2;
+}
+var database = line.Option("database") ?? DefaultDatabase();
+var seed = line.Option("seed", Path.Combine("content", "backend", "seed.json"));
+bool existed = Path.Exists(database);
+if (!existed && !File.Exists(seed))
+{
+    Console.Error.WriteLine($"The backend database '{database}' does not exist; give --seed PATH (content/backend/seed.json in the repository) to create it.");
+    return 1;
+}
+try
+{
     if (line.Words[0] == "serve")
     {
         await Serve(line, database, seed);
@@ -39,10 +60,46 @@ try
     Run(line, commands);
     return 0;
 }
-catch (Exception e) when (e is ArgumentException or StorageException or IOException or FormatException)
+catch (Exception e) when (e is ArgumentException or FormatException)
 {
     Console.Error.WriteLine(e.Message);
+    ForgetCreated(database, existed);
+    return 2;
+}
+catch (Exception e) when (e is StorageException or IOException or UnauthorizedAccessException or System.Net.Sockets.SocketException)
+{
+    Console.Error.WriteLine($"The backend failed with the database '{database}': {e.Message}");
+    ForgetCreated(database, existed);
     return 1;
+}
+
+// The standalone server keeps its own database beside the game's persistent data, outside the repository.
+static string DefaultDatabase()
+{
+    var local = Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.DoNotVerify);
+    var folder = Path.Combine(string.IsNullOrEmpty(local) ? "." : local, "Lumenforge", "BackendServer");
+    Directory.CreateDirectory(folder);
+    return Path.Combine(folder, "backend.db");
+}
+
+// A command that failed leaves no database behind that it created itself.
+static void ForgetCreated(string database, bool existed)
+{
+    if (existed)
+    {
+        return;
+    }
+    foreach (var file in new[] { database, database + "-wal", database + "-shm", database + "-journal" })
+    {
+        try
+        {
+            File.Delete(file);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // It cannot be touched: leave it.
+        }
+    }
 }
 
 static async Task Serve(CommandLine line, string database, string seed)
@@ -86,8 +143,8 @@ static void Run(CommandLine line, OperatorCommands commands)
             }
             break;
         case "confirm-email":
-            var changed = commands.ConfirmEmail(sub(1, "address"));
-            Console.WriteLine(changed == 0 ? "No unconfirmed contact entry has this address." : $"Confirmed {changed} contact entr{(changed == 1 ? "y" : "ies")}.");
+            var changed = commands.ConfirmEmail(sub(1, "player id or sign-in e-mail"), sub(2, "address"));
+            Console.WriteLine(changed == 0 ? "This player has no unconfirmed contact entry with this address." : "Confirmed.");
             break;
         case "title-data":
             TitleData(line, commands);

@@ -21,7 +21,7 @@ public sealed class ContentServerHost : IAsyncDisposable
 
     public string Root { get; }
 
-    /// <summary>The address the server listens on, such as http://127.0.0.1:5080/.</summary>
+    /// <summary>The address the server listens on, such as http://127.0.0.1:5090/.</summary>
     public Uri Address { get; }
 
     /// <summary>Starts serving <paramref name="root"/>; port 0 takes any free port. Returns once the server listens.</summary>

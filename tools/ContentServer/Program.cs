@@ -1,44 +1,23 @@
-using System.Net;
+using System.Net.Sockets;
+using System.Runtime.InteropServices;
 using ContentServer;
 
-// Serves a packed content root over HTTP until stopped (Ctrl+C).
-// Usage: ContentServer [--root DIR] [--port N] [--host ADDRESS]   (defaults: out/content, 5080, 127.0.0.1)
-string root = "out/content";
-int port = 5080;
-var host = IPAddress.Loopback;
-if (args.Length % 2 != 0)
+// Serves a packed content root over HTTP until stopped (Ctrl+C or SIGTERM).
+var (arguments, error) = ContentServerArguments.Parse(args);
+if (arguments is null)
 {
-    return Usage();
-}
-for (int i = 0; i < args.Length; i += 2)
-{
-    var (name, value) = (args[i], args[i + 1]);
-    if (name == "--root")
-    {
-        root = value;
-    }
-    else if (name == "--port" && int.TryParse(value, out var p) && p is >= 0 and <= IPEndPoint.MaxPort)
-    {
-        port = p;
-    }
-    else if (name == "--host" && IPAddress.TryParse(value, out var a))
-    {
-        host = a;
-    }
-    else
-    {
-        return Usage();
-    }
+    Console.Error.WriteLine($"{error} {ContentServerArguments.Usage}");
+    return 2;
 }
 
 ContentServerHost server;
 try
 {
-    server = await ContentServerHost.StartAsync(root, port, host);
+    server = await ContentServerHost.StartAsync(arguments.Root, arguments.Port, arguments.Host);
 }
-catch (Exception e) when (e is DirectoryNotFoundException or IOException)
+catch (Exception e) when (e is IOException or SocketException or UnauthorizedAccessException or InvalidOperationException)
 {
-    Console.Error.WriteLine(e.Message);
+    Console.Error.WriteLine($"The content server could not start on {arguments.Host}:{arguments.Port}: {e.Message}");
     return 1;
 }
 
@@ -46,18 +25,14 @@ await using (server)
 {
     Console.WriteLine($"Serving {server.Root} at {server.Address}");
     var stop = new TaskCompletionSource();
-    Console.CancelKeyPress += (_, e) =>
+    void Stop(PosixSignalContext context)
     {
-        e.Cancel = true;
+        context.Cancel = true;
         stop.TrySetResult();
-    };
-    AppDomain.CurrentDomain.ProcessExit += (_, _) => stop.TrySetResult();
+    }
+    using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, Stop);
+    using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, Stop);
     await stop.Task;
+    Console.WriteLine("Content server stopped.");
 }
 return 0;
-
-static int Usage()
-{
-    Console.Error.WriteLine("Usage: ContentServer [--root DIR] [--port N] [--host ADDRESS]");
-    return 2;
-}

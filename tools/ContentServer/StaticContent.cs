@@ -2,16 +2,19 @@ using Microsoft.AspNetCore.Http;
 
 namespace ContentServer;
 
-/// Answers GET and HEAD with the file a path names under the root; paths that could leave the root are refused.
+/// Answers GET and HEAD with the file a path names under the root; paths that could leave the root, by name or through
+/// a symbolic link, are refused.
 internal sealed class StaticContent
 {
     readonly string root;
     readonly string rootPrefix;
+    readonly string realRootPrefix;
 
     public StaticContent(string root)
     {
         this.root = root;
-        rootPrefix = Path.EndsInDirectorySeparator(root) ? root : root + Path.DirectorySeparatorChar;
+        rootPrefix = WithSeparator(root);
+        realRootPrefix = WithSeparator(RealPath.Of(root));
     }
 
     public async Task HandleAsync(HttpContext context)
@@ -59,8 +62,23 @@ internal sealed class StaticContent
             return null;
         }
         var full = Path.GetFullPath(Path.Combine([root, .. segments]));
-        return full.StartsWith(rootPrefix, StringComparison.Ordinal) ? full : null;
+        return full.StartsWith(rootPrefix, StringComparison.Ordinal) && StaysInside(full) ? full : null;
     }
+
+    bool StaysInside(string full)
+    {
+        try
+        {
+            return RealPath.Of(full).StartsWith(realRootPrefix, StringComparison.Ordinal);
+        }
+        catch (IOException)
+        {
+            // A link loop, or one that cannot be read.
+            return false;
+        }
+    }
+
+    static string WithSeparator(string path) => Path.EndsInDirectorySeparator(path) ? path : path + Path.DirectorySeparatorChar;
 
     // No empty, dot or hidden segments, no separators or drive marks of any system, nothing still percent-encoded.
     static bool IsPlainSegment(string segment) =>

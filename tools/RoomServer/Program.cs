@@ -1,27 +1,24 @@
 using Realtime.Server;
 
 // The room server alone: RoomServer [--address 127.0.0.1] [--port 5055]; pass --address 0.0.0.0 to accept other machines.
-var options = new RoomServerOptions { Address = "127.0.0.1", Port = 5055 };
-for (int i = 0; i < args.Length; i++)
+var (options, error) = RoomServerTool.RoomServerArguments.Parse(args);
+if (options is null)
 {
-    string? value = i + 1 < args.Length ? args[i + 1] : null;
-    switch (args[i])
-    {
-        case "--address" when value is not null:
-            options = options with { Address = value };
-            i++;
-            break;
-        case "--port" when int.TryParse(value, out int port) && port is >= 0 and <= 65535:
-            options = options with { Port = port };
-            i++;
-            break;
-        default:
-            Console.Error.WriteLine("Usage: RoomServer [--address ADDRESS] [--port PORT]");
-            return 2;
-    }
+    Console.Error.WriteLine($"{error} {RoomServerTool.RoomServerArguments.Usage}");
+    return 2;
 }
-
-using var host = RoomServerHost.Start(options);
+LiteNetLib.NetDebug.Logger = new RoomServerTool.SilentTransportLog();
+RoomServerHost started;
+try
+{
+    started = RoomServerHost.Start(options);
+}
+catch (Exception e) when (e is InvalidOperationException or System.Net.Sockets.SocketException)
+{
+    Console.Error.WriteLine($"The room server could not listen on {options.Address}:{options.Port}: the port is in use or the address is not this machine's ({e.Message})");
+    return 1;
+}
+using var host = started;
 using var stop = new ManualResetEventSlim();
 Console.CancelKeyPress += (_, e) =>
 {

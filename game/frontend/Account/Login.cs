@@ -115,6 +115,9 @@ public sealed partial class Login : Behaviour
     void Busy(bool shown) => Ui.Show(loadingMenu, shown);
 
     /// <summary>The message popup over a panel: the panel stops taking input until the popup is closed.</summary>
+    /// <summary>The message popup with the title "Error" over <paramref name="panel"/>.</summary>
+    internal void ShowError(GameObject panel, string body) => PopupOver(panel, "Error", body);
+
     void PopupOver(GameObject? panel, string title, string body)
     {
         Ui.Write(titlePopUp, title);

@@ -21,8 +21,8 @@ public static partial class ContentCache
     /// <summary>True for a version text that can safely become part of an address and a file name.</summary>
     public static bool IsSafeVersion(string? version) => version is not null && SafeVersion().IsMatch(version);
 
-    /// <summary>The path as the log shows it, every "/" as "\".</summary>
-    public static string Shown(string path) => path.Replace('/', '\\');
+    /// <summary>The path as the log shows it, with this system's separator between folders.</summary>
+    public static string Shown(string path) => path.Replace('/', Path.DirectorySeparatorChar);
 
     [GeneratedRegex("^[A-Za-z0-9][A-Za-z0-9._-]{0,63}$")]
     private static partial Regex SafeVersion();

@@ -18,6 +18,10 @@ public sealed class LoadScene : Behaviour
     [NonSerialized]
     public AsyncOperation? asyncLoad;
 
+    /// <summary>Why the last load failed, for the screen that asked to show; null while none failed.</summary>
+    [NonSerialized]
+    public string? loadError;
+
     /// <summary>Loads a scene from the scene bundle unless a load is running.</summary>
     public void LoadSceneAsync(string sceneName)
     {
@@ -29,6 +33,7 @@ public sealed class LoadScene : Behaviour
         Show("Loading: 0%");
         scene = sceneName;
         loading = true;
+        loadError = null;
         Ui.Show(loadScene, true);
         StartRoutine(OpenBundle());
     }
@@ -81,6 +86,7 @@ public sealed class LoadScene : Behaviour
         if (asyncLoad.Error is { } error)
         {
             // The loading panel must not stay up for ever: report, and let a later request try again.
+            loadError = error;
             Log.Error($"Could not load the scene \"{scene}\": {error}");
             Show("Loading failed");
             Ui.Show(loadScene, false);

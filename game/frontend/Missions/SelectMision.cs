@@ -55,10 +55,20 @@ public sealed class SelectMision : Behaviour
             return;
         }
         loadscene!.LoadSceneAsync(sceneLoad);
-        StartRoutine(loadscene.HideWhenTheLoadFails(loadingMenu));
+        StartRoutine(ReportAFailedLoad());
     }
 
     protected override void Awake() => Collect();
+
+    // A load that succeeds replaces this scene; one that fails is told over the panel.
+    System.Collections.IEnumerator ReportAFailedLoad()
+    {
+        yield return loadscene!.HideWhenTheLoadFails(loadingMenu);
+        if (loadscene && loadscene.loadError is { } error && Login.instance)
+        {
+            Login.instance!.ShowError(GameObject, error);
+        }
+    }
 
     /// <summary>Every entry among the panel's children, in hierarchy order.</summary>
     internal void Collect() => buttonSelection = [.. GetComponentsInChildren<ButtonSelection>(includeInactive: true)];

@@ -10,13 +10,16 @@ public sealed class GameSettings : Asset
 
     static GameSettings? current;
 
-    public string contentServerUrl = "http://127.0.0.1:5080";
-    public string backendUrl = "http://127.0.0.1:5081";
+    public string contentServerUrl = "http://127.0.0.1:5090";
+    public string backendUrl = "http://127.0.0.1:5080";
 
     /// <summary>The real-time room server, "HOST:PORT".</summary>
     public string roomServerAddress = "127.0.0.1:5055";
     public string backendTitleId = "LUMENFORGE";
     public MenuLinks menuLinks = new();
+
+    /// <summary>Why the program has no content server to offer, when it could not start its own; the boot shows it.</summary>
+    public string contentServerProblem = "";
 
     static GameSettings()
     {

@@ -18,6 +18,9 @@ public sealed partial class Login
     public GameObject? selectButton;
     public Image? buybutton;
     public Sprite[] buyButtonsSprite = [];
+
+    /// <summary>Says why the buy button is off when the wallet cannot pay the price; inside the price tag.</summary>
+    public Text? notEnoughGold;
     public GameObject? confirmbuyPopUp;
     public Text? textoBuyConfirm;
     public RawImage? emblemPopupBuy;
@@ -200,6 +203,8 @@ public sealed partial class Login
         Ui.Show(selectButton, false);
         Busy(false);
         bool affordable = myMoney >= priceTemp;
+        Ui.Write(notEnoughGold, $"Not enough gold: {priceTemp - myMoney} more needed.");
+        Ui.Show(notEnoughGold ? notEnoughGold!.GameObject : null, !affordable);
         SetSprite(buybutton, buyButtonsSprite, affordable ? 0 : 1);
         if (buybutton && buybutton!.GetComponent<Button>() is { } buy)
         {

@@ -5,10 +5,13 @@ using Microsoft.Data.Sqlite;
 
 namespace Backend.Accounts;
 
-// Sign-in by e-mail, custom id and platform code, and registration; failures are rate-limited per account and address.
+// Sign-in by e-mail, custom id and platform code, and registration. Every attempt is counted before any hash work, per
+// account and per address; a successful sign-in gives its failure counts back. New accounts are limited per address.
 sealed class AccountService(Database database, PasswordHasher hasher, SessionStore sessions, Profiles profiles,
-    PlatformCodes platformCodes, AttemptLimiter perAccount, AttemptLimiter perAddress, TimeProvider clock)
+    PlatformCodes platformCodes, RequestLimits limits, TimeProvider clock)
 {
+    const string TooManySignIns = "Too many sign-in attempts; try again later.";
+
     public async Task<SignInResult> SignInWithEmailAsync(SignInWithEmailRequest request, string remote)
     {
         var email = InputRules.Email(request.Email);
@@ -18,36 +21,45 @@ sealed class AccountService(Database database, PasswordHasher hasher, SessionSto
         }
         var accountKey = "email:" + email.ToLowerInvariant();
         var addressKey = "ip:" + remote;
-        Throttle(accountKey, addressKey);
+        CountAttempt(accountKey, addressKey);
         var account = database.Read(c => AccountRow.FindBy(c, AccountKey.Email, email));
         // Unknown accounts cost the same hash work as wrong passwords.
-        if (!hasher.Verify(request.Password, account?.PasswordHash) || account is null)
+        if (!await hasher.VerifyAsync(request.Password, account?.PasswordHash).ConfigureAwait(false) || account is null)
         {
-            Fail(accountKey, addressKey);
             throw new BackendException(ErrorCodes.InvalidEmailOrPassword, "Invalid e-mail address or password.", 401);
         }
-        perAccount.Clear(accountKey);
+        Succeeded(accountKey, addressKey);
         return await database.WriteAsync(c => Complete(c, account, false, request.Profile)).ConfigureAwait(false);
     }
 
-    public async Task<SignInResult> RegisterAsync(RegisterRequest request)
+    public async Task<SignInResult> RegisterAsync(RegisterRequest request, string remote)
     {
         var email = InputRules.Email(request.Email);
         var username = InputRules.Username(request.Username);
-        var hash = hasher.Hash(InputRules.Password(request.Password));
+        var password = InputRules.Password(request.Password);
+        limits.RegistrationsPerAddress.Take("ip:" + remote, "Too many new accounts from this address; try again later.");
+        // Taken names are refused before the hash work; the write checks again, as another registration may have won.
+        database.Read(c => RefuseTaken(c, email, username));
+        var hash = await hasher.HashAsync(password).ConfigureAwait(false);
         return await database.WriteAsync(c =>
         {
-            if (AccountRow.FindBy(c, AccountKey.Email, email) is not null)
-            {
-                throw new BackendException(ErrorCodes.EmailAddressNotAvailable, "This e-mail address is already registered.", 409);
-            }
-            if (c.Scalar<long>("SELECT COUNT(*) FROM accounts WHERE username = @u", ("@u", username)) > 0)
-            {
-                throw new BackendException(ErrorCodes.UsernameNotAvailable, "This user name is taken.", 409);
-            }
+            RefuseTaken(c, email, username);
             var account = Insert(c, ("email", email), ("password_hash", hash), ("username", username));
             return Complete(c, account, true, null);
         }).ConfigureAwait(false);
+    }
+
+    static int RefuseTaken(SqliteConnection c, string email, string username)
+    {
+        if (AccountRow.FindBy(c, AccountKey.Email, email) is not null)
+        {
+            throw new BackendException(ErrorCodes.EmailAddressNotAvailable, "This e-mail address is already registered.", 409);
+        }
+        if (c.Scalar<long>("SELECT COUNT(*) FROM accounts WHERE username = @u", ("@u", username)) > 0)
+        {
+            throw new BackendException(ErrorCodes.UsernameNotAvailable, "This user name is taken.", 409);
+        }
+        return 0;
     }
 
     public async Task<SignInResult> SignInWithCustomIdAsync(SignInWithCustomIdRequest request, string remote)
@@ -56,7 +68,7 @@ sealed class AccountService(Database database, PasswordHasher hasher, SessionSto
         var digest = Secrets.Digest("custom:" + id);
         var accountKey = "custom:" + digest;
         var addressKey = "ip:" + remote;
-        Throttle(accountKey, addressKey);
+        CountAttempt(accountKey, addressKey);
         var result = await database.WriteAsync(c =>
         {
             var account = AccountRow.FindBy(c, AccountKey.CustomId, digest);
@@ -64,13 +76,18 @@ sealed class AccountService(Database database, PasswordHasher hasher, SessionSto
             {
                 return Complete(c, account, false, request.Profile);
             }
-            return request.CreateAccount ? Complete(c, Insert(c, ("custom_id_hash", digest)), true, request.Profile) : null;
+            if (!request.CreateAccount)
+            {
+                return null;
+            }
+            limits.CustomIdAccountsPerAddress.Take(addressKey, "Too many new accounts from this address; try again later.");
+            return Complete(c, Insert(c, ("custom_id_hash", digest)), true, request.Profile);
         }).ConfigureAwait(false);
         if (result is null)
         {
-            Fail(accountKey, addressKey);
             throw new BackendException(ErrorCodes.AccountNotFound, "No account has this id.", 404);
         }
+        Succeeded(accountKey, addressKey);
         return result;
     }
 
@@ -78,7 +95,7 @@ sealed class AccountService(Database database, PasswordHasher hasher, SessionSto
     {
         var code = InputRules.Text(request.ServerAuthCode, "server authorisation code", 128);
         var addressKey = "ip:" + remote;
-        Throttle(null, addressKey);
+        CountAttempt(null, addressKey);
         var result = await database.WriteAsync<(SignInResult? Answer, string? Error)>(c =>
         {
             var user = platformCodes.Consume(c, code);
@@ -97,26 +114,39 @@ sealed class AccountService(Database database, PasswordHasher hasher, SessionSto
         }).ConfigureAwait(false);
         if (result.Answer is null)
         {
-            perAddress.Record(addressKey);
             throw result.Error == ErrorCodes.AccountNotFound
                 ? new BackendException(ErrorCodes.AccountNotFound, "No account is linked to this platform account.", 404)
                 : new BackendException(ErrorCodes.InvalidPlatformCode, "The platform sign-in could not be verified.", 401);
         }
+        Succeeded(null, addressKey);
         return result.Answer;
     }
 
-    void Throttle(string? accountKey, string addressKey)
+    // Counted as failures until they succeed: racing guesses all count before any of them is checked.
+    void CountAttempt(string? accountKey, string addressKey)
     {
-        if ((accountKey is not null && perAccount.IsBlocked(accountKey)) || perAddress.IsBlocked(addressKey))
+        limits.SignInsPerAddress.Take(addressKey, TooManySignIns);
+        if (accountKey is not null && !limits.SignInFailuresPerAccount.TryTake(accountKey))
         {
-            throw new BackendException(ErrorCodes.TooManyAttempts, "Too many sign-in attempts; try again later.", 429);
+            throw new BackendException(ErrorCodes.TooManyAttempts, TooManySignIns, 429);
+        }
+        if (!limits.SignInFailuresPerAddress.TryTake(addressKey))
+        {
+            if (accountKey is not null)
+            {
+                limits.SignInFailuresPerAccount.GiveBack(accountKey);
+            }
+            throw new BackendException(ErrorCodes.TooManyAttempts, TooManySignIns, 429);
         }
     }
 
-    void Fail(string accountKey, string addressKey)
+    void Succeeded(string? accountKey, string addressKey)
     {
-        perAccount.Record(accountKey);
-        perAddress.Record(addressKey);
+        if (accountKey is not null)
+        {
+            limits.SignInFailuresPerAccount.Clear(accountKey);
+        }
+        limits.SignInFailuresPerAddress.GiveBack(addressKey);
     }
 
     AccountRow Insert(SqliteConnection connection, params (string Column, string Value)[] values)

@@ -2,12 +2,14 @@ using Backend.Mail;
 using Backend.Server;
 using Backend.Storage;
 using Backend.Wire;
+using Microsoft.Data.Sqlite;
 
 namespace Backend.Accounts;
 
-// Account recovery mails with one-time codes, and the password reset that redeems them; the answer never tells whether an account exists.
+// Account recovery mails with one-time codes, and the password reset that redeems them; the answer never tells whether an
+// account exists. A player has one live code at a time; a reset looks its code up before any hash work.
 sealed class Recovery(Database database, PasswordHasher hasher, TimeProvider clock, BackendOptions options,
-    Func<string> titleId, AttemptLimiter perAddress)
+    Func<string> titleId, RequestLimits limits)
 {
     public async Task SendAsync(AccountRecoveryRequest request, string remote)
     {
@@ -17,17 +19,13 @@ sealed class Recovery(Database database, PasswordHasher hasher, TimeProvider clo
         }
         var email = InputRules.Email(request.Email);
         var template = InputRules.Text(request.EmailTemplateName, "e-mail template name", 64);
-        var addressKey = "recovery:" + remote;
-        if (perAddress.IsBlocked(addressKey))
-        {
-            throw new BackendException(ErrorCodes.TooManyAttempts, "Too many recovery requests; try again later.", 429);
-        }
-        perAddress.Record(addressKey);
+        limits.RecoveryRequestsPerAddress.Take("recovery:" + remote, "Too many recovery requests; try again later.");
         var now = clock.GetUtcNow();
         var code = Secrets.NewToken();
         await database.WriteAsync(c =>
         {
-            if (!Outbox.TemplateExists(c, template))
+            // Only a recovery template may carry a recovery code: any other would send it under another mail's words.
+            if (!options.RecoveryTemplates.Contains(template) || !Outbox.TemplateExists(c, template))
             {
                 throw new BackendException(ErrorCodes.InvalidTemplate, "The recovery e-mail cannot be written.", 400);
             }
@@ -42,7 +40,7 @@ sealed class Recovery(Database database, PasswordHasher hasher, TimeProvider clo
             {
                 return 0;
             }
-            c.Execute("DELETE FROM recovery_tokens WHERE expires_at <= @now", ("@now", now.ToUnixTimeMilliseconds()));
+            c.Execute("DELETE FROM recovery_tokens WHERE expires_at <= @now OR player_id = @p", ("@now", now.ToUnixTimeMilliseconds()), ("@p", playerId));
             c.Execute("INSERT INTO recovery_tokens (token_hash, player_id, expires_at) VALUES (@h, @p, @e)",
                 ("@h", Secrets.Digest(code)), ("@p", playerId), ("@e", (now + options.RecoveryTokenLifetime).ToUnixTimeMilliseconds()));
             Outbox.WriteFromTemplate(c, template, Outbox.Recovery, email, code, now);
@@ -51,16 +49,23 @@ sealed class Recovery(Database database, PasswordHasher hasher, TimeProvider clo
     }
 
     /// <summary>Sets a new password from a recovery code; the code is used up and every session of the account ends.</summary>
-    public async Task ResetAsync(ResetPasswordRequest request)
+    public async Task ResetAsync(ResetPasswordRequest request, string remote)
     {
         var token = InputRules.Text(request.Token, "recovery code", 128);
-        var hash = hasher.Hash(InputRules.Password(request.Password));
-        var now = clock.GetUtcNow().ToUnixTimeMilliseconds();
+        var password = InputRules.Password(request.Password);
+        limits.PasswordResetsPerAddress.Take("reset:" + remote, "Too many password resets; try again later.");
+        var digest = Secrets.Digest(token);
+        string? Holder(SqliteConnection c) => c.Scalar<string>("SELECT player_id FROM recovery_tokens WHERE token_hash = @h AND expires_at > @now",
+            ("@h", digest), ("@now", clock.GetUtcNow().ToUnixTimeMilliseconds()));
+        // An unknown code costs no hash work; the write checks again, as the code may have been used meanwhile.
+        if (database.Read(Holder) is null)
+        {
+            throw InvalidCode();
+        }
+        var hash = await hasher.HashAsync(password).ConfigureAwait(false);
         var done = await database.WriteAsync(c =>
         {
-            var digest = Secrets.Digest(token);
-            var playerId = c.Scalar<string>("SELECT player_id FROM recovery_tokens WHERE token_hash = @h AND expires_at > @now",
-                ("@h", digest), ("@now", now));
+            var playerId = Holder(c);
             if (playerId is null)
             {
                 return false;
@@ -72,7 +77,10 @@ sealed class Recovery(Database database, PasswordHasher hasher, TimeProvider clo
         }).ConfigureAwait(false);
         if (!done)
         {
-            throw new BackendException(ErrorCodes.InvalidRecoveryToken, "This recovery code is not valid or has expired.", 400);
+            throw InvalidCode();
         }
     }
+
+    static BackendException InvalidCode() =>
+        new(ErrorCodes.InvalidRecoveryToken, "This recovery code is not valid or has expired.", 400);
 }

@@ -5,8 +5,8 @@ using Microsoft.Data.Sqlite;
 
 namespace Backend.Accounts;
 
-// Session tickets: random, stored only as digests, expiring, checked on every signed call.
-sealed class SessionStore(Database database, TimeProvider clock, TimeSpan lifetime)
+// Session tickets: random, stored only as digests, expiring, checked on every signed call; a player keeps only the newest few.
+sealed class SessionStore(Database database, TimeProvider clock, TimeSpan lifetime, int perPlayer)
 {
     public (string Ticket, DateTimeOffset Expires) Issue(SqliteConnection connection, string playerId)
     {
@@ -16,6 +16,10 @@ sealed class SessionStore(Database database, TimeProvider clock, TimeSpan lifeti
         connection.Execute("DELETE FROM sessions WHERE player_id = @p AND expires_at <= @now", ("@p", playerId), ("@now", now.ToUnixTimeMilliseconds()));
         connection.Execute("INSERT INTO sessions (ticket_hash, player_id, expires_at) VALUES (@h, @p, @e)",
             ("@h", Secrets.Digest(ticket)), ("@p", playerId), ("@e", expires.ToUnixTimeMilliseconds()));
+        connection.Execute("""
+            DELETE FROM sessions WHERE player_id = @p AND rowid NOT IN (
+                SELECT rowid FROM sessions WHERE player_id = @p ORDER BY expires_at DESC, rowid DESC LIMIT @n)
+            """, ("@p", playerId), ("@n", perPlayer));
         return (ticket, expires);
     }
 

@@ -28,7 +28,11 @@ public sealed partial class BackendClient
     public void ResetPassword(ResetPasswordRequest request, Action onSuccess, Action<BackendError> onError) =>
         Post(BackendRoutes.ResetPassword, request, false, Done(onSuccess), onError);
 
-    /// <summary>Sets the contact address (status Pending) and sends it a confirmation mail.</summary>
+    /// <summary>Confirms a contact address with the one-time code its confirmation mail carried; needs no session.</summary>
+    public void ConfirmContactEmail(ConfirmContactEmailRequest request, Action onSuccess, Action<BackendError> onError) =>
+        Post(BackendRoutes.ConfirmContactEmail, request, false, Done(onSuccess), onError);
+
+    /// <summary>Sets the contact address (status Pending) and mails it a one-time confirmation code.</summary>
     public void AddOrUpdateContactEmail(ContactEmailRequest request, Action onSuccess, Action<BackendError> onError) =>
         Post(BackendRoutes.AddOrUpdateContactEmail, request, true, Done(onSuccess), onError);
 

@@ -15,6 +15,8 @@ public sealed partial class BackendClient : IDisposable
     readonly HttpClient http;
     readonly ConcurrentQueue<Action> answers = new();
     string? ticket;
+    // Counts sign-outs: a sign-in answer sent before the latest sign-out is not taken up.
+    int signOuts;
 
     public BackendClient(Uri address, HttpMessageHandler? handler = null)
     {
@@ -47,10 +49,8 @@ public sealed partial class BackendClient : IDisposable
         var old = ticket;
         ticket = null;
         PlayerId = null;
-        if (old is not null)
-        {
-            _ = SendAsync<Empty, Empty>(BackendRoutes.SignOut, Empty.Instance, TitleId, old);
-        }
+        signOuts++;
+        EndOnServer(old);
     }
 
     /// <summary>Runs the callbacks of answers that arrived before this call; later ones wait for the next frame.</summary>
@@ -86,6 +86,7 @@ public sealed partial class BackendClient : IDisposable
         ArgumentNullException.ThrowIfNull(onError);
         var sentTicket = ticket;
         var titleId = TitleId;
+        var sentBeforeSignOuts = signOuts;
         if (signed && sentTicket is null)
         {
             answers.Enqueue(() => onError(new BackendError(Name(route), ErrorCodes.NotSignedIn, 0, "You are not signed in.")));
@@ -93,12 +94,22 @@ public sealed partial class BackendClient : IDisposable
         }
         _ = Task.Run(async () =>
         {
-            var answer = await SendAsync<TRequest, TResult>(route, request, titleId, signed ? sentTicket : null).ConfigureAwait(false);
-            answers.Enqueue(() => Deliver(answer, sentTicket, onSuccess, onError));
+            Answer<TResult> answer;
+            try
+            {
+                answer = await SendAsync<TRequest, TResult>(route, request, titleId, signed ? sentTicket : null).ConfigureAwait(false);
+            }
+            catch (Exception e)
+            {
+                // Whatever failed, the caller hears of it: only the kind is logged, the request may carry secrets.
+                Log.Error($"Backend call {Name(route)} failed in the client: {e.GetType().Name}");
+                answer = new(null, new BackendError(Name(route), ErrorCodes.ClientFailure, 0, "The request could not be completed."));
+            }
+            answers.Enqueue(() => Deliver(answer, Name(route), sentTicket, sentBeforeSignOuts, onSuccess, onError));
         });
     }
 
-    void Deliver<TResult>(Answer<TResult> answer, string? sentTicket, Action<TResult> onSuccess, Action<BackendError> onError)
+    void Deliver<TResult>(Answer<TResult> answer, string call, string? sentTicket, int sentBeforeSignOuts, Action<TResult> onSuccess, Action<BackendError> onError)
         where TResult : class
     {
         if (answer.Error is { } error)
@@ -113,9 +124,24 @@ public sealed partial class BackendClient : IDisposable
         }
         if (answer.Result is SignInResult signIn)
         {
+            if (sentBeforeSignOuts != signOuts)
+            {
+                // Signed out while the sign-in ran: the session it opened is ended, not taken up.
+                EndOnServer(signIn.SessionTicket);
+                onError(new BackendError(call, ErrorCodes.SignInCancelled, 0, "The sign-in was cancelled by signing out."));
+                return;
+            }
             Adopt(signIn);
         }
         onSuccess(answer.Result!);
+    }
+
+    void EndOnServer(string? oldTicket)
+    {
+        if (!string.IsNullOrEmpty(oldTicket))
+        {
+            _ = SendAsync<Empty, Empty>(BackendRoutes.SignOut, Empty.Instance, TitleId, oldTicket);
+        }
     }
 
     /// <summary>Sends one call and reads its answer; never throws, any failure becomes the error.</summary>

@@ -15,7 +15,7 @@ sealed class Store(Database database, TimeProvider clock)
             r => (Item: r.GetString(0), Currency: r.GetString(1), Price: r.GetInt32(2)), ("@s", storeId)));
         if (rows.Count == 0)
         {
-            throw new BackendException(ErrorCodes.StoreNotFound, $"There is no store '{storeId}'.", 404);
+            throw new BackendException(ErrorCodes.StoreNotFound, "This store does not exist.", 404);
         }
         var items = rows.GroupBy(r => r.Item)
             .Select(g => new StoreItem(g.Key, g.ToDictionary(r => r.Currency, r => r.Price)))
@@ -41,7 +41,7 @@ sealed class Store(Database database, TimeProvider clock)
                 var storeExists = c.Scalar<long>("SELECT COUNT(*) FROM store_items WHERE store_id = @s", ("@s", storeId)) > 0;
                 throw storeExists
                     ? new BackendException(ErrorCodes.ItemNotInStore, "This item is not sold here for this currency.", 404)
-                    : new BackendException(ErrorCodes.StoreNotFound, $"There is no store '{storeId}'.", 404);
+                    : new BackendException(ErrorCodes.StoreNotFound, "This store does not exist.", 404);
             }
             if (price != request.Price)
             {

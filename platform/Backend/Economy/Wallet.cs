@@ -87,7 +87,7 @@ sealed class Wallet(Database database, TimeProvider clock, Action? betweenFirstR
     {
         var caps = c.Rows("SELECT per_call_cap, per_day_cap FROM currencies WHERE code = @c",
             r => (r.GetInt64(0), r.GetInt64(1)), ("@c", code));
-        return caps.Count == 1 ? caps[0] : throw new BackendException(ErrorCodes.UnknownCurrency, $"Unknown currency '{code}'.");
+        return caps.Count == 1 ? caps[0] : throw new BackendException(ErrorCodes.UnknownCurrency, "This currency is not known.");
     }
 
     static int Grant(SqliteConnection c, string playerId, string code, int amount, string kind, DateTimeOffset now)

@@ -4,7 +4,7 @@ using Backend.Storage;
 
 namespace Backend.Operator;
 
-/// <summary>What the operators do to a backend database: seed it, read the outbox, confirm addresses, change title data, catalogue and stores.</summary>
+/// <summary>What the operators do to a backend database: seed it, read the outbox, confirm a player's address, change title data, catalogue and stores.</summary>
 public sealed class OperatorCommands
 {
     readonly Database database;
@@ -43,11 +43,20 @@ public sealed class OperatorCommands
         return database.Read(c => Mail.Outbox.List(c, limit));
     }
 
-    /// <summary>Confirms a contact address on every account that gave it; returns how many entries changed.</summary>
-    public int ConfirmEmail(string address)
+    /// <summary>
+    /// Confirms the contact address of one player, named by player id or by the account's sign-in e-mail address, when
+    /// that player's entry holds this address; returns how many entries changed (0 or 1).
+    /// </summary>
+    public int ConfirmEmail(string player, string address)
     {
+        ArgumentException.ThrowIfNullOrWhiteSpace(player);
         ArgumentException.ThrowIfNullOrWhiteSpace(address);
-        return database.Write(c => Profiles.Confirm(c, address.Trim()));
+        return database.Write(c =>
+        {
+            var playerId = c.Scalar<string>("SELECT player_id FROM accounts WHERE player_id = @p OR email = @p", ("@p", player.Trim()))
+                ?? throw new ArgumentException("No account has this player id or sign-in address.");
+            return Profiles.Confirm(c, playerId, address.Trim());
+        });
     }
 
     public IReadOnlyDictionary<string, string> TitleData() =>

@@ -5,13 +5,13 @@ using Backend.Wire;
 
 namespace Backend.Player;
 
-// Stores named usage events with their bodies for the operators.
-sealed class PlayerEvents(Database database, TimeProvider clock)
+// Stores named usage events with their bodies for the operators, a bounded number per player and per address.
+sealed class PlayerEvents(Database database, TimeProvider clock, RequestLimits limits)
 {
     public const int MaxName = 64;
     public const int MaxBody = 8_192;
 
-    public Task<PlayerEventResult> WriteAsync(string playerId, PlayerEventRequest request)
+    public Task<PlayerEventResult> WriteAsync(string playerId, PlayerEventRequest request, string remote)
     {
         var name = request.EventName ?? "";
         if (name.Length is 0 or > MaxName || !name.All(c => char.IsAsciiLetterOrDigit(c) || c is '_' or '-' or '.'))
@@ -23,6 +23,8 @@ sealed class PlayerEvents(Database database, TimeProvider clock)
         {
             throw new BackendException(ErrorCodes.DataLimitExceeded, "The event body is too large.");
         }
+        limits.EventsPerPlayer.Take("player:" + playerId, "Too many events; try again later.");
+        limits.EventsPerAddress.Take("ip:" + remote, "Too many events; try again later.");
         var now = clock.GetUtcNow().ToUnixTimeMilliseconds();
         return database.WriteAsync(c =>
         {

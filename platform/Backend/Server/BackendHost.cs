@@ -14,7 +14,7 @@ namespace Backend.Server;
 /// <summary>A running backend service: HTTP on the given address (loopback by default) over its SQLite database.</summary>
 public sealed class BackendHost : IAsyncDisposable
 {
-    const long MaxRequestBytes = 64 * 1024;
+    internal const long MaxRequestBytes = 64 * 1024;
 
     readonly WebApplication app;
 

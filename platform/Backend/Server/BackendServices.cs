@@ -16,24 +16,23 @@ sealed class BackendServices
             ? throw new StorageException($"The backend database '{options.DatabasePath}' does not exist and no seed file is given.")
             : SeedData.Load(options.SeedPath), clock);
         TitleId = Database.Read(c => c.Scalar<string>("SELECT value FROM meta WHERE key = 'title_id'")) ?? "";
-        var hasher = new PasswordHasher(options.PasswordIterations);
-        Sessions = new SessionStore(Database, clock, options.TicketLifetime);
-        Profiles = new Profiles(Database, clock, options.ContactConfirmationLifetime);
+        var hasher = new PasswordHasher(options.PasswordIterations, options.ConcurrentPasswordHashes, options.BeforePasswordHash);
+        Limits = new RequestLimits(options);
+        Sessions = new SessionStore(Database, clock, options.TicketLifetime, options.SessionsPerPlayer);
+        Profiles = new Profiles(Database, clock, options, Limits);
         PlatformCodes = new PlatformCodes(Database, clock, options.PlatformCodeLifetime);
-        Accounts = new AccountService(Database, hasher, Sessions, Profiles, PlatformCodes,
-            new AttemptLimiter(options.SignInFailuresPerAccount, options.SignInWindow, clock),
-            new AttemptLimiter(options.SignInFailuresPerAddress, options.SignInWindow, clock), clock);
-        Recovery = new Recovery(Database, hasher, clock, options, () => TitleId,
-            new AttemptLimiter(options.RecoveryRequestsPerAddress, options.SignInWindow, clock));
+        Accounts = new AccountService(Database, hasher, Sessions, Profiles, PlatformCodes, Limits, clock);
+        Recovery = new Recovery(Database, hasher, clock, options, () => TitleId, Limits);
         Wallet = new Wallet(Database, clock, options.BetweenFirstRunSteps);
         Store = new Store(Database, clock);
         PlayerData = new PlayerData(Database, clock);
-        Events = new PlayerEvents(Database, clock);
+        Events = new PlayerEvents(Database, clock, Limits);
     }
 
     public BackendOptions Options { get; }
     public Database Database { get; }
     public string TitleId { get; }
+    public RequestLimits Limits { get; }
     public SessionStore Sessions { get; }
     public Profiles Profiles { get; }
     public PlatformCodes PlatformCodes { get; }

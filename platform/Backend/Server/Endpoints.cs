@@ -13,15 +13,16 @@ static class Endpoints
     public static void Map(WebApplication app, BackendServices s)
     {
         Open<SignInWithEmailRequest, SignInResult>(app, s, BackendRoutes.SignInWithEmail, (r, call) => s.Accounts.SignInWithEmailAsync(r, call.Remote));
-        Open<RegisterRequest, SignInResult>(app, s, BackendRoutes.Register, (r, _) => s.Accounts.RegisterAsync(r));
+        Open<RegisterRequest, SignInResult>(app, s, BackendRoutes.Register, (r, call) => s.Accounts.RegisterAsync(r, call.Remote));
         Open<SignInWithCustomIdRequest, SignInResult>(app, s, BackendRoutes.SignInWithCustomId, (r, call) => s.Accounts.SignInWithCustomIdAsync(r, call.Remote));
         Open<SignInWithPlatformCodeRequest, SignInResult>(app, s, BackendRoutes.SignInWithPlatformCode, (r, call) => s.Accounts.SignInWithPlatformCodeAsync(r, call.Remote));
         Open<AccountRecoveryRequest, Empty>(app, s, BackendRoutes.SendAccountRecoveryEmail, async (r, call) => { await s.Recovery.SendAsync(r, call.Remote); return Empty.Instance; });
-        Open<ResetPasswordRequest, Empty>(app, s, BackendRoutes.ResetPassword, async (r, _) => { await s.Recovery.ResetAsync(r); return Empty.Instance; });
+        Open<ResetPasswordRequest, Empty>(app, s, BackendRoutes.ResetPassword, async (r, call) => { await s.Recovery.ResetAsync(r, call.Remote); return Empty.Instance; });
+        Open<ConfirmContactEmailRequest, Empty>(app, s, BackendRoutes.ConfirmContactEmail, async (r, call) => { await s.Profiles.ConfirmAsync(r, call.Remote); return Empty.Instance; });
         Open<IssuePlatformCodeRequest, IssuePlatformCodeResult>(app, s, BackendRoutes.IssuePlatformCode, (r, call) => IssuePlatformCodeAsync(s, r, call));
 
         Signed<Empty, Empty>(app, s, BackendRoutes.SignOut, async (_, call) => { await s.Sessions.RevokeAsync(call.Ticket!); return Empty.Instance; });
-        Signed<ContactEmailRequest, Empty>(app, s, BackendRoutes.AddOrUpdateContactEmail, async (r, call) => { await s.Profiles.SetContactEmailAsync(call.PlayerId!, r); return Empty.Instance; });
+        Signed<ContactEmailRequest, Empty>(app, s, BackendRoutes.AddOrUpdateContactEmail, async (r, call) => { await s.Profiles.SetContactEmailAsync(call.PlayerId!, r, call.Remote); return Empty.Instance; });
         Signed<TitleDataRequest, TitleDataResult>(app, s, BackendRoutes.GetTitleData, (r, _) => Task.FromResult(s.PlayerData.TitleData(r)));
         Signed<PlayerDataRequest, PlayerDataResult>(app, s, BackendRoutes.GetPlayerData, (r, call) => Task.FromResult(s.PlayerData.Get(call.PlayerId!, r)));
         Signed<UpdatePlayerDataRequest, Empty>(app, s, BackendRoutes.UpdatePlayerData, async (r, call) => { await s.PlayerData.UpdateAsync(call.PlayerId!, r); return Empty.Instance; });
@@ -30,7 +31,7 @@ static class Endpoints
         Signed<Empty, InventoryResult>(app, s, BackendRoutes.GetInventory, (_, call) => Task.FromResult(s.Wallet.Inventory(call.PlayerId!)));
         Signed<StoreRequest, StoreResult>(app, s, BackendRoutes.GetStoreItems, (r, _) => Task.FromResult(s.Store.Items(r)));
         Signed<PurchaseRequest, PurchaseResult>(app, s, BackendRoutes.Purchase, (r, call) => s.Store.PurchaseAsync(call.PlayerId!, r));
-        Signed<PlayerEventRequest, PlayerEventResult>(app, s, BackendRoutes.WritePlayerEvent, (r, call) => s.Events.WriteAsync(call.PlayerId!, r));
+        Signed<PlayerEventRequest, PlayerEventResult>(app, s, BackendRoutes.WritePlayerEvent, (r, call) => s.Events.WriteAsync(call.PlayerId!, r, call.Remote));
     }
 
     static async Task<IssuePlatformCodeResult> IssuePlatformCodeAsync(BackendServices s, IssuePlatformCodeRequest request, Call call)
@@ -72,6 +73,10 @@ static class Endpoints
         catch (BackendException e)
         {
             await Refuse(http, e.Status, e.Code, e.Message);
+        }
+        catch (BadHttpRequestException e) when (e.StatusCode == StatusCodes.Status413PayloadTooLarge)
+        {
+            await Refuse(http, e.StatusCode, ErrorCodes.RequestTooLarge, $"The request is larger than the {BackendHost.MaxRequestBytes / 1024} KB a call may carry.");
         }
         catch (Exception e) when (e is JsonException or BadHttpRequestException or NotSupportedException)
         {

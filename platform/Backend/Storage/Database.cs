@@ -1,3 +1,4 @@
+using Engine;
 using Microsoft.Data.Sqlite;
 
 namespace Backend.Storage;
@@ -113,7 +114,12 @@ sealed class Database
             {
                 throw new StorageException($"The backend database '{Path}' is damaged ({integrity}); it was left as it is.");
             }
-            var tables = connection.Rows("SELECT name FROM sqlite_master WHERE type = 'table'", r => r.GetString(0)).ToHashSet();
+            var tables = Tables(connection);
+            if (tables.Contains("meta"))
+            {
+                Upgrade(connection);
+                tables = Tables(connection);
+            }
             var missing = Schema.Tables.Where(t => !tables.Contains(t)).ToList();
             if (missing.Count > 0)
             {
@@ -131,11 +137,38 @@ sealed class Database
         }
     }
 
+    static HashSet<string> Tables(SqliteConnection connection) =>
+        connection.Rows("SELECT name FROM sqlite_master WHERE type = 'table'", r => r.GetString(0)).ToHashSet();
+
+    // Each step runs whole or not at all; a version with no known step is left for the check to report.
+    static void Upgrade(SqliteConnection connection)
+    {
+        while (connection.Scalar<string>("SELECT value FROM meta WHERE key = 'schema'") is { } version
+            && Schema.Upgrades.TryGetValue(version, out var step))
+        {
+            connection.Execute("BEGIN IMMEDIATE");
+            try
+            {
+                connection.Execute(step.Statements);
+                connection.Execute("UPDATE meta SET value = @v WHERE key = 'schema'", ("@v", step.Next));
+                connection.Execute("COMMIT");
+            }
+            catch
+            {
+                connection.Execute("ROLLBACK");
+                throw;
+            }
+        }
+    }
+
     static void Create(string path, SeedData seed, TimeProvider clock)
     {
         Directory.CreateDirectory(System.IO.Path.GetDirectoryName(path)!);
         try
         {
+            // The file holds password hashes, tickets' digests and the outbox's live codes: its owner alone may read it.
+            OwnerOnlyFile.CreateIfMissing(path);
+            OwnerOnlyFile.Restrict(path);
             using var connection = new SqliteConnection(ConnectionString(path, SqliteOpenMode.ReadWriteCreate, pooling: false));
             connection.Open();
             connection.Execute("PRAGMA journal_mode = WAL");

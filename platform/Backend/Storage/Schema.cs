@@ -1,13 +1,13 @@
 namespace Backend.Storage;
 
-// The tables of the backend database; the version is kept in the meta table.
+// The tables of the backend database; the version is kept in the meta table, and older versions are brought up to date.
 static class Schema
 {
-    public const string Version = "1";
+    public const string Version = "2";
 
     public static readonly string[] Tables =
     [
-        "meta", "accounts", "contact_emails", "sessions", "recovery_tokens", "platform_codes",
+        "meta", "accounts", "contact_emails", "contact_codes", "sessions", "recovery_tokens", "platform_codes",
         "title_data", "currencies", "catalogue", "store_items", "email_templates",
         "balances", "currency_grants", "inventory", "player_data", "player_events", "outbox",
     ];
@@ -30,6 +30,11 @@ static class Schema
             status TEXT NOT NULL,
             requested_at INTEGER NOT NULL);
         CREATE INDEX contact_emails_address ON contact_emails(address);
+        CREATE TABLE contact_codes (
+            code_hash TEXT PRIMARY KEY,
+            player_id TEXT NOT NULL REFERENCES accounts(player_id),
+            address TEXT NOT NULL COLLATE NOCASE,
+            expires_at INTEGER NOT NULL);
         CREATE TABLE sessions (
             ticket_hash TEXT PRIMARY KEY,
             player_id TEXT NOT NULL REFERENCES accounts(player_id),
@@ -101,4 +106,17 @@ static class Schema
             body TEXT NOT NULL,
             created_at INTEGER NOT NULL);
         """;
+
+    /// <summary>The statements that bring a database of the keyed version to the next one.</summary>
+    public static readonly IReadOnlyDictionary<string, (string Next, string Statements)> Upgrades = new Dictionary<string, (string, string)>
+    {
+        // Version 2: contact addresses are confirmed with one-time codes.
+        ["1"] = ("2", """
+            CREATE TABLE contact_codes (
+                code_hash TEXT PRIMARY KEY,
+                player_id TEXT NOT NULL REFERENCES accounts(player_id),
+                address TEXT NOT NULL COLLATE NOCASE,
+                expires_at INTEGER NOT NULL)
+            """),
+    };
 }

@@ -13,6 +13,7 @@ public static class BackendRoutes
     public const string SignInWithPlatformCode = "/v1/SignInWithPlatformCode";
     public const string SendAccountRecoveryEmail = "/v1/SendAccountRecoveryEmail";
     public const string ResetPassword = "/v1/ResetPassword";
+    public const string ConfirmContactEmail = "/v1/ConfirmContactEmail";
     public const string IssuePlatformCode = "/v1/Platform/IssueCode";
 
     public const string SignOut = "/v1/SignOut";

@@ -13,6 +13,7 @@ public static class ErrorCodes
     public const string UsernameNotAvailable = "UsernameNotAvailable";
     public const string InvalidPlatformCode = "InvalidPlatformCode";
     public const string InvalidRecoveryToken = "InvalidRecoveryToken";
+    public const string InvalidConfirmationCode = "InvalidConfirmationCode";
     public const string InvalidTemplate = "InvalidTemplate";
     public const string TooManyAttempts = "TooManyAttempts";
     public const string UnknownCurrency = "UnknownCurrency";
@@ -26,7 +27,10 @@ public static class ErrorCodes
     public const string DataLimitExceeded = "DataLimitExceeded";
     public const string TitleDataMissing = "TitleDataMissing";
     public const string Forbidden = "Forbidden";
+    public const string RequestTooLarge = "RequestTooLarge";
     public const string InternalError = "InternalError";
     public const string ConnectionError = "ConnectionError";
     public const string InvalidAnswer = "InvalidAnswer";
+    public const string ClientFailure = "ClientFailure";
+    public const string SignInCancelled = "SignInCancelled";
 }

@@ -10,9 +10,11 @@ public static class WireJson
 
     static JsonSerializerOptions Create()
     {
+        // Numbers only as JSON numbers: the web defaults would also read them from strings.
         var options = new JsonSerializerOptions(JsonSerializerDefaults.Web)
         {
             MaxDepth = 16,
+            NumberHandling = JsonNumberHandling.Strict,
         };
         options.Converters.Add(new JsonStringEnumConverter());
         options.MakeReadOnly(populateMissingResolver: true);

@@ -5,8 +5,8 @@ using Rl = Raylib_cs;
 
 namespace Desktop.Interface;
 
-/// <summary>Draws images (simple, nine-sliced, tiled or filled sprites; plain colour without one) and raw images.</summary>
-internal sealed class ImageDrawing(Textures textures, QuadBatch batch)
+/// <summary>Draws images (simple, nine-sliced, tiled or filled sprites; plain colour without one) and raw images, which may show a video.</summary>
+internal sealed class ImageDrawing(Textures textures, VideoPictures videos, QuadBatch batch)
 {
     const int MaxTiles = 4096;
 
@@ -49,7 +49,10 @@ internal sealed class ImageDrawing(Textures textures, QuadBatch batch)
     public void Raw(RawImage raw, Engine.Color color)
     {
         var rect = raw.RectTransform.Rect;
-        var texture = raw.Texture is { } asset ? textures.Get(asset.path) : null;
+        // A video player aimed at the image shows its picture in place of the image's own texture.
+        var texture = VideoScreens.ShowingOn(raw, VideoRenderMode.Image) is { } video
+            ? videos.TextureFor(video)
+            : raw.Texture is { } asset ? textures.Get(asset.path) : null;
         var uv = raw.UvRect;
         batch.Begin(raw.Transform.LocalToWorldMatrix, texture?.Id, color);
         batch.Quad(rect.xMin, rect.yMin, rect.xMax, rect.yMax, uv.xMin, uv.yMin, uv.xMax, uv.yMax);

@@ -21,12 +21,12 @@ internal sealed class InterfacePass : IDisposable
     readonly TextDrawing texts;
     Rect? scissor;
 
-    public InterfacePass(ContentFiles content, Textures textures)
+    public InterfacePass(ContentFiles content, Textures textures, VideoPictures videos)
     {
         this.textures = textures;
         Fonts = new FontLibrary(content);
         Measurer = new FontMeasurer(Fonts);
-        images = new ImageDrawing(textures, batch);
+        images = new ImageDrawing(textures, videos, batch);
         texts = new TextDrawing(Fonts, batch);
     }
 

@@ -6,18 +6,34 @@ using Rl = Raylib_cs;
 
 namespace Desktop.Rendering;
 
-/// <summary>Draws what one camera sees into its viewport: opaque meshes, lines, blended meshes and sprites back to front, then world-space canvases.</summary>
+/// <summary>Draws what one camera sees into its viewport: its shadow map, opaque and skinned meshes, lines, blended meshes, particles and sprites back to front, then world-space canvases.</summary>
 /// <remarks>Opaque copies of one mesh with one material are drawn together in a single instanced call.</remarks>
-internal sealed unsafe class CameraPass(SurfaceShader shader, SurfaceShader instancedShader, GpuMeshes meshes, Textures textures, StripDrawing strips, InterfacePass interfacePass)
+internal sealed unsafe class CameraPass(
+    SurfaceShader shader,
+    SurfaceShader instancedShader,
+    GpuMeshes meshes,
+    SkinnedMeshes skinned,
+    RendererGeometry geometry,
+    ShadowMap shadows,
+    Textures textures,
+    StripDrawing strips,
+    ParticleDrawing particleDrawing,
+    OutlineDrawing outlines,
+    VideoPictures videos,
+    InterfacePass interfacePass)
 {
     const int CullFront = 0;
     const int CullBack = 1;
 
     static readonly Material DefaultMaterial = new(MaterialShader.Lit, new Engine.Color(0.8f, 0.8f, 0.8f)) { Name = "Default" };
 
-    readonly List<(MeshRenderer Renderer, Material Material, float Distance)> blended = [];
+    readonly List<(Renderer Renderer, Material Material, float Distance)> blended = [];
+    readonly List<(SkinnedMeshRenderer Renderer, Material Material)> skins = [];
+    readonly List<(Renderer Renderer, Material Material, VideoPlayer Video)> screens = [];
+    readonly List<Renderer> outlined = [];
     readonly List<(SpriteRenderer Sprite, float Distance)> sprites = [];
     readonly List<LineRenderer> lines = [];
+    readonly List<(ParticleSystem System, float Distance)> particles = [];
     readonly List<Light> chosenLights = [];
     readonly Dictionary<(Mesh Mesh, Material Material), List<Matrix4x4>> batches = [];
     readonly Stack<List<Matrix4x4>> spareLists = [];
@@ -35,13 +51,22 @@ internal sealed unsafe class CameraPass(SurfaceShader shader, SurfaceShader inst
         {
             return;
         }
+        var eye = camera.Transform.Position;
+        var forward = camera.Transform.Forward;
+        LightSelection.Choose(RenderWorld.Lights, eye, SurfaceShader.MaxLights, chosenLights);
+        // The brightest directional light comes first and is the one that casts shadows.
+        shadows.Render(camera, chosenLights.Count > 0 ? chosenLights[0] : null);
+        surface.Maps[(int)Rl.MaterialMapIndex.Occlusion].Texture = shadows.IsActive ? shadows.Texture : default;
+
         Rl.Rlgl.DrawRenderBatchActive();
         Rl.Rlgl.Viewport(x, y, width, height);
         Rl.Rlgl.EnableScissorTest();
         Rl.Rlgl.Scissor(x, y, width, height);
         var background = camera.BackgroundColor;
-        Rl.Rlgl.ClearColor(ToByte(background.r), ToByte(background.g), ToByte(background.b), ToByte(background.a));
+        var clear = RendererGeometry.ToRaylib(background);
+        Rl.Rlgl.ClearColor(clear.R, clear.G, clear.B, clear.A);
         Rl.Rlgl.ClearScreenBuffers();
+        DrawFarPlaneVideo(camera);
 
         // Raylib takes column-vector matrices: ours transposed.
         Rl.Rlgl.SetMatrixProjection(Matrix4x4.Transpose(camera.ProjectionMatrix));
@@ -52,17 +77,18 @@ internal sealed unsafe class CameraPass(SurfaceShader shader, SurfaceShader inst
         Rl.Rlgl.EnableBackfaceCulling();
         Rl.Rlgl.SetCullFace(CullFront);
 
-        var eye = camera.Transform.Position;
-        var forward = camera.Transform.Forward;
-        LightSelection.Choose(RenderWorld.Lights, eye, SurfaceShader.MaxLights, chosenLights);
         foreach (var program in (ReadOnlySpan<SurfaceShader>)[shader, instancedShader])
         {
             program.SetLights(chosenLights);
+            program.SetShadow(shadows.IsActive ? 0 : -1, shadows.Projection, eye, QualitySettings.ShadowDistance, shadows.Size);
             program.Invalidate();
         }
 
         SortAndBatch(camera, eye, forward);
         DrawBatches();
+        DrawSkins();
+        DrawScreens();
+        outlines.Draw(outlined);
         Rl.Rlgl.DisableBackfaceCulling();
         foreach (var line in lines)
         {
@@ -77,6 +103,7 @@ internal sealed unsafe class CameraPass(SurfaceShader shader, SurfaceShader inst
             DrawMesh(renderer, material);
         }
         Rl.Rlgl.DisableBackfaceCulling();
+        DrawParticles(camera);
         sprites.Sort((a, b) => a.Sprite.SortingOrder != b.Sprite.SortingOrder
             ? a.Sprite.SortingOrder.CompareTo(b.Sprite.SortingOrder)
             : b.Distance.CompareTo(a.Distance));
@@ -95,6 +122,86 @@ internal sealed unsafe class CameraPass(SurfaceShader shader, SurfaceShader inst
         blended.Clear();
         sprites.Clear();
         lines.Clear();
+        particles.Clear();
+        skins.Clear();
+        screens.Clear();
+        outlined.Clear();
+    }
+
+    // Renderers that show a video draw one by one, their materials' texture replaced by the current picture.
+    void DrawScreens()
+    {
+        foreach (var (renderer, material, video) in screens)
+        {
+            DrawMesh(renderer, material, videos.TextureFor(video));
+        }
+    }
+
+    void DrawFarPlaneVideo(Camera camera)
+    {
+        VideoPlayer? shown = null;
+        foreach (var player in VideoScreens.Players)
+        {
+            if (player.renderMode == VideoRenderMode.CameraFarPlane && player.clip is { HasFrames: true }
+                && ReferenceEquals(player.targetCamera ? player.targetCamera : Camera.Main, camera))
+            {
+                shown = player;
+            }
+        }
+        if (shown is null || videos.TextureFor(shown) is not { } texture)
+        {
+            return;
+        }
+        // A quad over the whole viewport in clip space, behind nothing: depth is neither tested nor written.
+        Rl.Rlgl.SetMatrixProjection(Matrix4x4.Identity);
+        Rl.Rlgl.SetMatrixModelView(Matrix4x4.Identity);
+        Rl.Rlgl.DisableDepthTest();
+        Rl.Rlgl.DisableBackfaceCulling();
+        Rl.Rlgl.SetTexture(texture.Id);
+        Rl.Rlgl.Begin((int)Rl.DrawMode.Quads);
+        Rl.Rlgl.Color4f(1f, 1f, 1f, 1f);
+        ClipVertex(-1f, -1f, 0f, 1f);
+        ClipVertex(1f, -1f, 1f, 1f);
+        ClipVertex(1f, 1f, 1f, 0f);
+        ClipVertex(-1f, 1f, 0f, 0f);
+        Rl.Rlgl.End();
+        Rl.Rlgl.DrawRenderBatchActive();
+        Rl.Rlgl.SetTexture(0);
+    }
+
+    static void ClipVertex(float x, float y, float u, float v)
+    {
+        Rl.Rlgl.TexCoord2f(u, v);
+        Rl.Rlgl.Vertex3f(x, y, 0f);
+    }
+
+    void DrawSkins()
+    {
+        foreach (var (renderer, material) in skins)
+        {
+            if (skinned.TryGet(renderer, out var gpu))
+            {
+                Use(shader, material);
+                Rl.Raylib.DrawMesh(gpu, surface, Matrix4x4.Identity);
+            }
+        }
+    }
+
+    void DrawParticles(Camera camera)
+    {
+        if (particles.Count == 0)
+        {
+            return;
+        }
+        Rl.Rlgl.DrawRenderBatchActive();
+        particles.Sort((a, b) => b.Distance.CompareTo(a.Distance));
+        var right = camera.Transform.Right;
+        var up = camera.Transform.Up;
+        foreach (var (system, _) in particles)
+        {
+            particleDrawing.Draw(system, right, up);
+        }
+        ParticleDrawing.Finish();
     }
 
     void SortAndBatch(Camera camera, Vector3 eye, Vector3 forward)
@@ -109,6 +216,10 @@ internal sealed unsafe class CameraPass(SurfaceShader shader, SurfaceShader inst
                 continue;
             }
             float distance = Vector3.Dot(bounds.center - eye, forward);
+            if (renderer.OutlineWidth > 0f)
+            {
+                outlined.Add(renderer);
+            }
             switch (renderer)
             {
                 case MeshRenderer meshRenderer:
@@ -116,7 +227,11 @@ internal sealed unsafe class CameraPass(SurfaceShader shader, SurfaceShader inst
                     for (int slot = 0; slot < count; slot++)
                     {
                         var material = meshRenderer.GetSharedMaterial(slot) ?? DefaultMaterial;
-                        if (IsBlended(material))
+                        if (VideoScreens.ShowingOn(meshRenderer, VideoRenderMode.Renderer) is { } video)
+                        {
+                            screens.Add((meshRenderer, material, video));
+                        }
+                        else if (IsBlended(material))
                         {
                             blended.Add((meshRenderer, material, distance));
                         }
@@ -126,11 +241,32 @@ internal sealed unsafe class CameraPass(SurfaceShader shader, SurfaceShader inst
                         }
                     }
                     break;
+                case SkinnedMeshRenderer skin:
+                    for (int slot = 0; slot < Math.Max(1, skin.MaterialCount); slot++)
+                    {
+                        var material = skin.GetSharedMaterial(slot) ?? DefaultMaterial;
+                        if (VideoScreens.ShowingOn(skin, VideoRenderMode.Renderer) is { } video)
+                        {
+                            screens.Add((skin, material, video));
+                        }
+                        else if (IsBlended(material))
+                        {
+                            blended.Add((skin, material, distance));
+                        }
+                        else
+                        {
+                            skins.Add((skin, material));
+                        }
+                    }
+                    break;
                 case SpriteRenderer sprite:
                     sprites.Add((sprite, distance));
                     break;
                 case LineRenderer line:
                     lines.Add(line);
+                    break;
+                case ParticleSystem system:
+                    particles.Add((system, distance));
                     break;
             }
         }
@@ -172,30 +308,23 @@ internal sealed unsafe class CameraPass(SurfaceShader shader, SurfaceShader inst
         batches.Clear();
     }
 
-    void DrawMesh(MeshRenderer renderer, Material material)
+    void DrawMesh(Renderer renderer, Material material, Rl.Texture2D? texture = null)
     {
-        var mesh = renderer.Mesh;
-        if (mesh is null || !meshes.TryGet(mesh, out var gpu))
-        {
-            return;
-        }
-        Use(shader, material);
-        Rl.Raylib.DrawMesh(gpu, surface, Matrix4x4.Transpose(renderer.Transform.LocalToWorldMatrix));
+        Use(shader, material, texture);
+        geometry.Draw(renderer, surface);
     }
 
-    void Use(SurfaceShader program, Material material)
+    void Use(SurfaceShader program, Material material, Rl.Texture2D? texture = null)
     {
         program.SetSurface(material);
         surface.Shader = program.Shader;
         var color = material.Color;
-        surface.Maps[(int)Rl.MaterialMapIndex.Albedo].Color = new Rl.Color(ToByte(color.r), ToByte(color.g), ToByte(color.b), ToByte(color.a));
-        surface.Maps[(int)Rl.MaterialMapIndex.Albedo].Texture = textures.Get(material.MainTexture) ?? whiteTexture;
+        surface.Maps[(int)Rl.MaterialMapIndex.Albedo].Color = RendererGeometry.ToRaylib(color);
+        surface.Maps[(int)Rl.MaterialMapIndex.Albedo].Texture = texture ?? textures.Get(material.MainTexture) ?? whiteTexture;
     }
 
     static bool IsBlended(Material material) =>
         material.Shader is MaterialShader.Transparent or MaterialShader.Tint || material.Color.a < 1f;
-
-    static byte ToByte(float channel) => (byte)Math.Clamp(MathF.Round(channel * 255f), 0f, 255f);
 
     void Prepare()
     {

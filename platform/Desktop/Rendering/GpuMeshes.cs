@@ -73,18 +73,21 @@ internal sealed unsafe class GpuMeshes : IDisposable
         {
             return new Entry(default, mesh.Version, HasGeometry: false);
         }
-        var gpu = new Rl.Mesh
-        {
-            VertexCount = packed.VertexCount,
-            TriangleCount = packed.TriangleCount,
-            Vertices = Copy(packed.Positions),
-            Normals = Copy(packed.Normals),
-            TexCoords = Copy(packed.TexCoords),
-            Indices = packed.Indices is null ? null : Copy(packed.Indices),
-        };
+        var gpu = ToRaylib(packed);
         Rl.Raylib.UploadMesh(ref gpu, false);
         return new Entry(gpu, mesh.Version, HasGeometry: true);
     }
+
+    /// <summary>A raylib mesh over copies of the packed arrays, ready to upload.</summary>
+    public static Rl.Mesh ToRaylib(PackedMesh packed) => new()
+    {
+        VertexCount = packed.VertexCount,
+        TriangleCount = packed.TriangleCount,
+        Vertices = Copy(packed.Positions),
+        Normals = Copy(packed.Normals),
+        TexCoords = Copy(packed.TexCoords),
+        Indices = packed.Indices is null ? null : Copy(packed.Indices),
+    };
 
     // Raylib frees a mesh's arrays itself when it unloads it, so they come from its allocator.
     static T* Copy<T>(T[] source) where T : unmanaged

@@ -12,7 +12,12 @@ internal sealed class RaylibRenderer : IDisposable
     readonly SurfaceShader shader;
     readonly SurfaceShader instancedShader;
     readonly GpuMeshes meshes = new();
+    readonly SkinnedMeshes skinned = new();
+    readonly ShadowMap shadows;
+    readonly VideoPictures videos;
+    readonly OutlineDrawing outlines;
     readonly Textures textures;
+    readonly ParticleDrawing particles;
     readonly CameraPass pass;
     readonly InterfacePass interfacePass;
     readonly string? screenshotPath;
@@ -28,8 +33,13 @@ internal sealed class RaylibRenderer : IDisposable
             Log.Error("The surface shader did not compile: meshes are drawn unlit and untinted.");
         }
         textures = new Textures(content);
-        interfacePass = new InterfacePass(content, textures);
-        pass = new CameraPass(shader, instancedShader, meshes, textures, new StripDrawing(textures), interfacePass);
+        videos = new VideoPictures(textures);
+        interfacePass = new InterfacePass(content, textures, videos);
+        particles = new ParticleDrawing(textures);
+        var geometry = new RendererGeometry(meshes, skinned);
+        shadows = new ShadowMap(geometry);
+        outlines = new OutlineDrawing(geometry);
+        pass = new CameraPass(shader, instancedShader, meshes, skinned, geometry, shadows, textures, new StripDrawing(textures), particles, outlines, videos, interfacePass);
         this.screenshotPath = screenshotPath;
         this.screenshotFrame = screenshotFrame;
     }
@@ -69,6 +79,8 @@ internal sealed class RaylibRenderer : IDisposable
         Rl.Rlgl.SetMatrixProjection(screenProjection);
         Rl.Rlgl.SetMatrixModelView(Matrix4x4.Identity);
         meshes.EndFrame();
+        skinned.EndFrame();
+        videos.EndFrame();
 
         if (screenshotPath is not null && ScreenshotSaved is null && Time.FrameCount >= screenshotFrame)
         {
@@ -80,6 +92,11 @@ internal sealed class RaylibRenderer : IDisposable
     public void Dispose()
     {
         meshes.Dispose();
+        skinned.Dispose();
+        shadows.Dispose();
+        particles.Dispose();
+        videos.Dispose();
+        outlines.Dispose();
         interfacePass.Dispose();
         textures.Dispose();
         shader.Dispose();

@@ -4,7 +4,7 @@ using Rl = Raylib_cs;
 
 namespace Desktop.Rendering;
 
-/// <summary>The shader program behind every material: unlit or lit by a few lights, with tint, emission and dissolve.</summary>
+/// <summary>The shader program behind every material: unlit or lit by a few lights (the first one shadowed), with tint, emission and dissolve.</summary>
 /// <remarks>Two are made: one for a single mesh with its model matrix, one for many copies of a mesh with a matrix each.</remarks>
 internal sealed unsafe class SurfaceShader : IDisposable
 {
@@ -50,7 +50,7 @@ internal sealed unsafe class SurfaceShader : IDisposable
         }
         """;
 
-    const string FragmentSource = """
+    const string FragmentSource = $$"""
         #version 330
         in vec3 fragPosition;
         in vec2 fragTexCoord;
@@ -69,18 +69,40 @@ internal sealed unsafe class SurfaceShader : IDisposable
         uniform vec3 lightColor[8];
         uniform float lightRange[8];
         uniform float lightCone[8];
+        uniform int shadowLight;
+        uniform sampler2D shadowMap;
+        uniform mat4 lightSpace;
+        uniform vec3 eyePosition;
+        uniform float shadowDistance;
+        uniform float shadowTexel;
         out vec4 finalColor;
 
-        float cellNoise(vec3 p)
+        // How much of the shadowed light reaches this fragment: 3x3 samples of the shadow map, none beyond the shadow distance.
+        float shadowFactor(vec3 n, vec3 toLight)
         {
-            p = fract(p * 0.3183099 + 0.1) * 17.0;
-            return fract(p.x * p.y * p.z * (p.x + p.y + p.z));
+            if (distance(fragPosition, eyePosition) > shadowDistance) return 1.0;
+            vec4 clip = lightSpace * vec4(fragPosition, 1.0);
+            vec3 p = clip.xyz * 0.5 + 0.5;
+            if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 1.0;
+            float bias = max(4.0 * shadowTexel * (1.0 - dot(n, toLight)), shadowTexel);
+            float lit = 0.0;
+            for (int x = -1; x <= 1; x++)
+            {
+                for (int y = -1; y <= 1; y++)
+                {
+                    float nearest = texture(shadowMap, p.xy + vec2(x, y) * shadowTexel).r;
+                    lit += p.z - bias > nearest ? 0.0 : 1.0;
+                }
+            }
+            return lit / 9.0;
         }
+
+        {{DissolveCut.Function}}
 
         void main()
         {
             vec4 base = texture(texture0, fragTexCoord) * colDiffuse * tint;
-            if (threshold > 0.0 && cellNoise(floor(fragPosition * 12.0)) < threshold) discard;
+            if (dissolved(fragPosition, threshold)) discard;
             vec3 rgb = base.rgb;
             if (lit == 1)
             {
@@ -103,7 +125,9 @@ internal sealed unsafe class SurfaceShader : IDisposable
                             fade *= smoothstep(lightCone[i], mix(lightCone[i], 1.0, 0.2), along);
                         }
                     }
-                    light += lightColor[i] * max(dot(n, toLight), 0.0) * fade;
+                    float direct = max(dot(n, toLight), 0.0);
+                    if (i == shadowLight && direct > 0.0) fade *= shadowFactor(n, toLight);
+                    light += lightColor[i] * direct * fade;
                 }
                 rgb *= light;
             }
@@ -115,6 +139,7 @@ internal sealed unsafe class SurfaceShader : IDisposable
 
     readonly int litLocation, tintLocation, emissionLocation, thresholdLocation, ambientLocation, lightCountLocation;
     readonly int typeLocation, positionLocation, directionLocation, colorLocation, rangeLocation, coneLocation;
+    readonly int shadowLightLocation, lightSpaceLocation, eyeLocation, shadowDistanceLocation, shadowTexelLocation;
     readonly int[] types = new int[MaxLights];
     readonly Vector3[] positions = new Vector3[MaxLights];
     readonly Vector3[] directions = new Vector3[MaxLights];
@@ -143,6 +168,13 @@ internal sealed unsafe class SurfaceShader : IDisposable
         colorLocation = Location("lightColor");
         rangeLocation = Location("lightRange");
         coneLocation = Location("lightCone");
+        shadowLightLocation = Location("shadowLight");
+        lightSpaceLocation = Location("lightSpace");
+        eyeLocation = Location("eyePosition");
+        shadowDistanceLocation = Location("shadowDistance");
+        shadowTexelLocation = Location("shadowTexel");
+        // Raylib binds a material's occlusion map to this sampler: the pass puts the shadow map there.
+        Shader.Locs[(int)Rl.ShaderLocationIndex.MapOcclusion] = Location("shadowMap");
     }
 
     public Rl.Shader Shader { get; }
@@ -175,6 +207,20 @@ internal sealed unsafe class SurfaceShader : IDisposable
         Rl.Raylib.SetShaderValueV(Shader, colorLocation, colors, Rl.ShaderUniformDataType.Vec3, count);
         Rl.Raylib.SetShaderValueV(Shader, rangeLocation, ranges, Rl.ShaderUniformDataType.Float, count);
         Rl.Raylib.SetShaderValueV(Shader, coneLocation, cones, Rl.ShaderUniformDataType.Float, count);
+    }
+
+    /// <summary>Sets the shadow of one camera's pass: the map of light <paramref name="lightIndex"/> (-1 for no shadows).</summary>
+    public void SetShadow(int lightIndex, ShadowProjection projection, Vector3 eye, float distance, int mapSize)
+    {
+        Rl.Raylib.SetShaderValue(Shader, shadowLightLocation, lightIndex, Rl.ShaderUniformDataType.Int);
+        if (lightIndex < 0)
+        {
+            return;
+        }
+        Rl.Raylib.SetShaderValueMatrix(Shader, lightSpaceLocation, Matrix4x4.Transpose(projection.WorldToClip));
+        Rl.Raylib.SetShaderValue(Shader, eyeLocation, eye, Rl.ShaderUniformDataType.Vec3);
+        Rl.Raylib.SetShaderValue(Shader, shadowDistanceLocation, distance, Rl.ShaderUniformDataType.Float);
+        Rl.Raylib.SetShaderValue(Shader, shadowTexelLocation, 1f / Math.Max(mapSize, 1), Rl.ShaderUniformDataType.Float);
     }
 
     /// <summary>Sets what a material adds to its colour and texture; unchanged values are not sent again.</summary>

@@ -12,6 +12,8 @@ internal static class BundleReader
 
     public static ContentBundle Read(string path)
     {
+        // A download killed while it wrote the cached copy leaves a temporary file beside it.
+        AtomicFile.RemoveLeftovers(path);
         SafeFileHandle file;
         try
         {

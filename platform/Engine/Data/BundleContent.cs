@@ -10,6 +10,7 @@ internal static class BundleContent
             asset => Destruction.Now(asset as GameObject));
         BundleAssetReaders.Register(BundleEntryKind.Settings,
             document => SceneData.ReadAsset(document.ToString(), document.Text, typeof(object), ResolveAsset));
+        BundleAssetReaders.Register(BundleEntryKind.Clip, document => VideoClipReader.Read(document.Name, document.Text));
     }
 
     /// <summary>An asset by path: from the first open bundle that holds it, else from the resource folder.</summary>

@@ -1,6 +1,7 @@
 namespace Engine;
 
 /// <summary>The engine log: information, warnings and errors, each with an optional context object.</summary>
+/// <remarks>Writing never throws: a message, context or sink that fails is replaced by a note saying so.</remarks>
 public static class Log
 {
     static readonly object gate = new();
@@ -14,7 +15,7 @@ public static class Log
     public static void Error(string message, object? context = null) => Write(LogLevel.Error, message, context);
 
     public static void Exception(Exception exception, object? context = null) =>
-        Write(LogLevel.Error, $"{exception.GetType().Name}: {exception.Message}\n{exception.StackTrace}", context);
+        Write(LogLevel.Error, Describe(exception), context);
 
     /// <summary>Replaces where entries are written (the console by default); returns the previous sink.</summary>
     public static Action<LogEntry> SetSink(Action<LogEntry> newSink)
@@ -33,22 +34,70 @@ public static class Log
 
     static void Write(LogLevel level, string message, object? context)
     {
-        var entry = new LogEntry(level, message, ContextName(context));
+        var entry = new LogEntry(level, message ?? "", ContextName(context));
         Action<LogEntry> target;
         lock (gate)
         {
             target = sink;
         }
-        target(entry);
-        Written?.Invoke(entry);
+        try
+        {
+            target(entry);
+        }
+        catch (Exception e)
+        {
+            WriteToConsoleQuietly(entry, e);
+        }
+        foreach (var listener in Written?.GetInvocationList() ?? [])
+        {
+            try
+            {
+                ((Action<LogEntry>)listener)(entry);
+            }
+            catch (Exception)
+            {
+                // A listener that fails loses its entry; the others and the caller go on.
+            }
+        }
+    }
+
+    static string Describe(Exception exception)
+    {
+        var kind = exception.GetType().Name;
+        return $"{kind}: {Safely(() => exception.Message, kind)}\n{Safely(() => exception.StackTrace, kind)}";
     }
 
     static string? ContextName(object? context) => context switch
     {
         null => null,
         string text => text,
-        _ => context.ToString(),
+        _ => Safely(context.ToString, context.GetType().Name),
     };
+
+    // Text from outside code (a message, a name) that may itself throw.
+    static string Safely(Func<string?> read, string kind)
+    {
+        try
+        {
+            return read() ?? "";
+        }
+        catch (Exception e)
+        {
+            return $"<{kind}: its text could not be read ({e.GetType().Name})>";
+        }
+    }
+
+    static void WriteToConsoleQuietly(LogEntry entry, Exception failure)
+    {
+        try
+        {
+            Console.Error.WriteLine($"{entry} [the log sink failed: {failure.GetType().Name}]");
+        }
+        catch (Exception)
+        {
+            // Nowhere left to write to.
+        }
+    }
 
     static void WriteToConsole(LogEntry entry)
     {

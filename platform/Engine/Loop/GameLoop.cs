@@ -39,6 +39,22 @@ public static class GameLoop
         Destruction.Commit();
     }
 
+    /// <summary>Runs one frame for a host loop: an exception that escapes the frame is logged and the next frame can run.</summary>
+    /// <returns>False when the frame failed part-way.</returns>
+    public static bool TryRunFrame(float realDelta)
+    {
+        try
+        {
+            RunFrame(realDelta);
+            return true;
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e, "frame");
+            return false;
+        }
+    }
+
     /// <summary>Runs <paramref name="frames"/> frames of <paramref name="realDelta"/> seconds each.</summary>
     public static void RunFrames(int frames, float realDelta = Time.DefaultFixedDeltaTime)
     {

@@ -1,16 +1,16 @@
 namespace Engine;
 
-/// <summary>The rendering quality levels by name, the current one, and the shadow distance.</summary>
+/// <summary>The rendering quality levels by name, the current one, and the shadows it draws.</summary>
 public static class QualitySettings
 {
     static readonly QualityLevel[] defaultLevels =
     [
-        new("Very Low", 15f),
-        new("Low", 20f),
-        new("Medium", 40f),
-        new("High", 70f),
-        new("Very High", 100f),
-        new("Ultra", 150f),
+        new("Very Low", 15f, 0),
+        new("Low", 20f, 512),
+        new("Medium", 40f, 1024),
+        new("High", 70f, 2048),
+        new("Very High", 100f, 2048),
+        new("Ultra", 150f, 4096),
     ];
 
     static QualityLevel[] levels = defaultLevels;
@@ -26,6 +26,12 @@ public static class QualitySettings
     /// <summary>How far from the camera shadows are drawn; each level sets it, and it can be changed after.</summary>
     public static float ShadowDistance { get; set; }
 
+    /// <summary>Texels along each side of the shadow map of the current level; 0 when the level draws no shadows.</summary>
+    public static int ShadowResolution { get; private set; }
+
+    /// <summary>True when the current level draws shadows and they reach some distance.</summary>
+    public static bool ShadowsEnabled => ShadowResolution > 0 && ShadowDistance > 0f;
+
     /// <summary>Raised after the level changes, with the new index.</summary>
     public static event Action<int>? LevelChanged;
 
@@ -36,6 +42,7 @@ public static class QualitySettings
         int level = Math.Clamp(index, 0, levels.Length - 1);
         Level = level;
         ShadowDistance = levels[level].ShadowDistance;
+        ShadowResolution = Math.Max(0, levels[level].ShadowResolution);
         LevelChanged?.Invoke(level);
     }
 
@@ -59,5 +66,6 @@ public static class QualitySettings
         names = [.. levels.Select(l => l.Name)];
         Level = levels.Length - 1;
         ShadowDistance = levels[^1].ShadowDistance;
+        ShadowResolution = levels[^1].ShadowResolution;
     }
 }

@@ -14,6 +14,11 @@ public abstract class Renderer : Behaviour
     /// <summary>Drawing order among sprites and other sorted renderers: higher draws later (on top).</summary>
     public int SortingOrder;
 
+    /// <summary>Width in world units of a solid outline drawn around the renderer's mesh; 0 draws none.</summary>
+    public float OutlineWidth;
+
+    public Color OutlineColor = Color.White;
+
     /// <summary>True while some enabled camera sees the renderer (updated once a frame).</summary>
     public bool IsVisible { get; internal set; }
 
@@ -84,12 +89,26 @@ public abstract class Renderer : Behaviour
     /// <summary>The world-space box around what is drawn; false when the renderer has nothing to draw.</summary>
     public abstract bool TryGetBounds(out Bounds bounds);
 
-    protected sealed override void OnEnable() => RenderWorld.Add(this);
+    protected sealed override void OnEnable()
+    {
+        RenderWorld.Add(this);
+        OnRendererEnabled();
+    }
 
     protected sealed override void OnDisable()
     {
         RenderWorld.Remove(this);
         Visibility.Hide(this);
+        OnRendererDisabled();
+    }
+
+    /// <summary>Runs after the renderer joined the render world, for renderers that also join a per-frame system.</summary>
+    private protected virtual void OnRendererEnabled()
+    {
+    }
+
+    private protected virtual void OnRendererDisabled()
+    {
     }
 
     Material Own(int index)

@@ -102,14 +102,30 @@ public sealed partial class SkinnedMeshRenderer : Renderer
         return result;
     }
 
+    /// <remarks>
+    /// The mesh's box follows the root bone as it moves from where it was bound (the renderer without one); with more than
+    /// one bone the box is grown to twice its size, as other bones carry parts away from the root.
+    /// </remarks>
     public override bool TryGetBounds(out Bounds bounds)
     {
-        if (SharedMesh is null || SharedMesh.VertexCount == 0)
+        var mesh = SharedMesh;
+        if (mesh is null || mesh.VertexCount == 0)
         {
             bounds = default;
             return false;
         }
-        bounds = BoundsMath.Transform(SharedMesh.Bounds, (RootBone ? RootBone! : Transform).LocalToWorldMatrix);
+        var toWorld = Transform.LocalToWorldMatrix;
+        int root = RootBone ? Array.IndexOf(bones, RootBone) : -1;
+        if (root >= 0 && root < mesh.BindPoseData.Length)
+        {
+            toWorld = mesh.BindPoseData[root] * RootBone!.LocalToWorldMatrix;
+        }
+        var box = mesh.Bounds;
+        if (bones.Length > 1)
+        {
+            box = new Bounds(box.center, box.size * 2f);
+        }
+        bounds = BoundsMath.Transform(box, toWorld);
         return true;
     }
 

@@ -23,6 +23,9 @@ public sealed class CredentialStore
     {
         ArgumentException.ThrowIfNullOrWhiteSpace(folder);
         Folder = Path.GetFullPath(folder);
+        // Writes killed part-way leave temporary files beside the two files.
+        AtomicFile.RemoveLeftovers(KeyPath);
+        AtomicFile.RemoveLeftovers(SecretsPath);
     }
 
     enum KeyState

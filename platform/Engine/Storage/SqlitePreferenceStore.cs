@@ -5,9 +5,10 @@ namespace Engine;
 
 /// <summary>Preferences in one SQLite file: every write is its own transaction, so it lands whole or not at all.</summary>
 /// <remarks>
-/// A damaged file is never emptied: it is reported, moved aside under a "damaged" name and a new file is started. A
-/// file that cannot be opened for another reason (locked, no access) is left untouched and the store keeps this
-/// run's values in memory only.
+/// A damaged file is never emptied: it is reported, moved aside under a "damaged" name and a new file is started. Each
+/// entry carries a digest of its key, kind and value: an entry that no longer matches is reported and skipped, the others
+/// load. A file found emptied is reported. A file that cannot be opened for another reason (locked, no access) is left
+/// untouched and the store keeps this run's values in memory only. The file is readable by its owner alone.
 /// </remarks>
 public sealed class SqlitePreferenceStore : PreferenceStore
 {
@@ -18,6 +19,9 @@ public sealed class SqlitePreferenceStore : PreferenceStore
     const long KindInt = 0;
     const long KindFloat = 1;
     const long KindText = 2;
+
+    // user_version 1: every entry carries its digest. Files of version 0 were written before digests existed.
+    const long DigestedVersion = 1;
 
     readonly SqliteConnection? connection;
     readonly SqliteCommand? upsert;
@@ -36,11 +40,12 @@ public sealed class SqlitePreferenceStore : PreferenceStore
         }
         upsert = connection.CreateCommand();
         upsert.CommandText =
-            "INSERT INTO preferences (key, kind, value) VALUES ($key, $kind, $value) "
-            + "ON CONFLICT (key) DO UPDATE SET kind = excluded.kind, value = excluded.value";
+            "INSERT INTO preferences (key, kind, value, digest) VALUES ($key, $kind, $value, $digest) "
+            + "ON CONFLICT (key) DO UPDATE SET kind = excluded.kind, value = excluded.value, digest = excluded.digest";
         upsert.Parameters.Add("$key", SqliteType.Text);
         upsert.Parameters.Add("$kind", SqliteType.Integer);
         upsert.Parameters.Add(new SqliteParameter { ParameterName = "$value" });
+        upsert.Parameters.Add("$digest", SqliteType.Blob);
     }
 
     public string FilePath { get; }
@@ -55,6 +60,9 @@ public sealed class SqlitePreferenceStore : PreferenceStore
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+            ReportEmptied(full);
+            OwnerOnlyFile.CreateIfMissing(full);
+            OwnerOnlyFile.Restrict(full);
             try
             {
                 return Connect(full);
@@ -63,6 +71,7 @@ public sealed class SqlitePreferenceStore : PreferenceStore
             {
                 var aside = MoveAside(full);
                 Log.Error($"The preference file {full} is damaged ({e.Message}); it was moved to {aside} and a new one was started.");
+                OwnerOnlyFile.CreateIfMissing(full);
                 return Connect(full);
             }
         }
@@ -79,14 +88,7 @@ public sealed class SqlitePreferenceStore : PreferenceStore
         {
             return;
         }
-        upsert.Parameters[0].Value = key;
-        (upsert.Parameters[1].Value, upsert.Parameters[2].Value) = value switch
-        {
-            int number => (KindInt, (object)number),
-            // SQLite stores NaN as null; the float kind reads null back as NaN.
-            float real => (KindFloat, float.IsNaN(real) ? DBNull.Value : (double)real),
-            _ => (KindText, value),
-        };
+        Bind(upsert, key, value);
         Run(upsert, $"store the preference \"{key}\"");
     }
 
@@ -102,9 +104,7 @@ public sealed class SqlitePreferenceStore : PreferenceStore
         {
             foreach (var (key, value) in batch)
             {
-                upsert.Parameters[0].Value = key;
-                upsert.Parameters[1].Value = KindText;
-                upsert.Parameters[2].Value = value;
+                Bind(upsert, key, value);
                 upsert.ExecuteNonQuery();
             }
             transaction.Commit();
@@ -148,12 +148,18 @@ public sealed class SqlitePreferenceStore : PreferenceStore
             {
                 throw new SqliteException($"integrity check failed: {check}", SqliteCorrupt);
             }
-            var entries = Execute(connection, "SELECT count(*) FROM sqlite_master WHERE type = 'table' AND name = 'preferences'") is 0L
-                ? []
-                : ReadEntries(connection, path);
+            bool hasTable = Execute(connection, "SELECT count(*) FROM sqlite_master WHERE type = 'table' AND name = 'preferences'") is not 0L;
+            bool hasDigests = hasTable && Execute(connection, "SELECT count(*) FROM pragma_table_info('preferences') WHERE name = 'digest'") is not 0L;
+            bool digested = hasDigests && Execute(connection, "PRAGMA user_version") is >= DigestedVersion;
+            var entries = hasTable ? ReadEntries(connection, path, hasDigests, digested) : [];
             Execute(connection, "PRAGMA journal_mode = WAL");
             Execute(connection, "PRAGMA synchronous = NORMAL");
-            Execute(connection, "CREATE TABLE IF NOT EXISTS preferences (key TEXT PRIMARY KEY NOT NULL, kind INTEGER NOT NULL, value) WITHOUT ROWID");
+            Execute(connection, "CREATE TABLE IF NOT EXISTS preferences (key TEXT PRIMARY KEY NOT NULL, kind INTEGER NOT NULL, value, digest BLOB) WITHOUT ROWID");
+            if (hasTable && !digested)
+            {
+                AddDigests(connection, hasDigests, entries);
+            }
+            Execute(connection, $"PRAGMA user_version = {DigestedVersion}");
             return new SqlitePreferenceStore(path, connection, entries);
         }
         catch
@@ -170,12 +176,13 @@ public sealed class SqlitePreferenceStore : PreferenceStore
         return command.ExecuteScalar();
     }
 
-    static Dictionary<string, object> ReadEntries(SqliteConnection connection, string path)
+    static Dictionary<string, object> ReadEntries(SqliteConnection connection, string path, bool hasDigests, bool digested)
     {
         using var command = connection.CreateCommand();
-        command.CommandText = "SELECT key, kind, value FROM preferences";
+        command.CommandText = hasDigests ? "SELECT key, kind, value, digest FROM preferences" : "SELECT key, kind, value, NULL FROM preferences";
         using var rows = command.ExecuteReader();
         var entries = new Dictionary<string, object>(StringComparer.Ordinal);
+        var damaged = new List<string>();
         int ignored = 0;
         while (rows.Read())
         {
@@ -188,18 +195,78 @@ public sealed class SqlitePreferenceStore : PreferenceStore
                 (KindText, string text) => text,
                 _ => null,
             };
+            var key = rows.GetString(0);
+            if (digested && (entry is null || !EntryDigest.Matches(key, entry, rows.IsDBNull(3) ? null : rows.GetValue(3) as byte[])))
+            {
+                damaged.Add(key);
+                continue;
+            }
             if (entry is null)
             {
                 ignored++;
                 continue;
             }
-            entries[rows.GetString(0)] = entry;
+            entries[key] = entry;
         }
         if (ignored > 0)
         {
             Log.Warning($"{ignored} entries of the preference file {path} have an unknown form and were ignored.");
         }
+        if (damaged.Count > 0)
+        {
+            Log.Error($"{damaged.Count} entries of the preference file {path} are damaged and were skipped, the others kept: "
+                + string.Join(", ", damaged.Select(Printable)));
+        }
         return entries;
+    }
+
+    // A file written before entries carried digests: the entries it holds are taken as they stand and get theirs now.
+    static void AddDigests(SqliteConnection connection, bool hasDigestColumn, Dictionary<string, object> entries)
+    {
+        if (!hasDigestColumn)
+        {
+            Execute(connection, "ALTER TABLE preferences ADD COLUMN digest BLOB");
+        }
+        using var transaction = connection.BeginTransaction();
+        using var update = connection.CreateCommand();
+        update.Transaction = transaction;
+        update.CommandText = "UPDATE preferences SET digest = $digest WHERE key = $key";
+        update.Parameters.Add("$digest", SqliteType.Blob);
+        update.Parameters.Add("$key", SqliteType.Text);
+        foreach (var (key, value) in entries)
+        {
+            update.Parameters[0].Value = EntryDigest.Of(key, value);
+            update.Parameters[1].Value = key;
+            update.ExecuteNonQuery();
+        }
+        transaction.Commit();
+    }
+
+    static void Bind(SqliteCommand command, string key, object value)
+    {
+        command.Parameters[0].Value = key;
+        (command.Parameters[1].Value, command.Parameters[2].Value) = value switch
+        {
+            int number => (KindInt, (object)number),
+            // SQLite stores NaN as null; the float kind reads null back as NaN.
+            float real => (KindFloat, float.IsNaN(real) ? DBNull.Value : (double)real),
+            _ => (KindText, value),
+        };
+        command.Parameters[3].Value = EntryDigest.Of(key, value);
+    }
+
+    // A damaged key may hold anything: it is logged with its control characters escaped.
+    static string Printable(string key) =>
+        "\"" + string.Concat(key.Select(c => char.IsControl(c) ? $"\\u{(int)c:x4}" : c.ToString())) + "\"";
+
+    static void ReportEmptied(string path)
+    {
+        var file = new FileInfo(path);
+        var journal = new FileInfo(path + "-wal");
+        if (file.Exists && file.Length == 0 && !(journal.Exists && journal.Length > 0))
+        {
+            Log.Error($"The preference file {path} was found empty: the preferences it held are lost and a new file was started.");
+        }
     }
 
     void Change(string sql, string what, string? key = null)

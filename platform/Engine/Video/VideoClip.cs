@@ -1,6 +1,6 @@
 namespace Engine;
 
-/// <summary>A video asset: a length and frame rate, and either its frame images or nothing (a generated stand-in).</summary>
+/// <summary>A video asset: a length and frame rate, and its pictures (decoded frames or frame images by path), or nothing for a stand-in that only keeps time.</summary>
 public sealed class VideoClip : Asset
 {
     /// <summary>Seconds; 0 takes the length from the frames and the frame rate.</summary>
@@ -12,6 +12,8 @@ public sealed class VideoClip : Asset
 
     /// <summary>Content paths of the frame images in order; empty for a stand-in that only keeps time.</summary>
     public List<string> frames = [];
+
+    List<VideoFrame> pictures = [];
 
     public VideoClip()
     {
@@ -25,11 +27,32 @@ public sealed class VideoClip : Asset
         this.frameRate = frameRate;
     }
 
-    public double Length => length > 0f ? length : frames.Count / (double)FrameRate;
+    /// <summary>A clip of decoded pictures shown at <paramref name="frameRate"/>.</summary>
+    public VideoClip(string name, IReadOnlyList<VideoFrame> pictures, float frameRate)
+    {
+        ArgumentNullException.ThrowIfNull(pictures);
+        if (pictures.Count == 0)
+        {
+            throw new ArgumentException($"The video clip '{name}' has no frames.", nameof(pictures));
+        }
+        Name = name ?? "";
+        this.frameRate = frameRate;
+        this.pictures = [.. pictures];
+        width = pictures[0].Width;
+        height = pictures[0].Height;
+    }
 
-    public long FrameCount => frames.Count > 0 ? frames.Count : (long)Math.Ceiling(Length * FrameRate);
+    public double Length => length > 0f ? length : PictureCount / (double)FrameRate;
 
-    public bool HasFrames => frames.Count > 0;
+    public long FrameCount => PictureCount > 0 ? PictureCount : (long)Math.Ceiling(Length * FrameRate);
+
+    /// <summary>True when the clip has pictures to show, decoded or by path.</summary>
+    public bool HasFrames => PictureCount > 0;
+
+    /// <summary>The decoded pictures, in order; empty for a clip of frame images by path or a stand-in.</summary>
+    public IReadOnlyList<VideoFrame> Pictures => pictures;
+
+    int PictureCount => pictures.Count > 0 ? pictures.Count : frames.Count;
 
     float FrameRate => frameRate > 0f && float.IsFinite(frameRate) ? frameRate : 30f;
 

@@ -2,7 +2,7 @@ namespace Engine;
 
 /// <summary>
 /// Plays a video clip: play, pause, stop, seek and loop, with an event each time the end of the clip is reached.
-/// The desktop renderer draws the current frame onto the target; headless, the player only keeps time.
+/// The desktop renderer draws the current picture where <see cref="renderMode"/> says; headless, the player only keeps time.
 /// </summary>
 public sealed class VideoPlayer : Behaviour
 {
@@ -13,8 +13,11 @@ public sealed class VideoPlayer : Behaviour
     public VideoTimeReference timeReference;
     public VideoRenderMode renderMode;
 
-    /// <summary>The image or renderer the picture goes on, by <see cref="renderMode"/>.</summary>
+    /// <summary>The raw image or renderer the picture goes on, by <see cref="renderMode"/>.</summary>
     public Component? target;
+
+    /// <summary>The camera whose far plane shows the picture; the main camera when unset.</summary>
+    public Camera? targetCamera;
 
     internal int systemSlot = -1;
     VideoClip? playing;
@@ -41,8 +44,11 @@ public sealed class VideoPlayer : Behaviour
     public long FrameCount => clip?.FrameCount ?? 0;
     public double Length => clip?.Length ?? 0;
 
-    /// <summary>The content path of the picture to show now; empty for a stand-in clip.</summary>
-    public string CurrentFramePath => clip is { HasFrames: true } ? clip.frames[(int)Frame] : "";
+    /// <summary>The content path of the picture to show now; empty for a stand-in clip or one of decoded pictures.</summary>
+    public string CurrentFramePath => clip is { frames.Count: > 0 } ? clip.frames[(int)Math.Min(Frame, clip.frames.Count - 1)] : "";
+
+    /// <summary>The decoded picture to show now; none for a stand-in clip or one of frame images by path.</summary>
+    public VideoFrame? CurrentPicture => clip is { Pictures.Count: > 0 } ? clip.Pictures[(int)Math.Min(Frame, clip.Pictures.Count - 1)] : null;
 
     public void Play()
     {
@@ -95,6 +101,7 @@ public sealed class VideoPlayer : Behaviour
 
     protected override void OnEnable()
     {
+        VideoScreens.Add(this);
         if (playOnAwake && clip is not null)
         {
             Play();
@@ -105,6 +112,7 @@ public sealed class VideoPlayer : Behaviour
     {
         Stop();
         VideoSystem.Leave(this);
+        VideoScreens.Remove(this);
     }
 
     internal void Tick(float unscaledDelta, float gameDelta)

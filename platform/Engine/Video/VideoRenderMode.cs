@@ -6,9 +6,12 @@ public enum VideoRenderMode
     /// <summary>Not drawn: the player only keeps time.</summary>
     None,
 
-    /// <summary>Onto the target user-interface image.</summary>
+    /// <summary>Onto the target raw image of the interface.</summary>
     Image,
 
-    /// <summary>Onto the main texture of the target renderer's material.</summary>
+    /// <summary>Onto the main texture of the target renderer's materials.</summary>
     Renderer,
+
+    /// <summary>Over the whole view of the target camera, behind everything it draws.</summary>
+    CameraFarPlane,
 }

@@ -29,7 +29,7 @@ public class ContactEmailTests
         var pending = Assert.Single(await ContactEmails(backend, email));
         var mail = Assert.Single(backend.Operator().Outbox(), m => m.To == email);
 
-        Assert.Equal(1, backend.Operator().ConfirmEmail(email.ToUpperInvariant()));
+        Assert.Equal(1, backend.Operator().ConfirmEmail(email, email.ToUpperInvariant()));
         var confirmed = Assert.Single(await ContactEmails(backend, email));
 
         Assert.Equal(new ContactEmailInfo(email, ContactEmailStatus.Pending), pending);
@@ -60,5 +60,46 @@ public class ContactEmailTests
         var (client, _) = await backend.SignedInAsync();
         var error = (await Call(client, (ok, fail) => client.AddOrUpdateContactEmail(new ContactEmailRequest("no at sign"), ok, fail))).Failed;
         Assert.Equal(ErrorCodes.InvalidRequest, error.Code);
+    }
+
+    [Fact]
+    public async Task Confirming_one_players_address_never_confirms_another_account_that_gave_it()
+    {
+        await using var backend = await StartAsync();
+        var (owner, email) = await backend.SignedInAsync();
+        var (other, otherEmail) = await backend.SignedInAsync();
+        await Call(owner, (ok, fail) => owner.AddOrUpdateContactEmail(new ContactEmailRequest(email), ok, fail));
+        await Call(other, (ok, fail) => other.AddOrUpdateContactEmail(new ContactEmailRequest(email), ok, fail));
+
+        Assert.Equal(1, backend.Operator().ConfirmEmail(email, email));
+        Assert.Equal(0, backend.Operator().ConfirmEmail(otherEmail, "someone-else@example.test"));
+
+        Assert.Equal(ContactEmailStatus.Confirmed, Assert.Single(await ContactEmails(backend, email)).VerificationStatus);
+        Assert.Equal(ContactEmailStatus.Pending, Assert.Single(await ContactEmails(backend, otherEmail)).VerificationStatus);
+    }
+
+    [Fact]
+    public async Task The_mailed_code_confirms_its_player_and_address_once()
+    {
+        await using var backend = await StartAsync();
+        var (client, email) = await backend.SignedInAsync();
+        var (other, otherEmail) = await backend.SignedInAsync();
+        await Call(client, (ok, fail) => client.AddOrUpdateContactEmail(new ContactEmailRequest("old-" + email), ok, fail));
+        var stale = CodeIn(backend.Operator().Outbox().First(m => m.To == "old-" + email).Body);
+        await Call(client, (ok, fail) => client.AddOrUpdateContactEmail(new ContactEmailRequest(email), ok, fail));
+        await Call(other, (ok, fail) => other.AddOrUpdateContactEmail(new ContactEmailRequest(otherEmail), ok, fail));
+        var code = CodeIn(backend.Operator().Outbox().First(m => m.To == email).Body);
+        var anyone = backend.NewClient();
+        Task<Outcome<Empty>> Confirm(string c) => Call(anyone, (ok, fail) => anyone.ConfirmContactEmail(new ConfirmContactEmailRequest(c), ok, fail));
+
+        var staleUse = await Confirm(stale);
+        var first = await Confirm(code);
+        var again = await Confirm(code);
+
+        Assert.Equal(ErrorCodes.InvalidConfirmationCode, staleUse.Failed.Code);
+        Assert.Null(first.Error);
+        Assert.Equal(ErrorCodes.InvalidConfirmationCode, again.Failed.Code);
+        Assert.Equal(new ContactEmailInfo(email, ContactEmailStatus.Confirmed), Assert.Single(await ContactEmails(backend, email)));
+        Assert.Equal(ContactEmailStatus.Pending, Assert.Single(await ContactEmails(backend, otherEmail)).VerificationStatus);
     }
 }

@@ -33,7 +33,7 @@ public class RecoveryTests
         var (old, email) = await backend.SignedInAsync();
         var client = backend.NewClient();
         await Call(client, (ok, fail) => client.SendAccountRecoveryEmail(For(email), ok, fail));
-        var code = backend.Operator().Outbox().Single().Body.Split(": ")[1].Split('\n')[0];
+        var code = CodeIn(backend.Operator().Outbox().Single().Body);
 
         var reset = await Call(client, (ok, fail) => client.ResetPassword(new ResetPasswordRequest { Token = code, Password = "a new password" }, ok, fail));
         var again = await Call(client, (ok, fail) => client.ResetPassword(new ResetPasswordRequest { Token = code, Password = "another one!" }, ok, fail));
@@ -50,6 +50,7 @@ public class RecoveryTests
     [Theory]
     [InlineData("OTHERGAME", "PasswordRecoveryTemplate", ErrorCodes.InvalidTitleId)]
     [InlineData("", "NoSuchTemplate", ErrorCodes.InvalidTemplate)]
+    [InlineData("", "ContactConfirmation", ErrorCodes.InvalidTemplate)]
     public async Task Recovery_refuses_a_wrong_title_id_or_template(string titleId, string template, string code)
     {
         await using var backend = await StartAsync();
@@ -69,5 +70,22 @@ public class RecoveryTests
             Assert.Null((await Call(client, (ok, fail) => client.SendAccountRecoveryEmail(For(email), ok, fail))).Error);
         }
         Assert.Equal(2, backend.Operator().Outbox().Count);
+    }
+
+    [Fact]
+    public async Task A_new_recovery_mail_ends_the_code_of_the_earlier_one()
+    {
+        await using var backend = await StartAsync();
+        var (_, email) = await backend.SignedInAsync();
+        var client = backend.NewClient();
+        await Call(client, (ok, fail) => client.SendAccountRecoveryEmail(For(email), ok, fail));
+        await Call(client, (ok, fail) => client.SendAccountRecoveryEmail(For(email), ok, fail));
+        var codes = backend.Operator().Outbox().Select(m => CodeIn(m.Body)).ToList();
+        Task<Outcome<Empty>> Reset(string code) =>
+            Call(client, (ok, fail) => client.ResetPassword(new ResetPasswordRequest { Token = code, Password = "a new password" }, ok, fail));
+
+        // The outbox lists the newest mail first.
+        Assert.Equal(ErrorCodes.InvalidRecoveryToken, (await Reset(codes[1])).Failed.Code);
+        Assert.Null((await Reset(codes[0])).Error);
     }
 }

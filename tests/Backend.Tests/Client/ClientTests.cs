@@ -95,4 +95,53 @@ public class ClientTests
             Assert.Contains(ErrorCodes.InvalidRequest, answer);
         }
     }
+
+    sealed class FailingHandler : HttpMessageHandler
+    {
+        protected override Task<HttpResponseMessage> SendAsync(HttpRequestMessage request, CancellationToken cancellationToken) =>
+            throw new InvalidOperationException("handler bug");
+    }
+
+    [Fact]
+    public async Task An_unexpected_failure_inside_the_client_still_calls_back()
+    {
+        using var client = new BackendClient(new Uri("http://127.0.0.1:9/"), new FailingHandler()) { TitleId = "LUMENFORGE" };
+        using var log = Log.Capture();
+
+        var error = (await Call<SignInResult>(client, (ok, fail) =>
+            client.SignInWithEmail(new SignInWithEmailRequest { Email = "a@example.test", Password = "secret-password" }, ok, fail))).Failed;
+
+        Assert.Equal(ErrorCodes.ClientFailure, error.Code);
+        Assert.False(client.IsSignedIn);
+        Assert.DoesNotContain(log.Entries, e => e.Message.Contains("secret-password", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public async Task A_sign_in_answer_arriving_after_sign_out_is_refused_and_its_session_ended()
+    {
+        await using var backend = await StartAsync();
+        var (_, email) = await backend.SignedInAsync();
+        var client = backend.NewClient();
+        SignInResult? late = null;
+
+        var outcome = await Call<SignInResult>(client, (ok, fail) =>
+        {
+            client.SignInWithEmail(new SignInWithEmailRequest { Email = email, Password = Password }, r => { late = r; ok(r); }, fail);
+            client.SignOut();
+        });
+
+        Assert.Equal(ErrorCodes.SignInCancelled, outcome.Failed.Code);
+        Assert.Null(late);
+        Assert.False(client.IsSignedIn);
+        Assert.Null(client.PlayerId);
+        var tickets = backend.Host.Services.Database.Read(c => global::Backend.Storage.Sql.Scalar<long>(c, "SELECT COUNT(*) FROM sessions"));
+        // The registration's session stays; the cancelled sign-in's goes (its end is sent in the background).
+        var deadline = DateTime.UtcNow.AddSeconds(10);
+        while (tickets > 1 && DateTime.UtcNow < deadline)
+        {
+            await Task.Delay(10);
+            tickets = backend.Host.Services.Database.Read(c => global::Backend.Storage.Sql.Scalar<long>(c, "SELECT COUNT(*) FROM sessions"));
+        }
+        Assert.Equal(1, tickets);
+    }
 }

@@ -22,6 +22,33 @@ public sealed class DatabaseTests : IDisposable
 
     const string IPAddressLoopback = "127.0.0.1";
 
+    [Fact]
+    public async Task A_new_database_is_readable_by_its_owner_only()
+    {
+        await using var host = await BackendHost.StartAsync(new BackendOptions { DatabasePath = PathOf("owner.db"), SeedPath = TestBackend.SeedPath });
+        if (!OperatingSystem.IsWindows())
+        {
+            Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(PathOf("owner.db")));
+        }
+    }
+
+    [Fact]
+    public async Task A_database_of_the_first_version_is_brought_up_to_date_and_keeps_its_players()
+    {
+        var path = PathOf("v1.db");
+        await using (var host = await BackendHost.StartAsync(new BackendOptions { DatabasePath = path, SeedPath = TestBackend.SeedPath }))
+        {
+            host.Services.Database.Write(c => Sql.Execute(c, "INSERT INTO accounts (player_id, created_at, username) VALUES ('P1', 0, 'kept')"));
+            host.Services.Database.Write(c => Sql.Execute(c, "DROP TABLE contact_codes"));
+            host.Services.Database.Write(c => Sql.Execute(c, "UPDATE meta SET value = '1' WHERE key = 'schema'"));
+        }
+
+        await using var upgraded = await BackendHost.StartAsync(new BackendOptions { DatabasePath = path });
+
+        Assert.Equal("kept", upgraded.Services.Database.Read(c => Sql.Scalar<string>(c, "SELECT username FROM accounts WHERE player_id = 'P1'")));
+        Assert.Equal(0L, upgraded.Services.Database.Read(c => Sql.Scalar<long>(c, "SELECT COUNT(*) FROM contact_codes")));
+    }
+
     [Theory]
     [InlineData("not a database at all, just some text that is long enough")]
     [InlineData("SQLite format 3\0 but truncated right after the header")]

@@ -67,6 +67,9 @@ sealed class TestBackend : IAsyncDisposable
         return ((int)response.StatusCode, await response.Content.ReadAsStringAsync().ConfigureAwait(false));
     }
 
+    /// <summary>The one-time code a mail of the outbox carries: the text after its first ": ", up to the line's end.</summary>
+    public static string CodeIn(string body) => body.Split(": ")[1].Split('\n')[0];
+
     /// <summary>A client signed in to a newly registered account.</summary>
     public async Task<(BackendClient Client, string Email)> SignedInAsync()
     {

@@ -25,4 +25,18 @@ public class QualitySettingsTests : EngineTest
         GameLoop.Reset();
         Assert.Equal(6, QualitySettings.Names.Count);
     }
+
+    [Fact]
+    public void The_lowest_level_draws_no_shadows_and_higher_ones_do()
+    {
+        QualitySettings.SetQualityLevel(0);
+        Assert.False(QualitySettings.ShadowsEnabled);
+
+        QualitySettings.SetQualityLevel(3);
+        Assert.True(QualitySettings.ShadowsEnabled);
+        Assert.Equal(2048, QualitySettings.ShadowResolution);
+
+        QualitySettings.ShadowDistance = 0f;
+        Assert.False(QualitySettings.ShadowsEnabled);
+    }
 }

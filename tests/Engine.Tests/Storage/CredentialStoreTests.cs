@@ -29,6 +29,36 @@ public sealed class CredentialStoreTests : IDisposable
     }
 
     [Fact]
+    public void Temporary_files_of_killed_writes_are_removed_at_the_next_open_and_live_or_fresh_ones_are_kept()
+    {
+        new CredentialStore(StoreFolder).Store("password", Secret);
+        var dead = $"{SecretsPath}.{Guid.NewGuid():N}.tmp";
+        var live = $"{KeyPath}.{Guid.NewGuid():N}.tmp";
+        var foreign = SecretsPath + ".notes.tmp";
+        var recent = $"{SecretsPath}.{Guid.NewGuid():N}.tmp";
+        foreach (var file in new[] { dead, live, foreign, recent })
+        {
+            File.WriteAllText(file, "partial");
+            if (file != recent)
+            {
+                File.SetLastWriteTimeUtc(file, DateTime.UtcNow.AddMinutes(-1));
+            }
+        }
+
+        using (new FileStream(live, FileMode.Open, FileAccess.ReadWrite, FileShare.None))
+        {
+            Assert.Equal(Secret, new CredentialStore(StoreFolder).Read("password"));
+            Assert.True(File.Exists(live));
+        }
+
+        Assert.False(File.Exists(dead));
+        Assert.True(File.Exists(foreign));
+        Assert.True(File.Exists(recent));
+        new CredentialStore(StoreFolder).Store("other", "x");
+        Assert.False(File.Exists(live));
+    }
+
+    [Fact]
     public void The_key_file_is_random_and_readable_by_its_owner_only()
     {
         new CredentialStore(StoreFolder).Store("password", Secret);

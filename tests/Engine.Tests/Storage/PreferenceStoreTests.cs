@@ -130,6 +130,89 @@ public sealed class PreferenceStoreTests : IDisposable
         Assert.Equal("a@b.c", reopened.GetString("email"));
     }
 
+    [Theory]
+    [InlineData("value")]
+    [InlineData("key")]
+    public void A_flipped_byte_in_an_entry_is_reported_and_the_other_entries_load(string where)
+    {
+        using (var store = SqlitePreferenceStore.Open(DatabasePath))
+        {
+            store.SetString("gamedata:01:variables:global", "{\"gold\":1234567}");
+            store.SetInt("QualityGraphics", 3);
+            store.SetString("email", "player@example.test");
+        }
+        var bytes = File.ReadAllBytes(DatabasePath);
+        var marker = System.Text.Encoding.UTF8.GetBytes(where == "value" ? "1234567" : "variables:global");
+        var at = bytes.AsSpan().IndexOf(marker);
+        Assert.True(at > 0);
+        bytes[at + 2] ^= 0x01;
+        File.WriteAllBytes(DatabasePath, bytes);
+
+        using var log = Log.Capture();
+        using var reopened = SqlitePreferenceStore.Open(DatabasePath);
+
+        Assert.False(reopened.HasKey("gamedata:01:variables:global"));
+        Assert.False(reopened.HasKey("gamedata:01:vasiables:global"));
+        Assert.Single(log.Entries, e => e.Level == LogLevel.Error && e.Message.Contains("damaged and were skipped", StringComparison.Ordinal));
+        Assert.Equal(3, reopened.GetInt("QualityGraphics"));
+        Assert.Equal("player@example.test", reopened.GetString("email"));
+    }
+
+    [Fact]
+    public void A_file_written_before_entries_had_digests_still_loads_and_is_checked_from_then_on()
+    {
+        using (var old = new SqliteConnection($"Data Source={DatabasePath};Pooling=False"))
+        {
+            old.Open();
+            using var command = old.CreateCommand();
+            command.CommandText = """
+                CREATE TABLE preferences (key TEXT PRIMARY KEY NOT NULL, kind INTEGER NOT NULL, value) WITHOUT ROWID;
+                INSERT INTO preferences VALUES ('nameCharacter', 0, 2), ('FXgroundVolume', 1, 0.5), ('email', 2, 'a@b.c');
+                """;
+            command.ExecuteNonQuery();
+        }
+
+        using var log = Log.Capture();
+        using (var upgraded = SqlitePreferenceStore.Open(DatabasePath))
+        {
+            Assert.Equal((2, 0.5f, "a@b.c"), (upgraded.GetInt("nameCharacter"), upgraded.GetFloat("FXgroundVolume"), upgraded.GetString("email")));
+        }
+        using (var tamper = new SqliteConnection($"Data Source={DatabasePath};Pooling=False"))
+        {
+            tamper.Open();
+            using var command = tamper.CreateCommand();
+            command.CommandText = "UPDATE preferences SET value = 'x@y.z' WHERE key = 'email'";
+            command.ExecuteNonQuery();
+        }
+        using var reopened = SqlitePreferenceStore.Open(DatabasePath);
+
+        Assert.Equal(2, reopened.GetInt("nameCharacter"));
+        Assert.Equal(0.5f, reopened.GetFloat("FXgroundVolume"));
+        Assert.False(reopened.HasKey("email"));
+        Assert.Single(log.Entries, e => e.Level == LogLevel.Error);
+    }
+
+    [Fact]
+    public void An_emptied_file_is_reported_and_a_new_file_is_readable_by_its_owner_only()
+    {
+        File.WriteAllBytes(DatabasePath, []);
+        using var log = Log.Capture();
+
+        using (var store = SqlitePreferenceStore.Open(DatabasePath))
+        {
+            store.SetString("email", "a@b.c");
+        }
+
+        Assert.True(log.Contains(LogLevel.Error, "found empty"));
+        if (!OperatingSystem.IsWindows())
+        {
+            Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(DatabasePath));
+            File.Delete(DatabasePath);
+            SqlitePreferenceStore.Open(DatabasePath).Dispose();
+            Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(DatabasePath));
+        }
+    }
+
     [Fact]
     public void The_game_store_is_the_one_put_in_use()
     {

@@ -79,4 +79,36 @@ public class VideoPlayerTests : EngineTest
         Assert.Equal(0.1, player.Time, 4);
         Assert.Equal(2.0, player.Length);
     }
+
+    [Theory]
+    [InlineData(0, 0)]
+    [InlineData(3, 0)]
+    [InlineData(5, 1)]
+    [InlineData(12, 2)]
+    [InlineData(30, 2)]
+    public void The_current_picture_is_the_frame_at_the_players_time(int frames, int expected)
+    {
+        var pictures = Enumerable.Range(0, 3).Select(i => new VideoFrame(1, 1, [(byte)i, 0, 0, 255])).ToArray();
+        var player = Player(new VideoClip("showtime_parte2", pictures, frameRate: 10f));
+        player.Play();
+
+        Frames(frames);
+
+        Assert.Equal(expected, player.Frame);
+        Assert.Same(pictures[expected], player.CurrentPicture);
+    }
+
+    [Fact]
+    public void A_player_showing_on_a_raw_image_is_found_for_that_image_while_enabled()
+    {
+        var image = new GameObject("screen image").AddComponent<RawImage>();
+        var player = Player(new VideoClip("clip", [new VideoFrame(1, 1, [0, 0, 0, 255])], 10f));
+        player.renderMode = VideoRenderMode.Image;
+        player.target = image;
+
+        Assert.Same(player, VideoScreens.ShowingOn(image, VideoRenderMode.Image));
+        Assert.Null(VideoScreens.ShowingOn(image, VideoRenderMode.Renderer));
+        player.Enabled = false;
+        Assert.Null(VideoScreens.ShowingOn(image, VideoRenderMode.Image));
+    }
 }

@@ -17,7 +17,10 @@ public class SignInTests
 
         Click("Start Screen/Start");
         Assert.True(Shown("Email Panel"));
+        Assert.Equal("Sign in with e-mail", TextOf("Email Panel/Sign-in Buttons/Heading"));
         Click("Email Panel/Sign-in Buttons/Create an account");
+        Assert.Equal("Create an account", TextOf("Email Panel/Registration/Heading"));
+        Assert.False(Shown("Email Panel/Sign-in Buttons/Heading"));
         Type("Email Panel/User Name", "Rookie" + Environment.ProcessId);
         Type("Email Panel/Email", email);
         Type("Email Panel/Password", Password);
@@ -41,7 +44,7 @@ public class SignInTests
         Assert.False(Vessaro.Client.IsSignedIn);
         ClosePopup();
 
-        Assert.Equal(1, menu.Operator().ConfirmEmail(email));
+        Assert.Equal(1, menu.Operator().ConfirmEmail(email, email));
         Click(SignIn);
         menu.Settle();
 
@@ -189,7 +192,7 @@ public class SignInTests
             client.Update();
         }
         client.SignOut();
-        menu.Operator().ConfirmEmail(email);
+        menu.Operator().ConfirmEmail(email, email);
         return email;
     }
 }

@@ -9,17 +9,22 @@ public sealed class BootFixture : IAsyncDisposable
 {
     readonly DirectoryInfo root = Directory.CreateTempSubdirectory();
     ContentServerHost? server;
+    GameObject retry = null!;
 
     public BootFixture()
     {
         GameLoop.Reset();
         TypeRegistry.RegisterAssembly(typeof(LoadScenes).Assembly);
         PersistentData.Path = Path.Combine(root.FullName, "data");
-        var content = Path.Combine(root.FullName, "content", "scenes");
+        var content = Path.Combine(ContentFolder, "scenes");
         Directory.CreateDirectory(content);
         File.WriteAllText(Path.Combine(content, "MainMenu.json"), """{ "objects": [ { "id": 1, "name": "Menu title" } ] }""");
-        Version = ContentPacker.Packer.Pack(Path.Combine(root.FullName, "content"), ServedFolder).Version;
+        Version = ContentPacker.Packer.Pack(ContentFolder, ServedFolder).Version;
     }
+
+    public string ContentFolder => Path.Combine(root.FullName, "content");
+
+    public bool RetryShown => retry.ActiveSelf;
 
     public string ServedFolder => Path.Combine(root.FullName, "served");
 
@@ -32,6 +37,12 @@ public sealed class BootFixture : IAsyncDisposable
         server = await ContentServerHost.StartAsync(ServedFolder);
         GameSettings.Current = new GameSettings { contentServerUrl = server.Address.ToString().TrimEnd('/') };
         return server.Address;
+    }
+
+    public async Task StopServer()
+    {
+        await server!.DisposeAsync();
+        server = null;
     }
 
     /// <summary>A fresh engine (as at a new start of the program) with the boot component in the first scene.</summary>
@@ -49,6 +60,8 @@ public sealed class BootFixture : IAsyncDisposable
         boot.progressText = Progress = new GameObject("progress").AddComponent<Text>();
         boot.versionText = new GameObject("version").AddComponent<Text>();
         boot.loadBar = new GameObject("bar").AddComponent<Image>();
+        boot.retryButton = retry = new GameObject("retry");
+        retry.SetActive(false);
         return boot;
     }
 

@@ -29,6 +29,58 @@ public class FrontEndContentTests : WidgetTest
         Assert.Same(sprite.texture, Emblems.Texture(id));
     }
 
+    [Theory]
+    [InlineData("Email Panel")]
+    [InlineData("Recovery")]
+    [InlineData("Mission Panel")]
+    [InlineData("Confirm Purchase")]
+    [InlineData("Purchase Done")]
+    [InlineData("Box")]
+    [InlineData("Price Tag")]
+    public void Menu_panels_hide_what_lies_behind_them(string panel)
+    {
+        Assert.Equal(1f, MenuObject(panel).Component("Image").GetProperty("color").GetProperty("a").GetSingle());
+    }
+
+    [Fact]
+    public void The_popup_dims_the_menu_behind_it_well_down()
+    {
+        Assert.True(MenuObject("Message Popup").Component("Image").GetProperty("color").GetProperty("a").GetSingle() >= 0.75f);
+    }
+
+    [Theory]
+    [InlineData("Mercenary 0")]
+    [InlineData("Mercenary 1")]
+    [InlineData("Mercenary 2")]
+    public void The_mission_panel_leaves_the_mercenary_list_uncovered(string button)
+    {
+        var (panel, entry) = (CentredRect("Mission Panel"), CentredRect(button));
+        Assert.True(panel.Left >= entry.Right || entry.Left >= panel.Right || panel.Bottom >= entry.Top || entry.Bottom >= panel.Top,
+            $"the mission panel {panel} covers {button} {entry}");
+    }
+
+    static (float Left, float Right, float Bottom, float Top) CentredRect(string name)
+    {
+        var fields = MenuObject(name).Component("RectTransform");
+        var (position, size) = (fields.GetProperty("anchoredPosition"), fields.GetProperty("sizeDelta"));
+        float x = position.GetProperty("x").GetSingle(), y = position.GetProperty("y").GetSingle();
+        float w = size.GetProperty("x").GetSingle() / 2, h = size.GetProperty("y").GetSingle() / 2;
+        return (x - w, x + w, y - h, y + h);
+    }
+
+    static MenuDocumentObject MenuObject(string name)
+    {
+        using var document = System.Text.Json.JsonDocument.Parse(File.ReadAllText(Path.Combine(MenuFixture.Content, "scenes", "MainMenu.json")));
+        var found = document.RootElement.GetProperty("objects").EnumerateArray().Single(o => o.GetProperty("name").GetString() == name);
+        return new MenuDocumentObject(found.Clone());
+    }
+
+    readonly record struct MenuDocumentObject(System.Text.Json.JsonElement Element)
+    {
+        public System.Text.Json.JsonElement Component(string type) =>
+            Element.GetProperty("components").EnumerateArray().Single(c => c.GetProperty("type").GetString() == type).GetProperty("fields");
+    }
+
     [Fact]
     public void The_settings_window_has_one_quality_toggle_per_quality_level()
     {

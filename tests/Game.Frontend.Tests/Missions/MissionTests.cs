@@ -63,7 +63,7 @@ public class MissionTests
     }
 
     [Fact]
-    public async Task A_mission_scene_that_does_not_exist_fails_and_gives_the_menu_back()
+    public async Task A_mission_scene_that_does_not_exist_fails_with_the_error_shown_and_gives_the_menu_back()
     {
         await using var menu = await StartAsync();
         OpenMissionPanel(menu);
@@ -76,6 +76,9 @@ public class MissionTests
         Assert.True(log.Contains(LogLevel.Error, "Tutorial"));
         Assert.Equal(LoadScenes.MAIN_MENU, SceneManager.ActiveScene.Name);
         Assert.False(Shown("Loading"));
+        Assert.Equal("Error", PopupTitle);
+        Assert.Contains("Tutorial", PopupBody);
+        ClosePopup();
         Assert.True(Get<Button>("Mission Panel/Play").IsInteractable());
     }
 

@@ -102,6 +102,7 @@ public class ShopTests
 
         Assert.Equal("300", TextOf("Character Selection/Price Tag/Price"));
         Assert.True(Get<Button>(Buy).Interactable);
+        Assert.False(Shown("Character Selection/Price Tag/Not Enough Gold"));
         Assert.Same(login.buyButtonsSprite[0], Get<Image>(Buy).Sprite);
         Assert.Same(login.buttonState[1], Get<Image>("Character Selection/Mercenary 0").Sprite);
         Assert.Equal("Buy", TextOf("Character Selection/Select/Label"));
@@ -136,6 +137,8 @@ public class ShopTests
 
         Assert.Equal("2000", TextOf("Character Selection/Price Tag/Price"));
         Assert.False(Get<Button>(Buy).Interactable);
+        Assert.True(Shown("Character Selection/Price Tag/Not Enough Gold"));
+        Assert.Equal("Not enough gold: 1700 more needed.", TextOf("Character Selection/Price Tag/Not Enough Gold"));
         Assert.Same(login.buyButtonsSprite[1], Get<Image>(Buy).Sprite);
         Assert.Equal(1, DataGame.GetCharacterSelect());
         Assert.Equal("Killer Rabbit\nAlize", TextOf("Character Selection/Mercenary Name"));

@@ -32,10 +32,18 @@ public static class PackedContent
         Game.Frontend.DataGame.sceneBundle = ContentBundle.Open(Bundle("sceneassetbundle"));
     }
 
+    // Each peer's load context has its own statics: the first to pack tells the others through the process environment.
     static (string, string) Pack()
     {
+        const string variable = "LUMENFORGE_TEST_PACKED";
+        if (Environment.GetEnvironmentVariable(variable) is { } packedBefore)
+        {
+            var parts = packedBefore.Split('|');
+            return (parts[0], parts[1]);
+        }
         var root = Path.Combine(Path.GetTempPath(), "gameplay-content-" + Environment.ProcessId);
         var result = ContentPacker.Packer.Pack(Content, root);
+        Environment.SetEnvironmentVariable(variable, root + "|" + result.Version);
         return (root, result.Version);
     }
 

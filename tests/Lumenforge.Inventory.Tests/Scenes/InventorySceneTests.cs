@@ -10,15 +10,7 @@ public class InventorySceneTests : IDisposable
 
     public InventorySceneTests()
     {
-        GameLoop.Reset();
-        TypeRegistry.RegisterAssembly(typeof(Lumenforge.Core.Actions).Assembly);
-        TypeRegistry.RegisterAssembly(typeof(InventoryManager).Assembly);
-        DatabaseGeneral.Load().ChangeDataProvider(new DataProviderDefault());
-        DatabaseGeneral.Load().saveScenes = false;
-        var content = ContentFolder();
-        Resources.Root = Path.Combine(content, "resources");
-        var document = Path.Combine(content, "inventory", "Inventory.json");
-        SceneData.RegisterScene("Inventory", "inventory/Inventory.json", () => File.ReadAllText(document));
+        TestContent.PrepareInventoryScene();
         Input.UseSource(keys);
         SceneManager.LoadScene("Inventory");
         Frames(2);
@@ -97,18 +89,6 @@ public class InventorySceneTests : IDisposable
     static int Held(string name) => Inventory.GetInventoryAmountOfItem(Uuid(name));
 
     static void Frames(int count) => GameLoop.RunFrames(count, 0.02f);
-
-    static string ContentFolder()
-    {
-        for (var folder = new DirectoryInfo(AppContext.BaseDirectory); folder is not null; folder = folder.Parent)
-        {
-            if (File.Exists(Path.Combine(folder.FullName, "Lumenforge.slnx")))
-            {
-                return Path.Combine(folder.FullName, "content");
-            }
-        }
-        throw new DirectoryNotFoundException("The repository's content folder was not found.");
-    }
 
     void Tap(KeyCode key)
     {

@@ -83,6 +83,23 @@ public sealed class ContentServerTests : IAsyncLifetime
         Assert.DoesNotContain(Secret, body);
     }
 
+    [Theory]
+    [InlineData("game/out.txt", "secret.txt", "/game/out.txt", false)]
+    [InlineData("outdir", ".", "/outdir/secret.txt", false)]
+    [InlineData("game/chain.txt", "root/game/hop", "/game/chain.txt", false)]
+    [InlineData("game/inside.json", "root/game/versionBunddle.json", "/game/inside.json", true)]
+    public async Task A_symbolic_link_is_followed_only_when_it_stays_under_the_root(string link, string linkTo, string request, bool served)
+    {
+        File.CreateSymbolicLink(Path.Combine(Root, "game", "hop"), Path.Combine(folder.Path, "secret.txt"));
+        File.CreateSymbolicLink(Path.Combine(Root, link), Path.GetFullPath(Path.Combine(folder.Path, linkTo)));
+
+        var (status, body) = await RawGetAsync(request);
+
+        Assert.Equal(served, status == 200);
+        Assert.Equal(served, body.Contains("versionBundle", StringComparison.Ordinal));
+        Assert.DoesNotContain(Secret, body);
+    }
+
     [Fact]
     public async Task Only_reading_methods_are_answered()
     {

@@ -1,0 +1,24 @@
+using Engine;
+
+namespace Lumenforge.App.Scenes;
+
+/// <summary>Straight into the mission "Morrowvane3" from the content folder, skipping the boot and the menu (the models still come from the content server).</summary>
+internal static class MissionScene
+{
+    public const string Mission = "Morrowvane3";
+
+    public static void Build(string contentFolder)
+    {
+        var scene = Path.Combine(contentFolder, "scenes", Mission + ".json");
+        SceneData.RegisterScene(Mission, "scenes/" + Mission + ".json", () => File.ReadAllText(scene),
+            (path, type) => Template(contentFolder, path, type) ?? SceneData.DefaultAssetResolver(path, type));
+        SceneManager.LoadScene(Mission);
+    }
+
+    // The scene's templates live in content/templates, which the bundle would otherwise carry.
+    static object? Template(string contentFolder, string path, Type type)
+    {
+        var file = Path.Combine(contentFolder, "templates", path + ".json");
+        return type == typeof(GameObject) && File.Exists(file) ? SceneData.ReadTemplate("templates/" + path + ".json", File.ReadAllText(file)) : null;
+    }
+}

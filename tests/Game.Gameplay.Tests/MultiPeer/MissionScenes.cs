@@ -1,0 +1,81 @@
+using System.Globalization;
+using System.Numerics;
+using Engine;
+using Game.Frontend;
+using Game.Gameplay.Tests.Support;
+using global::MultiPeer;
+using Realtime;
+using Realtime.Views;
+
+namespace Game.Gameplay.Tests.MultiPeer;
+
+/// <summary>Every peer loads the real mission "Morrowvane3" from the packed scene bundle; the static methods run inside a peer.</summary>
+public sealed class MissionScenes : IPeerScenes
+{
+    public const string Scene = "Morrowvane3";
+
+    /// <summary>The content server's address, handed to the peers' load contexts through the process environment.</summary>
+    public const string ContentUrlVariable = "LUMENFORGE_TEST_CONTENT_URL";
+
+    public void Register()
+    {
+        PackedContent.PrepareEngine(Path.Combine(Path.GetTempPath(), "gameplay-peer-" + Guid.NewGuid().ToString("N")));
+        GameSettings.Current = new GameSettings { contentServerUrl = Environment.GetEnvironmentVariable(ContentUrlVariable) ?? "" };
+    }
+
+    public static bool HasLocalPlayer() => Connection.instantiate is { playerLocalActive: true };
+
+    public static void ChooseMercenary(int id) => DataGame.SaveCharacterSelect(id);
+
+    /// <summary>"owner:layer:x" of every player copy this peer sees, ordered by owner.</summary>
+    public static string[] Players() =>
+        [.. Characters().OrderBy(c => c.View.Owner).Select(c => string.Create(CultureInfo.InvariantCulture,
+            $"{c.View.Owner}:{Layers.LayerToName(c.Character.GameObject.Layer)}:{c.Character.Transform.Position.X:0.00}"))];
+
+    public static float[] PlayerPosition(int owner) => Character(owner) is { } c ? [c.Transform.Position.X, c.Transform.Position.Y, c.Transform.Position.Z] : [];
+
+    public static int LocalSlot() => Connection.instantiate!.posRandom;
+
+    public static string LocalMercenary() => Connection.instantiate!.tavrinView!.GameObject.Name;
+
+    /// <summary>Moves the local player as its controller would, a step per frame.</summary>
+    public static void MoveLocalPlayer(float dx, float dy)
+    {
+        var player = Connection.instantiate!.playerLocal!;
+        player.Position += new Vector3(dx, dy, 0);
+    }
+
+    public static bool SendThroughPlayer(int owner, string call, int target, object?[] arguments) =>
+        Character(owner) is { } c && c.GetComponent<NetworkView>()!.Call(call, (CallTarget)target, arguments!);
+
+    public static int SpawnSlotOf(int owner) => Character(owner)?.spawnSlot ?? -99;
+
+    public static bool FinalScreenShown() => Connection.instantiate!.screenGameOver!.ActiveSelf;
+
+    public static bool RoomOpen() => RealtimeNetwork.CurrentRoom?.IsOpen ?? false;
+
+    public static void SetLocalAnimatorState(int state) => Model(Connection.instantiate!.tavrinView!.GameObject)!.SetInteger("State", state);
+
+    public static int AnimatorStateOf(int owner) => Character(owner) is { } c && Model(c.GameObject) is { } anim ? anim.GetInteger("State") : -1;
+
+    /// <summary>Runs this peer's frames on its own and gives each one's duration in milliseconds (for the benchmark).</summary>
+    public static double[] TimeFrames(int frames)
+    {
+        var times = new double[frames];
+        var watch = new System.Diagnostics.Stopwatch();
+        for (int i = 0; i < frames; i++)
+        {
+            watch.Restart();
+            GameLoop.RunFrame(1f / 60f);
+            times[i] = watch.Elapsed.TotalMilliseconds;
+        }
+        return times;
+    }
+
+    static Animator? Model(GameObject player) => player.GetComponent<SyncTavrinAnimator>()?.anim;
+
+    static DisableControllerPlayer? Character(int owner) => Characters().FirstOrDefault(c => c.View.Owner == owner).Character;
+
+    static IEnumerable<(DisableControllerPlayer Character, NetworkView View)> Characters() =>
+        GameObject.FindObjectsOfType<DisableControllerPlayer>().Select(c => (c, c.GetComponent<NetworkView>()!));
+}

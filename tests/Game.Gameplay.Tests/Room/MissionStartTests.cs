@@ -1,0 +1,48 @@
+using System.Numerics;
+using Engine;
+using Game.Frontend;
+using Game.Gameplay.Tests.Support;
+using Realtime;
+using Realtime.Server;
+
+namespace Game.Gameplay.Tests.Room;
+
+public sealed class MissionStartTests
+{
+    [Fact]
+    public async Task The_menus_mission_load_ends_with_the_chosen_mercenary_on_a_spawn_point_under_the_hud()
+    {
+        await using var fixture = await MissionFixture.StartAsync();
+        using var room = RoomServerHost.Start(new RoomServerOptions { LogActivity = false });
+        RealtimeNetwork.ServerAddress = $"127.0.0.1:{room.Port}";
+        // As the boot leaves it: the scene bundle cached, not open; the menu's choice stored.
+        DataGame.sceneBundle!.Unload(unloadLoadedAssets: false);
+        DataGame.sceneBundle = null;
+        Directory.CreateDirectory(Path.GetDirectoryName(ContentCache.PathOf("sceneassetbundle"))!);
+        File.Copy(PackedContent.Bundle("sceneassetbundle"), ContentCache.PathOf("sceneassetbundle"), overwrite: true);
+        DataGame.SaveCharacterSelect(1);
+        var menu = new GameObject("Menu Controller").AddComponent<LoadScene>();
+
+        menu.LoadSceneAsync("Morrowvane3");
+        MissionFixture.RunUntil(() => Connection.instantiate is { playerLocalActive: true });
+
+        var hub = Connection.instantiate!;
+        Assert.Equal("Morrowvane3", SceneManager.ActiveScene.Name);
+        Assert.Null(DataGame.sceneBundle);
+        Assert.True(RealtimeNetwork.IsMasterClient);
+        Assert.StartsWith("Room", RealtimeNetwork.CurrentRoom!.Name, StringComparison.Ordinal);
+        Assert.Equal(4, RealtimeNetwork.CurrentRoom.MaxPlayers);
+        var player = hub.playerLocal!;
+        Assert.Equal("PlayerAlize(Clone)", player.GameObject.Name);
+        Assert.True(Vector3.Distance(hub.pos[hub.posRandom]!.Position, player.Position) < 1e-4f);
+        Assert.Equal(Layers.NameToLayer("Players" + (hub.posRandom + 1)), player.GameObject.Layer);
+        Assert.Equal("Player", player.GameObject.Tag);
+        Assert.False(hub.initialLock[hub.posRandom]!.ActiveSelf);
+        Assert.Contains(hub.followCamera!.targets, t => t.target == player);
+        Assert.True(hub.ui!.ActiveInHierarchy);
+        Assert.True(player.GetComponent<LoadModelruntime>()!.firstLoad);
+
+        MissionFixture.Run(3.1f);
+        Assert.False(hub.loading!.loadScene!.ActiveSelf);
+    }
+}
