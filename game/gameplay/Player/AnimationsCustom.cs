@@ -201,9 +201,10 @@ public sealed partial class AnimationsCustom : Behaviour
         }
     }
 
+    // The teleport freeze holds the walk speed at 0 until it ends.
     void SetWalkSpeed(float speed)
     {
-        if (myCharacter)
+        if (myCharacter && !pause)
         {
             myCharacter!.walkSpeed = speed;
         }
