@@ -4,10 +4,10 @@ using Kits.IK;
 
 namespace Game.Gameplay.Tests.Player;
 
-/// <summary>A player put together as the mercenary templates do: controller, movement kit, mercenary animator, skills and IK solvers.</summary>
+/// <summary>A player (inactive unless <c>wake</c>) put together as the mercenary templates do: controller, movement kit, mercenary animator, skills and IK solvers.</summary>
 public static class TestPlayer
 {
-    public static AnimationsCustom Build(AnimationsCustom.WeaponType type, Vector3 feet, bool switcher = false, int layer = PlayerTest.PlayerLayer)
+    public static AnimationsCustom Build(AnimationsCustom.WeaponType type, Vector3 feet, bool switcher = false, int layer = PlayerTest.PlayerLayer, bool wake = true)
     {
         var body = new GameObject("Player") { Layer = layer };
         body.SetActive(false);
@@ -23,6 +23,7 @@ public static class TestPlayer
         skills.recoverTimer = [1f, 1f];
         var controller = body.AddComponent<AnimationsCustom>();
         controller.weaponType = type;
+        controller.animator = animator;
         controller.middle = middle;
         controller.target = Child(body, "Target", new Vector3(2f, 1f, 0f));
         controller.aimIk = [aim];
@@ -37,7 +38,7 @@ public static class TestPlayer
         {
             body.AddComponent<PlayerSwitchWeapons>();
         }
-        body.SetActive(true);
+        body.SetActive(wake);
         return controller;
     }
 
