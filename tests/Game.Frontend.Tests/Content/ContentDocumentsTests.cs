@@ -22,9 +22,11 @@ public class ContentDocumentsTests : IDisposable
         GC.SuppressFinalize(this);
     }
 
+    // The mission scene needs the gameplay types and its templates: the gameplay tests build it.
     public static TheoryData<string> Scenes() => [.. new[] { "boot", "scenes" }
         .SelectMany(folder => Directory.EnumerateFiles(Path.Combine(content, folder), "*.json"))
-        .Select(path => Path.GetRelativePath(content, path))];
+        .Select(path => Path.GetRelativePath(content, path))
+        .Where(path => path != Path.Combine("scenes", "Morrowvane3.json"))];
 
     [Theory]
     [MemberData(nameof(Scenes))]

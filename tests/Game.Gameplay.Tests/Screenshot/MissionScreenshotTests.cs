@@ -17,10 +17,10 @@ public sealed class MissionScreenshotTests
         try
         {
             // The headless peer joins first and stays while the window's peer joins and takes the picture.
-            other = MissionWindow.Start(address + " --headless 2400", window: false, Path.Combine(folder.FullName, "peer"));
-            Thread.Sleep(TimeSpan.FromSeconds(8));
-            using var window = MissionWindow.Start(address + $" --screenshot {shot} --screenshot-frame 420", window: true, Path.Combine(folder.FullName, "window"));
-            Assert.True(window.WaitForExit(TimeSpan.FromSeconds(120)), "the window did not finish");
+            other = MissionWindow.Start(address + " --headless 7200", window: false, Path.Combine(folder.FullName, "peer"));
+            Assert.True(MissionWindow.WaitForSpawn(other, TimeSpan.FromSeconds(90)), "the headless peer did not spawn");
+            using var window = MissionWindow.Start(address + $" --screenshot {shot} --screenshot-frame 1200", window: true, Path.Combine(folder.FullName, "window"));
+            Assert.True(window.WaitForExit(TimeSpan.FromSeconds(180)), "the window did not finish");
             Assert.True(File.Exists(shot), "no screenshot was taken");
 
             var image = PngImage.Read(shot);

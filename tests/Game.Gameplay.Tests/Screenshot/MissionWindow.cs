@@ -42,10 +42,43 @@ internal static class MissionWindow
             start.ArgumentList.Add(argument);
         }
         start.Environment["XDG_DATA_HOME"] = dataFolder;
-        var process = Process.Start(start)!;
+        var process = new Process { StartInfo = start };
+        process.OutputDataReceived += (_, line) => Hear(process, line.Data);
+        process.Start();
         process.BeginOutputReadLine();
         process.BeginErrorReadLine();
         return process;
+    }
+
+    /// <summary>Waits until the program has created its local player (it logs its own view).</summary>
+    public static bool WaitForSpawn(Process process, TimeSpan timeout)
+    {
+        var watch = Stopwatch.StartNew();
+        while (watch.Elapsed < timeout && !process.HasExited)
+        {
+            lock (spawned)
+            {
+                if (spawned.Contains(process.Id))
+                {
+                    return true;
+                }
+            }
+            Thread.Sleep(50);
+        }
+        return false;
+    }
+
+    static readonly HashSet<int> spawned = [];
+
+    static void Hear(Process process, string? line)
+    {
+        if (line is not null && line.Contains("view is mine", StringComparison.Ordinal))
+        {
+            lock (spawned)
+            {
+                spawned.Add(process.Id);
+            }
+        }
     }
 
     static bool OnPath(string command) =>
