@@ -56,12 +56,12 @@ public sealed partial class AnimationsCustom
         animator?.SetBool(DeadId, true);
     }
 
+    /// <summary>Every copy: back at the local player's spawn point (the start position in a scene without a hub), alive.</summary>
     public void Revive()
     {
-        if (Connection.instantiate is { } hub && hub.posRandom >= 0 && hub.posRandom < hub.pos.Count && hub.pos[hub.posRandom] is { } spawn)
-        {
-            Transform.Position = spawn.Position;
-        }
+        Transform.Position = Connection.instantiate is { } hub && hub.posRandom >= 0 && hub.posRandom < hub.pos.Count && hub.pos[hub.posRandom] is { } spawn
+            ? spawn.Position
+            : startPosition;
         if (OwnedHere)
         {
             dashing = hookGrapple = grenade = false;

@@ -75,6 +75,7 @@ public sealed partial class AnimationsCustom : Behaviour
     [NonSerialized] public int dobleJump;
     [NonSerialized] public int dobleJump_;
     [NonSerialized] public int layerActual;
+    [NonSerialized] public Vector3 startPosition;
 
     [NonSerialized] public InputPlayer? playerInput;
 
@@ -106,6 +107,7 @@ public sealed partial class AnimationsCustom : Behaviour
         PlayerInputMap.Use();
         playerInput = InputMapping.GetPlayer(playerID);
         posZ = Transform.Position.Z;
+        startPosition = Transform.Position;
         direction_ = Vector3.UnitX;
         directionX = 1f;
         if (myCharacter)

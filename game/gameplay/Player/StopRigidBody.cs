@@ -26,6 +26,7 @@ public sealed class StopRigidBody : Behaviour
         var body = hook.grapple
             ? Instantiate(hook.grapple!, hand.Position, hand.Rotation)
             : new GameObject("Grapple") { Transform = { Position = hand.Position } };
+        body.SetActive(true);
         var projectile = body.GetComponent<StopRigidBody>() ?? body.AddComponent<StopRigidBody>();
         projectile.posBase = hand;
         projectile.player = hook;
