@@ -75,6 +75,8 @@ public partial class Connection : RealtimeCallbacks
 
     INetworkObjectFactory? previousFactory;
 
+    static Connection() => GameLoop.Resetting += () => instantiate = null;
+
     /// <summary>Runs when the character models are warm: the pre-render animation may play.</summary>
     public virtual void ResourcesLoadFinish()
     {
