@@ -17,7 +17,8 @@ internal sealed class PlayerRig
     {
         var skin = new Material(MaterialShader.Lit, new Color(0.95f, 0.8f, 0.15f));
         var cloth = new Material(MaterialShader.Lit, new Color(0.2f, 0.3f, 0.7f));
-        var steel = new Material(MaterialShader.Lit, new Color(0.8f, 0.85f, 0.9f));
+        var steel = new Material(MaterialShader.Lit, new Color(0.85f, 0.9f, 0.95f));
+        var gunMetal = new Material(MaterialShader.Lit, new Color(0.15f, 0.15f, 0.18f));
         var hips = Bone("Hips", body, new Vector3(0f, 1f, 0f));
         Part(hips, PrimitiveType.Capsule, new Vector3(0f, 0.35f, 0f), new Vector3(0.55f, 0.45f, 0.4f), cloth);
         Part(hips, PrimitiveType.Sphere, new Vector3(0f, 0.95f, 0f), new Vector3(0.38f), skin);
@@ -26,9 +27,8 @@ internal sealed class PlayerRig
         Limb(hips, "ArmL", new Vector3(0f, 0.65f, 0.3f), skin);
         var armR = Limb(hips, "ArmR", new Vector3(0f, 0.65f, -0.3f), skin);
         var hand = Bone("Hand", armR, new Vector3(0f, -0.55f, 0f));
-        var gun = Part(hand, PrimitiveType.Cube, new Vector3(0.25f, 0f, 0f), new Vector3(0.5f, 0.14f, 0.12f), steel);
-        var sword = Part(hand, PrimitiveType.Cube, new Vector3(0.45f, 0.2f, 0f), new Vector3(0.9f, 0.06f, 0.1f), steel);
-        sword.Transform.LocalRotation = Rotations.Euler(0f, 0f, 25f);
+        var gun = Part(hand, PrimitiveType.Cube, new Vector3(0f, -0.1f, 0.3f), new Vector3(0.16f, 0.2f, 0.7f), gunMetal);
+        var sword = Part(hand, PrimitiveType.Cube, new Vector3(0f, -0.1f, 0.6f), new Vector3(0.06f, 0.14f, 1.2f), steel);
         return new PlayerRig
         {
             Middle = Bone("Middle", body, new Vector3(0f, 1.4f, 0f)),
@@ -48,7 +48,7 @@ internal sealed class PlayerRig
         EngineObject.Destroy(ball.GetComponent<Collider>());
         var rope = ball.AddComponent<LineRenderer>();
         rope.PositionCount = 2;
-        rope.StartWidth = rope.EndWidth = 0.05f;
+        rope.StartWidth = rope.EndWidth = 0.08f;
         rope.SharedMaterial = new Material(MaterialShader.Unlit, new Color(0.9f, 0.9f, 0.2f));
         ball.AddComponent<Game.Gameplay.StopRigidBody>();
         ball.SetActive(false);

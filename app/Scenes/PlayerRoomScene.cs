@@ -15,6 +15,8 @@ internal static class PlayerRoomScene
 
     public static AnimationsCustom Build()
     {
+        // No menu here: play starts unpaused.
+        Game.Frontend.DataGame.inpause = false;
         SceneParts.Sun(new Vector3(40f, -30f, 0f));
         var grey = new Color(0.5f, 0.5f, 0.55f);
         SideView.Block("Ground West", -18f, PitLeft, 0f, grey);
@@ -29,7 +31,7 @@ internal static class PlayerRoomScene
         var player = Player(Start);
         zone.players = [player];
 
-        var camera = SideView.Camera(new Vector3(-6f, 3f, -13f));
+        var camera = SideView.Camera(new Vector3(-6f, 3f, -10f));
         var follow = camera.GameObject.AddComponent<Kits.FollowCamera2D.FollowCamera2D>();
         follow.offset = new Vector2(0f, 1.5f);
         follow.AddTarget(player.Transform);

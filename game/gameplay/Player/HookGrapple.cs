@@ -51,6 +51,9 @@ public sealed partial class HookGrapple : Behaviour
     [NonSerialized] public Transform? parentCollision;
     [NonSerialized] public GameObject? guia_;
 
+    /// <summary>The anchor point of the last shot; the character stream carries it as the hook point.</summary>
+    [NonSerialized] public Vector3 hookPoint;
+
     protected override void Start()
     {
         controller = GetComponent<AnimationsCustom>();
@@ -97,10 +100,10 @@ public sealed partial class HookGrapple : Behaviour
     void Fire(AnimationsCustom c)
     {
         c.hookGrapple = true;
-        var point = GetDistanceFinal(middleLook ?? c.middle ?? Transform);
+        hookPoint = GetDistanceFinal(middleLook ?? c.middle ?? Transform);
         if (controllertavrin)
         {
-            controllertavrin!.hookPosition = point;
+            controllertavrin!.hookPosition = hookPoint;
         }
         SetLayerAnimation();
         anim?.SetBool(ShootingId, false);

@@ -20,6 +20,9 @@ public sealed class StopRigidBody : Behaviour
     [NonSerialized] public DisableControllerPlayer? controllertavrin;
     [NonSerialized] public Transform? pivote;
 
+    /// <summary>The rope's end when no networked character carries it.</summary>
+    [NonSerialized] public Vector3 hookPosition;
+
     /// <summary>Creates the projectile of <paramref name="hook"/> at <paramref name="hand"/>, toward the hook point.</summary>
     public static StopRigidBody Launch(HookGrapple hook, Transform hand)
     {
@@ -30,6 +33,7 @@ public sealed class StopRigidBody : Behaviour
         var projectile = body.GetComponent<StopRigidBody>() ?? body.AddComponent<StopRigidBody>();
         projectile.posBase = hand;
         projectile.player = hook;
+        projectile.hookPosition = hook.hookPoint;
         if (hook.parentCollision is null)
         {
             Log.Warning("null parentCollision");
@@ -54,15 +58,16 @@ public sealed class StopRigidBody : Behaviour
 
     protected override void Update()
     {
-        if (controllertavrin is not { } character)
+        if (controllertavrin)
         {
-            return;
+            hookPosition = controllertavrin!.hookPosition;
         }
         if (pivote)
         {
-            character.hookPosition = pivote!.Position;
+            hookPosition = pivote!.Position;
+            controllertavrin?.hookPosition = hookPosition;
         }
-        var end = character.hookPosition;
+        var end = hookPosition;
         if (grappleLine_)
         {
             grappleLine_!.SetPosition(0, posBase ? posBase!.Position : Transform.Position);
