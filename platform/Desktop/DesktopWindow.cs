@@ -6,12 +6,15 @@ namespace Desktop;
 /// <summary>The native window: opens it at a size and frame rate, keeps the engine's screen size in step, closes it.</summary>
 internal static class DesktopWindow
 {
+    /// <summary>The least severe of the window library's own messages that are printed.</summary>
+    public const Rl.TraceLogLevel LibraryLogLevel = Rl.TraceLogLevel.Warning;
+
     const int FallbackRefreshRate = 60;
 
     /// <summary>Opens the window; false, with the reason logged, when no window can be had (no display).</summary>
     public static bool Open(DesktopSettings settings)
     {
-        Rl.Raylib.SetTraceLogLevel(Rl.TraceLogLevel.Warning);
+        Rl.Raylib.SetTraceLogLevel(LibraryLogLevel);
         Rl.Raylib.SetConfigFlags(Rl.ConfigFlags.ResizableWindow | Rl.ConfigFlags.VSyncHint);
         Rl.Raylib.InitWindow(settings.Width, settings.Height, settings.Title);
         if (!Rl.Raylib.IsWindowReady())

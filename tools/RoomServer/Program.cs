@@ -1,6 +1,8 @@
+using System.Runtime.InteropServices;
 using Realtime.Server;
 
-// The room server alone: RoomServer [--address 127.0.0.1] [--port 5055]; pass --address 0.0.0.0 to accept other machines.
+// The room server alone, until stopped (Ctrl+C or SIGTERM): RoomServer [--address 127.0.0.1] [--port 5055];
+// pass --address 0.0.0.0 to accept other machines.
 var (options, error) = RoomServerTool.RoomServerArguments.Parse(args);
 if (options is null)
 {
@@ -18,14 +20,17 @@ catch (Exception e) when (e is InvalidOperationException or System.Net.Sockets.S
     Console.Error.WriteLine($"The room server could not listen on {options.Address}:{options.Port}: the port is in use or the address is not this machine's ({e.Message})");
     return 1;
 }
-using var host = started;
 using var stop = new ManualResetEventSlim();
-Console.CancelKeyPress += (_, e) =>
+void Stop(PosixSignalContext context)
 {
-    e.Cancel = true;
+    context.Cancel = true;
     stop.Set();
-};
-AppDomain.CurrentDomain.ProcessExit += (_, _) => stop.Set();
+}
+// Cancelling the signal keeps the runtime from ending the process, so the server closes and the exit code is ours.
+using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, Stop);
+using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, Stop);
 stop.Wait();
 options.Log(ServerLogLevel.Info, "Room server: stopping");
+started.Dispose();
+options.Log(ServerLogLevel.Info, "Room server: stopped");
 return 0;

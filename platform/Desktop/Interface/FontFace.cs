@@ -7,7 +7,7 @@ namespace Desktop.Interface;
 internal sealed unsafe class FontFace : IDisposable
 {
     /// <summary>The characters every face holds: Latin letters with their accents, and common punctuation and symbols.</summary>
-    static readonly int[] Characters =
+    internal static readonly int[] Characters =
     [
         .. Enumerable.Range(32, 95), .. Enumerable.Range(160, 224),
         0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x2122,
@@ -34,12 +34,27 @@ internal sealed unsafe class FontFace : IDisposable
     /// <summary>The pixel size the face was rasterised at: its em height.</summary>
     public int PixelSize => Font.BaseSize;
 
-    /// <summary>Loads a TTF file at a pixel size; none when the file is not a font the library reads.</summary>
+    /// <summary>Loads a TTF file at a pixel size; none when the file cannot be read or is not a font the library reads.</summary>
     public static FontFace? Load(string file, int pixelSize)
     {
-        var font = Rl.Raylib.LoadFontEx(file, pixelSize, Characters, Characters.Length);
-        if (font.GlyphCount == 0 || font.Texture.Id == 0 || font.Texture.Id == Rl.Raylib.GetFontDefault().Texture.Id)
+        byte[] data;
+        try
         {
+            data = File.ReadAllBytes(file);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
+        if (GlyphAtlas.Build(data, pixelSize, Characters) is not var (font, atlas))
+        {
+            return null;
+        }
+        font.Texture = Rl.Raylib.LoadTextureFromImage(atlas);
+        Rl.Raylib.UnloadImage(atlas);
+        if (font.Texture.Id == 0)
+        {
+            Rl.Raylib.UnloadFont(font);
             return null;
         }
         return new FontFace(font, owned: true);

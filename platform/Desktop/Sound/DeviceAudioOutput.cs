@@ -28,10 +28,13 @@ internal sealed unsafe class DeviceAudioOutput : IAudioOutput, IDisposable
     /// <summary>The output on the default sound device; none, with the reason logged, when no device opens.</summary>
     public static DeviceAudioOutput? TryOpen()
     {
+        SoundLibraryMessages.Hide();
         Rl.Raylib.InitAudioDevice();
         if (!Rl.Raylib.IsAudioDeviceReady())
         {
-            Log.Warning("No sound device could be opened: the game runs without sound.");
+            int hidden = SoundLibraryMessages.Hidden;
+            var note = hidden > 0 ? $" ({hidden} sound-library messages hidden)" : "";
+            Log.Warning($"No sound device could be opened: the game runs without sound.{note}");
             return null;
         }
         return new DeviceAudioOutput();

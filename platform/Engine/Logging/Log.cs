@@ -61,10 +61,13 @@ public static class Log
         }
     }
 
+    /// <summary>The exception's message, or a note naming its type when reading the message throws.</summary>
+    internal static string MessageOf(Exception exception) => Safely(() => exception.Message, exception.GetType().Name);
+
     static string Describe(Exception exception)
     {
         var kind = exception.GetType().Name;
-        return $"{kind}: {Safely(() => exception.Message, kind)}\n{Safely(() => exception.StackTrace, kind)}";
+        return $"{kind}: {MessageOf(exception)}\n{Safely(() => exception.StackTrace, kind)}";
     }
 
     static string? ContextName(object? context) => context switch

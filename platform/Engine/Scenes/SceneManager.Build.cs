@@ -30,7 +30,7 @@ public static partial class SceneManager
         }
         catch (Exception e)
         {
-            error = $"Scene '{operation.Name}' failed to build: {e.Message}";
+            error = $"Scene '{operation.Name}' failed to build: {Log.MessageOf(e)}";
         }
         finally
         {

@@ -111,8 +111,9 @@ public sealed class LiteNetClientTransport : IClientTransport, ILiteNetEventList
     {
         var packet = reader.GetRemainingBytes();
         var delivery = method == DeliveryMethod.Sequenced ? Delivery.Sequenced : Delivery.ReliableOrdered;
-        Interlocked.Increment(ref messagesArrived);
+        // Queued before it is counted: whoever sees the count can already poll the packet.
         arrivals.Enqueue(l => l.OnReceive(packet, delivery));
+        Interlocked.Increment(ref messagesArrived);
     }
 
     void ILiteNetEventListener.OnConnectionRequest(LiteConnectionRequest request) => request.Reject();

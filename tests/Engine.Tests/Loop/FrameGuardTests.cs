@@ -2,7 +2,7 @@ namespace Engine.Tests.Loop;
 
 public class FrameGuardTests : EngineTest
 {
-    sealed class MessageThrows : Exception
+    internal sealed class MessageThrows : Exception
     {
         public override string Message => throw new InvalidOperationException("message");
 

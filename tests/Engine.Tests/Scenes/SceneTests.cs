@@ -13,6 +13,7 @@ public class SceneTests : EngineTest
             new GameObject("half").AddComponent<Core.Recorder>();
             throw new FormatException("bad field");
         });
+        SceneRegistry.Register("TextThrows", _ => throw new Loop.FrameGuardTests.MessageThrows());
         SceneManager.SceneLoaded += (scene, mode) => events.Add($"loaded {scene.Name} {mode}");
         SceneManager.SceneUnloaded += scene => events.Add($"unloaded {scene.Name}");
         Core.Recorder.Journal.Clear();
@@ -91,6 +92,18 @@ public class SceneTests : EngineTest
         Assert.Empty(Core.Recorder.Journal);
         Assert.Null(SceneManager.GetSceneByName("Broken"));
         Assert.DoesNotContain(events, e => e.Contains("Broken"));
+    }
+
+    [Fact]
+    public void A_scene_failing_with_an_exception_whose_text_throws_fails_its_load_and_not_the_frame()
+    {
+        using var log = Log.Capture();
+        var operation = SceneManager.LoadSceneAsync("TextThrows", LoadSceneMode.Additive);
+        Frames(2);
+        Assert.True(operation.IsDone);
+        Assert.StartsWith("Scene 'TextThrows' failed to build: <MessageThrows", operation.Error, StringComparison.Ordinal);
+        Assert.True(log.Contains(LogLevel.Error, "TextThrows"));
+        Assert.Null(SceneManager.GetSceneByName("TextThrows"));
     }
 
     [Fact]

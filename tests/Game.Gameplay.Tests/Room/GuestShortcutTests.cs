@@ -2,7 +2,6 @@ using Engine;
 using Game.Frontend;
 using Game.Gameplay.Tests.Support;
 using Realtime;
-using Realtime.Server;
 
 namespace Game.Gameplay.Tests.Room;
 
@@ -12,10 +11,7 @@ public sealed class GuestShortcutTests
     public async Task The_offline_guest_shortcut_of_the_menu_reaches_the_mission_on_an_embedded_room_server()
     {
         await using var fixture = await MissionFixture.StartAsync();
-        using var room = RoomServerHost.Start(new RoomServerOptions { LogActivity = false });
-        RealtimeNetwork.ServerAddress = $"127.0.0.1:{room.Port}";
-        Directory.CreateDirectory(Path.GetDirectoryName(ContentCache.PathOf("sceneassetbundle"))!);
-        File.Copy(PackedContent.Bundle("sceneassetbundle"), ContentCache.PathOf("sceneassetbundle"), overwrite: true);
+        using var room = MissionFixture.AfterTheBoot();
         DataGame.SaveCharacterSelect(2);
         SceneManager.LoadScene(LoadScenes.MAIN_MENU);
         MissionFixture.RunUntil(() => Login.instance is not null);

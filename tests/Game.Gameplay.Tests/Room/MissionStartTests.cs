@@ -3,7 +3,6 @@ using Engine;
 using Game.Frontend;
 using Game.Gameplay.Tests.Support;
 using Realtime;
-using Realtime.Server;
 
 namespace Game.Gameplay.Tests.Room;
 
@@ -13,13 +12,9 @@ public sealed class MissionStartTests
     public async Task The_menus_mission_load_ends_with_the_chosen_mercenary_on_a_spawn_point_under_the_hud()
     {
         await using var fixture = await MissionFixture.StartAsync();
-        using var room = RoomServerHost.Start(new RoomServerOptions { LogActivity = false });
-        RealtimeNetwork.ServerAddress = $"127.0.0.1:{room.Port}";
-        // As the boot leaves it: the scene bundle cached, not open; the menu's choice stored.
-        DataGame.sceneBundle!.Unload(unloadLoadedAssets: false);
-        DataGame.sceneBundle = null;
-        Directory.CreateDirectory(Path.GetDirectoryName(ContentCache.PathOf("sceneassetbundle"))!);
-        File.Copy(PackedContent.Bundle("sceneassetbundle"), ContentCache.PathOf("sceneassetbundle"), overwrite: true);
+        using var room = MissionFixture.AfterTheBoot();
+        // The menu released the scene bundle when it started; the mission choice opens the cached one again.
+        Game.Frontend.ReleaseMemoryScenes.Release();
         DataGame.SaveCharacterSelect(1);
         var menu = new GameObject("Menu Controller").AddComponent<LoadScene>();
 

@@ -33,6 +33,16 @@ public sealed class MissionFixture : IAsyncDisposable
         GameSettings.Current = new GameSettings { contentServerUrl = server!.Address.ToString().TrimEnd('/') };
     }
 
+    /// <summary>As the boot leaves the program: the scene bundle cached and open; and a room server on loopback to play on.</summary>
+    public static Realtime.Server.RoomServerHost AfterTheBoot()
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(ContentCache.PathOf("sceneassetbundle"))!);
+        File.Copy(PackedContent.Bundle("sceneassetbundle"), ContentCache.PathOf("sceneassetbundle"), overwrite: true);
+        var room = Realtime.Server.RoomServerHost.Start(new Realtime.Server.RoomServerOptions { LogActivity = false });
+        Realtime.RealtimeNetwork.ServerAddress = $"127.0.0.1:{room.Port}";
+        return room;
+    }
+
     public static Connection LoadMission()
     {
         using var log = Log.Capture();

@@ -57,14 +57,16 @@ public sealed class ToolRunTests : IDisposable
         AssertOneLine(run, 1, "the port is in use");
     }
 
-    [Fact]
-    public void The_content_server_stops_cleanly_on_SIGTERM()
+    [Theory]
+    [InlineData("ContentServer", new[] { "--root", ".", "--port", "0" }, "Serving", "Content server stopped.")]
+    [InlineData("RoomServer", new[] { "--port", "0" }, "Room server: listening", "Room server: stopped")]
+    public void A_server_stops_cleanly_on_SIGTERM(string tool, string[] args, string started, string stopped)
     {
-        using var server = ToolProcess.Start("ContentServer", ["--root", ".", "--port", "0"], folder.Path);
-        server.WaitForOutput("Serving");
+        using var server = ToolProcess.Start(tool, args, folder.Path);
+        server.WaitForOutput(started);
         server.Terminate();
         Assert.Equal(0, server.WaitForExit());
-        Assert.Contains("Content server stopped.", server.Output);
+        Assert.Contains(stopped, server.Output);
     }
 
     internal static void AssertOneLine((int Code, string Output, string Error) run, int code, string message)
