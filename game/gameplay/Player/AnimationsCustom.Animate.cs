@@ -9,15 +9,6 @@ public sealed partial class AnimationsCustom
     const float ForwardRate = 3f;
     const int DamagedLayer = 6;
 
-    static readonly int StateId = Animator.StringToHash("State");
-    static readonly int ShootingId = Animator.StringToHash("Shooting");
-    static readonly int ForwardId = Animator.StringToHash("Forward");
-    static readonly int ForceAirId = Animator.StringToHash("ForceAir");
-    static readonly int GrappleId = Animator.StringToHash("Grapple");
-    static readonly int DashId = Animator.StringToHash("Dash");
-    static readonly int GrenadeId = Animator.StringToHash("Grenade");
-    static readonly int DamagedId = Animator.StringToHash("damaged");
-
     void Animate()
     {
         if (!dead)
@@ -159,22 +150,22 @@ public sealed partial class AnimationsCustom
         float forward = blockForwardAnim ? 1f : forwardAmount;
         if (pause)
         {
-            animator!.SetBool(ShootingId, false);
-            animator.SetBool(GrappleId, false);
-            animator.SetBool(DashId, false);
-            animator.SetBool(GrenadeId, false);
-            animator.SetFloat(ForceAirId, 0f);
-            animator.SetFloat(ForwardId, forward);
+            animator!.SetBool(PlayerParameters.Shooting, false);
+            animator.SetBool(PlayerParameters.Grapple, false);
+            animator.SetBool(PlayerParameters.Dash, false);
+            animator.SetBool(PlayerParameters.Grenade, false);
+            animator.SetFloat(PlayerParameters.ForceAir, 0f);
+            animator.SetFloat(PlayerParameters.Forward, forward);
             return;
         }
-        animator!.SetBool(ShootingId, shooting);
-        animator.SetInteger(StateId, state);
-        animator.SetFloat(ForwardId, forward);
-        animator.SetFloat(ForceAirId, BodyVelocity.Y >= 0f ? 1f : -1f);
+        animator!.SetBool(PlayerParameters.Shooting, shooting);
+        animator.SetInteger(PlayerParameters.State, state);
+        animator.SetFloat(PlayerParameters.Forward, forward);
+        animator.SetFloat(PlayerParameters.ForceAir, BodyVelocity.Y >= 0f ? 1f : -1f);
         if (damaged && animator.GetCurrentAnimatorStateInfo(DamagedLayer) is var info && info.IsTag("damaged") && info.NormalizedTime >= 1f)
         {
             damaged = false;
-            animator.SetBool(DamagedId, false);
+            animator.SetBool(PlayerParameters.Damaged, false);
         }
     }
 }

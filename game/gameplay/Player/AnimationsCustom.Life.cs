@@ -9,7 +9,6 @@ public sealed partial class AnimationsCustom
 {
     public const float ReviveDelay = 6f;
     const int DeadLayer = 14;
-    static readonly int DeadId = Animator.StringToHash("dead");
 
     /// <summary>The local player's death: only the owner decides it, once per life; tells every copy and drops one carried key.</summary>
     public void DeadPlayer()
@@ -26,7 +25,7 @@ public sealed partial class AnimationsCustom
             myCharacter.maxJumps = 0;
         }
         shooting = false;
-        animator?.SetBool(ShootingId, false);
+        animator?.SetBool(PlayerParameters.Shooting, false);
         Log.Info("Dead Player mine");
         DeadPlayerDirect();
         RemoteCalls.Send(tavrinView, RemoteCalls.ApplyDeadState);
@@ -53,7 +52,7 @@ public sealed partial class AnimationsCustom
         GameObject.Layer = DeadLayer;
         Log.Info("dead Player");
         deadHP?.GetComponent<Actions>()?.Execute();
-        animator?.SetBool(DeadId, true);
+        animator?.SetBool(PlayerParameters.Dead, true);
     }
 
     /// <summary>Every copy: back at the local player's spawn point (the start position in a scene without a hub), alive.</summary>
@@ -75,12 +74,12 @@ public sealed partial class AnimationsCustom
         GameObject.Layer = layerActual;
         if (animator)
         {
-            animator!.SetBool(ShootingId, false);
-            animator.SetBool(DashId, false);
-            animator.SetBool(GrenadeId, false);
-            animator.SetBool(GrappleId, false);
-            animator.SetInteger(StateId, 0);
-            animator.SetBool(DeadId, false);
+            animator!.SetBool(PlayerParameters.Shooting, false);
+            animator.SetBool(PlayerParameters.Dash, false);
+            animator.SetBool(PlayerParameters.Grenade, false);
+            animator.SetBool(PlayerParameters.Grapple, false);
+            animator.SetInteger(PlayerParameters.State, 0);
+            animator.SetBool(PlayerParameters.Dead, false);
         }
         SetFullBodyWeight(weaponType == WeaponType.distance ? 1f : 0f);
         restaureHP?.GetComponent<Actions>()?.Execute();
@@ -123,7 +122,7 @@ public sealed partial class AnimationsCustom
             animator.Transform.LocalPosition = Vector3.Zero;
             animator.Transform.LocalRotation = Quaternion.Identity;
         }
-        animator?.SetInteger(StateId, 0);
+        animator?.SetInteger(PlayerParameters.State, 0);
         Log.Info("Resume");
     }
 

@@ -5,7 +5,6 @@ namespace Game.Gameplay;
 
 public sealed partial class AnimationsCustom
 {
-    static readonly int LongWeaponId = Animator.StringToHash("longWeapon");
 
     /// <summary>True on the peer that simulates this character, and for a character the network never knew (offline play).</summary>
     public bool OwnedHere => tavrinView is null || tavrinView.Session is null || tavrinView.IsMine;
@@ -39,7 +38,7 @@ public sealed partial class AnimationsCustom
         }
         Show(weaponsMelee, !ranged);
         Show(weaponsLong, ranged);
-        animator?.SetBool(LongWeaponId, ranged);
+        animator?.SetBool(PlayerParameters.LongWeapon, ranged);
     }
 
     static void Show(GameObject[] models, bool shown)

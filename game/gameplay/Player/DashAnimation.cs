@@ -12,10 +12,6 @@ public sealed class DashAnimation : Behaviour
     const float SwordDashFactor = 1.5f;
     const int DashLayer = 3;
 
-    static readonly int DashId = Animator.StringToHash("Dash");
-    static readonly int DashDirectionId = Animator.StringToHash("DashDirection");
-    static readonly int ShootingId = Animator.StringToHash("Shooting");
-
     public Vector3 force = new(10f, 0f, 0f);
 
     [NonSerialized] public AnimationsCustom? controller;
@@ -64,7 +60,7 @@ public sealed class DashAnimation : Behaviour
         c.shooting = false;
         c.dashing = true;
         c.countCombo = 0;
-        anim?.SetBool(ShootingId, false);
+        anim?.SetBool(PlayerParameters.Shooting, false);
         state = 1;
         float inputX = c.myCharacter ? c.myCharacter!.directionInput.X : 0f;
         if (sword && inputX != 0f)
@@ -83,7 +79,7 @@ public sealed class DashAnimation : Behaviour
     public void AddDash()
     {
         var c = controller!;
-        anim?.SetBool(DashId, true);
+        anim?.SetBool(PlayerParameters.Dash, true);
         state = 3;
         timer = Time.Now + MinimumDuration;
         c.myCharacter?.PauseGroundConstraint(GroundPause);
@@ -91,28 +87,28 @@ public sealed class DashAnimation : Behaviour
         bool facingRight = c.direction_.X > 0f;
         if (inputX == 0f)
         {
-            anim?.SetBool(DashDirectionId, true);
+            anim?.SetBool(PlayerParameters.DashDirection, true);
             AddDashFront(facingRight ? force.X : -force.X);
         }
         else if (inputX > 0f)
         {
-            anim?.SetBool(DashDirectionId, facingRight);
+            anim?.SetBool(PlayerParameters.DashDirection, facingRight);
             AddDashFront(force.X);
         }
         else
         {
             AddDashFront(-force.X);
-            anim?.SetBool(DashDirectionId, !facingRight);
+            anim?.SetBool(PlayerParameters.DashDirection, !facingRight);
         }
-        anim?.SetBool(ShootingId, false);
+        anim?.SetBool(PlayerParameters.Shooting, false);
     }
 
     /// <summary>The sword dash: half again as fast, and the character faces where it dashes.</summary>
     public void AddDash(bool direction)
     {
         var c = controller!;
-        anim?.SetBool(DashId, true);
-        anim?.SetBool(DashDirectionId, true);
+        anim?.SetBool(PlayerParameters.Dash, true);
+        anim?.SetBool(PlayerParameters.DashDirection, true);
         timer = Time.Now + MinimumDuration;
         float sign = direction ? 1f : -1f;
         AddDashFront(sign * SwordDashFactor * force.X);
@@ -134,7 +130,7 @@ public sealed class DashAnimation : Behaviour
 
     public void StopDash()
     {
-        anim?.SetBool(DashId, false);
+        anim?.SetBool(PlayerParameters.Dash, false);
         if (controller)
         {
             controller!.dashing = false;

@@ -8,7 +8,6 @@ namespace Game.Gameplay;
 public sealed class GrenadeLaunch : Behaviour
 {
     const float ThrowTime = 0.6f;
-    static readonly int GrenadeId = Animator.StringToHash("Grenade");
 
     /// <summary>The aim solver of the throwing arm.</summary>
     public AimIK? aimIkGrapple;
@@ -46,7 +45,7 @@ public sealed class GrenadeLaunch : Behaviour
                 c.grenade = false;
                 SetArmWeight(0f);
                 c.SetFullBodyWeight(1f);
-                anim?.SetBool(GrenadeId, false);
+                anim?.SetBool(PlayerParameters.Grenade, false);
                 state = 0;
             }
             return;
@@ -57,7 +56,7 @@ public sealed class GrenadeLaunch : Behaviour
             c.SetArmWeights(0f, 0f);
             SetArmWeight(1f);
             c.grenade = true;
-            anim?.SetBool(GrenadeId, true);
+            anim?.SetBool(PlayerParameters.Grenade, true);
             timer = Time.Now + ThrowTime;
             state = 1;
             skills.UseTimer(SkillsTime.GrenadeSlot, SkillsTime.Charge);

@@ -68,9 +68,9 @@ public sealed partial class HookGrapple
         c.directionX = c.lookShooting.X;
         if (anim)
         {
-            anim!.SetBool(GrappleId, false);
-            anim.SetBool(DashId, false);
-            anim.SetBool(ShootingId, false);
+            anim!.SetBool(PlayerParameters.Grapple, false);
+            anim.SetBool(PlayerParameters.Dash, false);
+            anim.SetBool(PlayerParameters.Shooting, false);
         }
         SetArmWeight(0f);
         c.hookGrapple = false;

@@ -13,12 +13,6 @@ public sealed partial class HookGrapple : Behaviour
     const float PullTime = 0.25f;
     const float AnchorLifetime = 1f;
 
-    static readonly int StateId = Animator.StringToHash("State");
-    static readonly int ShootingId = Animator.StringToHash("Shooting");
-    static readonly int DashDirectionId = Animator.StringToHash("DashDirection");
-    static readonly int GrappleId = Animator.StringToHash("Grapple");
-    static readonly int DashId = Animator.StringToHash("Dash");
-
     public AimIK? aimIkGrapple;
     public float force = 20f;
     public float maxSpeed = 10f;
@@ -106,7 +100,7 @@ public sealed partial class HookGrapple : Behaviour
             controllertavrin!.hookPosition = hookPoint;
         }
         SetLayerAnimation();
-        anim?.SetBool(ShootingId, false);
+        anim?.SetBool(PlayerParameters.Shooting, false);
         c.shooting = false;
         var aim = c.middle ? c.middle!.Rotation : Quaternion.Identity;
         if (aimForcehook)
@@ -127,10 +121,10 @@ public sealed partial class HookGrapple : Behaviour
         SetLayerAnimation();
         if (anim)
         {
-            anim!.SetBool(ShootingId, false);
-            anim.SetBool(DashDirectionId, true);
-            anim.SetBool(GrappleId, true);
-            anim.SetInteger(StateId, tempStateAnimate);
+            anim!.SetBool(PlayerParameters.Shooting, false);
+            anim.SetBool(PlayerParameters.DashDirection, true);
+            anim.SetBool(PlayerParameters.Grapple, true);
+            anim.SetInteger(PlayerParameters.State, tempStateAnimate);
         }
         c.SetArmWeights(0f, 0f);
         SetArmWeight(1f);
@@ -169,7 +163,7 @@ public sealed partial class HookGrapple : Behaviour
         {
             return;
         }
-        anim?.SetInteger(StateId, c.isOnWalkableGround ? 0 : 2);
+        anim?.SetInteger(PlayerParameters.State, c.isOnWalkableGround ? 0 : 2);
         if (c.lookShooting.LengthSquared() > 0f)
         {
             Transform.Rotation = Rotations.LookRotation(Vector3.Normalize(c.lookShooting));
