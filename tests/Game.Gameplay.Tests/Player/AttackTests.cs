@@ -78,6 +78,23 @@ public sealed class AttackTests : PlayerTest
     }
 
     [Fact]
+    public void An_air_attack_that_lands_with_an_extra_press_continues_at_the_second_step()
+    {
+        var player = Player(WeaponType.melee);
+        Tap(KeyCode.Space);
+        FramesUntil(() => player.myCharacter!.Velocity.Y < 0f && player.Transform.Position.Y < 1.5f);
+        Tap(KeyCode.K);
+        Tap(KeyCode.K);
+        Assert.Equal(21, player.state);
+        player.ContinueCombo();
+        Assert.Equal(21, player.state);
+        FramesUntil(() => player.isOnWalkableGround);
+        player.ContinueCombo();
+        Assert.Equal(12, player.state);
+        Assert.Equal("Attack2", player.tagCombo);
+    }
+
+    [Fact]
     public void A_dash_cancels_the_combo_and_the_next_press_starts_at_the_first_step()
     {
         var player = Player(WeaponType.melee);

@@ -29,7 +29,9 @@ public sealed class PlayerPeerTests
         Assert.Equal("melee:0:True:14", Shown(watcher, owner.Actor));
         Assert.Equal(Shown(owner, owner.Actor), Shown(watcher, owner.Actor));
 
-        group.Step(300);
+        group.Step(280);
+        Assert.Contains(":True:14", Shown(watcher, owner.Actor));
+        group.Step(20);
         Assert.EndsWith(":False:10", Shown(watcher, owner.Actor));
         Assert.EndsWith(":False:10", Shown(owner, owner.Actor));
     }
