@@ -48,12 +48,17 @@ public sealed partial class HookGrapple : Behaviour
     /// <summary>The anchor point of the last shot; the character stream carries it as the hook point.</summary>
     [NonSerialized] public Vector3 hookPoint;
 
-    protected override void Start()
+    // Taken on waking, so that a remote copy, whose hook stays switched off, still draws the rope its clip launches.
+    protected override void Awake()
     {
         controller = GetComponent<AnimationsCustom>();
-        anim = controller?.animator;
         skillstime = GetComponent<SkillsTime>();
         controllertavrin = GetComponent<DisableControllerPlayer>();
+    }
+
+    protected override void Start()
+    {
+        anim = controller?.animator;
         aimForcehook?.SetParent(null);
     }
 
@@ -115,7 +120,7 @@ public sealed partial class HookGrapple : Behaviour
         state = 1;
     }
 
-    /// <summary>The frame after firing: the grapple pose, and the projectile leaves the hand.</summary>
+    /// <summary>The frame after firing: the grapple pose (its clip launches the projectile).</summary>
     void ShowThrow(AnimationsCustom c)
     {
         SetLayerAnimation();
@@ -128,8 +133,17 @@ public sealed partial class HookGrapple : Behaviour
         }
         c.SetArmWeights(0f, 0f);
         SetArmWeight(1f);
-        StopRigidBody.Launch(this, hand ?? Transform);
         state = 2;
+    }
+
+    /// <summary>Clip event at the start of the grapple clip, on every copy: the projectile leaves the hand toward the hook point the owner streams.</summary>
+    public void LaunchGrapple()
+    {
+        if (controllertavrin)
+        {
+            hookPoint = controllertavrin!.hookPosition;
+        }
+        StopRigidBody.Launch(this, hand ?? Transform);
     }
 
     /// <summary>Aims, casts the ray and leaves an anchor at the hit point (or at the ray's end) for 1 s.</summary>

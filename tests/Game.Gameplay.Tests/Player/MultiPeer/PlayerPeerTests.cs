@@ -10,6 +10,20 @@ public sealed class PlayerPeerTests
     static string Shown(Peer peer, int owner) => (string)Call(peer, nameof(PlayerRoomScenes.Shown), owner)!;
 
     [Fact]
+    public void The_remote_copy_draws_the_owners_hook_rope_to_the_streamed_hook_point()
+    {
+        using var group = PeerGroup.Start<PlayerRoomScenes>(2, PlayerRoomScenes.Scene);
+        group.StepUntil(() => group.Peers.All(p => (bool)Call(p, nameof(PlayerRoomScenes.HasLocalPlayer))!));
+        group.Step(20);
+        var (owner, watcher) = (group[0], group[1]);
+
+        owner.HoldInput("Hook", 1f, 2);
+        group.StepUntil(() => ((string[])Call(watcher, nameof(PlayerRoomScenes.Ropes))!).Length > 0, 30);
+        var ownerRope = (string[])Call(owner, nameof(PlayerRoomScenes.Ropes))!;
+        Assert.Equal(ownerRope, (string[])Call(watcher, nameof(PlayerRoomScenes.Ropes))!);
+    }
+
+    [Fact]
     public void The_remote_copy_shows_the_owners_weapon_attack_state_and_death()
     {
         using var group = PeerGroup.Start<PlayerRoomScenes>(2, PlayerRoomScenes.Scene);

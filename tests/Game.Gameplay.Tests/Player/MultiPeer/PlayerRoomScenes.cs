@@ -44,6 +44,10 @@ public sealed class PlayerRoomScenes : IPeerScenes
         return $"{player.weaponType}:{anim.GetInteger("State")}:{anim.GetBool("dead")}:{player.GameObject.Layer}";
     }
 
+    /// <summary>Hook projectiles flying on this peer, with their rope's end.</summary>
+    public static string[] Ropes() =>
+        [.. GameObject.FindObjectsOfType<StopRigidBody>().Select(r => $"{r.hookPosition.X:0.0},{r.hookPosition.Y:0.0}")];
+
     static AnimationsCustom? Local() => GameObject.FindObjectsOfType<AnimationsCustom>().FirstOrDefault(p => p.tavrinView!.IsMine);
 
     sealed class PlayerRoomHub : RealtimeCallbacks
@@ -78,7 +82,7 @@ public sealed class PlayerRoomScenes : IPeerScenes
             var sync = body.AddComponent<SyncTavrinAnimator>();
             sync.anim = player.animator;
             sync.nameAnimInt = ["State"];
-            sync.nameAnimBool = ["Shooting", "longWeapon", "Dash", "dead"];
+            sync.nameAnimBool = ["Shooting", "longWeapon", "damaged", "Grapple", "Dash", "Grenade", "dead"];
             sync.nameAnimFloats = ["Forward", "ForceAir"];
             view.ObservedComponents.Add(network);
             view.ObservedComponents.Add(sync);
