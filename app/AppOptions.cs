@@ -23,6 +23,7 @@ internal sealed record AppOptions
                                 Movement2D, RigidCharacter, FollowCamera2D, IK and Paths2D show the gameplay kits
                                 Visuals shows particles, skinning, video and shadows; VisualsWithoutParticles the same without particles
                                 Mission: straight into the mission "Morrowvane3", past the boot and the menu
+                                PlayerRoom: the player's controller, attacks, skills, weapon switch, death and revival
           --fps N               frames per second to hold; 0 for as fast as possible (default: the display's rate)
           --input-script PATH   play the timed key, button, pointer and axis events of a text file as the input
           --help                show this text

@@ -22,6 +22,7 @@ internal static class BuiltInScenes
     public const string Visuals = "Visuals";
     public const string VisualsWithoutParticles = "VisualsWithoutParticles";
     public const string Mission = "Mission";
+    public const string PlayerRoom = "PlayerRoom";
 
     public static void Register(string contentFolder)
     {
@@ -42,5 +43,6 @@ internal static class BuiltInScenes
         SceneRegistry.Register(Visuals, _ => VisualsScene.Build(contentFolder));
         SceneRegistry.Register(VisualsWithoutParticles, _ => VisualsScene.Build(contentFolder, particles: false));
         SceneRegistry.Register(Mission, _ => MissionScene.Build(contentFolder));
+        SceneRegistry.Register(PlayerRoom, _ => PlayerRoomScene.Build());
     }
 }

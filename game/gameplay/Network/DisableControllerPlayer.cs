@@ -72,6 +72,10 @@ public sealed partial class DisableControllerPlayer : Behaviour
     /// <summary>A player copy this peer does not simulate: no movement, a kinematic body without gravity.</summary>
     public void DisableController()
     {
+        SetEnabled(GetComponent<DashAnimation>(), false);
+        SetEnabled(GetComponent<HookGrapple>(), false);
+        SetEnabled(GetComponent<GrenadeLaunch>(), false);
+        SetEnabled(GetComponent<AnimationsCustom>(), false);
         SetEnabled(movement, false);
         SetEnabled(movement2, false);
         if (rigid)

@@ -1,0 +1,69 @@
+using Engine;
+using Kits.IK;
+
+namespace Game.Gameplay;
+
+public sealed partial class AnimationsCustom
+{
+
+    /// <summary>True on the peer that simulates this character, and for a character the network never knew (offline play).</summary>
+    public bool OwnedHere => tavrinView is null || tavrinView.Session is null || tavrinView.IsMine;
+
+    /// <summary>Announces the weapon type to every copy, buffered for peers that join later.</summary>
+    public void SetWeaponType(int type)
+    {
+        if (!RemoteCalls.Send(tavrinView, RemoteCalls.SetWeaponTypeRPC, type))
+        {
+            SetWeaponTypeNetwork(type);
+        }
+    }
+
+    /// <summary>Every copy: stores the type and shows the weapon models that go with it.</summary>
+    public void SetWeaponTypeNetwork(int type)
+    {
+        if (!Enum.IsDefined((WeaponType)type))
+        {
+            Log.Warning($"Ignored unknown weapon type {type} on {GameObject.Name}.", this);
+            return;
+        }
+        weaponType = (WeaponType)type;
+        if (weaponType == WeaponType.unarmed)
+        {
+            return;
+        }
+        bool ranged = weaponType != WeaponType.melee;
+        if (lookAt)
+        {
+            lookAt!.Enabled = ranged;
+        }
+        Show(weaponsMelee, !ranged);
+        Show(weaponsLong, ranged);
+        animator?.SetBool(PlayerParameters.LongWeapon, ranged);
+    }
+
+    static void Show(GameObject[] models, bool shown)
+    {
+        foreach (var model in models)
+        {
+            model?.SetActive(shown);
+        }
+    }
+
+    internal void SetFullBodyWeight(float weight)
+    {
+        if (fullBodyIK)
+        {
+            fullBodyIK!.weight = weight;
+        }
+    }
+
+    /// <summary>Every aim solver and the full-body solver to one weight.</summary>
+    internal void SetArmWeights(float aim, float fullBody)
+    {
+        foreach (AimIK solver in aimIk)
+        {
+            solver.positionWeight = aim;
+        }
+        SetFullBodyWeight(fullBody);
+    }
+}
