@@ -59,9 +59,10 @@ public sealed class LiteNetClientTransport : IClientTransport, ILiteNetEventList
         manager.TriggerUpdate();
     }
 
+    /// <summary>Delivers what had arrived when the poll began; what lands meanwhile, answers to what the poll sent included, waits for the next.</summary>
     public void Poll()
     {
-        while (listener is { } target && arrivals.TryDequeue(out var arrival))
+        for (int due = arrivals.Count; due > 0 && listener is { } target && arrivals.TryDequeue(out var arrival); due--)
         {
             arrival(target);
         }
