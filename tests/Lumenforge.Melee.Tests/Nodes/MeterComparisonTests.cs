@@ -1,4 +1,5 @@
-using static Lumenforge.Melee.ConditionMeleeCompare.Comparison;
+using Lumenforge.Core;
+using static Lumenforge.Core.ConditionVariable.Comparison;
 
 namespace Lumenforge.Melee.Tests.Nodes;
 
@@ -13,7 +14,7 @@ public class MeterComparisonTests
     [InlineData(LessOrEqual, 1f, 1f, true)]
     [InlineData(Greater, 2f, 1f, true)]
     [InlineData(GreaterOrEqual, 0.5f, 1f, false)]
-    [InlineData((ConditionMeleeCompare.Comparison)9, 1f, 1f, false)]
-    public void A_meter_compares_with_its_number(ConditionMeleeCompare.Comparison comparison, float meter, float number, bool expected) =>
-        Assert.Equal(expected, ConditionMeleeCompare.Compare(comparison, meter, number));
+    [InlineData((ConditionVariable.Comparison)9, 1f, 1f, false)]
+    public void A_meter_compares_with_its_number(ConditionVariable.Comparison comparison, float meter, float number, bool expected) =>
+        Assert.Equal(expected, ConditionVariable.Compare(comparison, meter, number));
 }

@@ -16,6 +16,18 @@ public abstract class ConditionVariable : ICondition
         GreaterOrEqual = 5,
     }
 
+    /// <summary>Approximately equal, equal once rounded (halves to even), or ordered.</summary>
+    public static bool Compare(Comparison comparison, float a, float b) => comparison switch
+    {
+        Comparison.Equal => Mathf.Approximately(a, b),
+        Comparison.EqualInteger => MathF.Round(a, MidpointRounding.ToEven) == MathF.Round(b, MidpointRounding.ToEven),
+        Comparison.Less => a < b,
+        Comparison.LessOrEqual => a <= b,
+        Comparison.Greater => a > b,
+        Comparison.GreaterOrEqual => a >= b,
+        _ => false,
+    };
+
     /// <summary>Squared distance below this counts as equal, for colours and vectors.</summary>
     protected const float SameEpsilon = 9.9999994e-11f;
 

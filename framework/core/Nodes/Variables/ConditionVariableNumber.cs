@@ -16,16 +16,7 @@ public sealed class ConditionVariableNumber : ConditionVariable
             return false;
         }
         float b = (compareTo ?? new()).GetValue(target);
-        return comparison switch
-        {
-            Comparison.Equal => Mathf.Approximately(a, b),
-            Comparison.EqualInteger => MathF.Round(a, MidpointRounding.ToEven) == MathF.Round(b, MidpointRounding.ToEven),
-            Comparison.Less => a < b,
-            Comparison.LessOrEqual => a <= b,
-            Comparison.Greater => a > b,
-            Comparison.GreaterOrEqual => a >= b,
-            _ => false,
-        };
+        return Compare(comparison, a, b);
     }
 
     // None is 0, a bool 1 or 0, a text is parsed; anything else is not a number.
