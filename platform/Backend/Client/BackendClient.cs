@@ -94,17 +94,7 @@ public sealed partial class BackendClient : IDisposable
         }
         _ = Task.Run(async () =>
         {
-            Answer<TResult> answer;
-            try
-            {
-                answer = await SendAsync<TRequest, TResult>(route, request, titleId, signed ? sentTicket : null).ConfigureAwait(false);
-            }
-            catch (Exception e)
-            {
-                // Whatever failed, the caller hears of it: only the kind is logged, the request may carry secrets.
-                Log.Error($"Backend call {Name(route)} failed in the client: {e.GetType().Name}");
-                answer = new(null, new BackendError(Name(route), ErrorCodes.ClientFailure, 0, "The request could not be completed."));
-            }
+            var answer = await SendAsync<TRequest, TResult>(route, request, titleId, signed ? sentTicket : null).ConfigureAwait(false);
             answers.Enqueue(() => Deliver(answer, Name(route), sentTicket, sentBeforeSignOuts, onSuccess, onError));
         });
     }
@@ -182,6 +172,12 @@ public sealed partial class BackendClient : IDisposable
         catch (JsonException)
         {
             return new(null, new BackendError(call, ErrorCodes.InvalidAnswer, 0, "The backend sent an answer that cannot be read."));
+        }
+        catch (Exception e)
+        {
+            // Whatever else failed, the caller hears of it: only the kind is logged, the request may carry secrets.
+            Log.Error($"Backend call {call} failed in the client: {e.GetType().Name}");
+            return new(null, new BackendError(call, ErrorCodes.ClientFailure, 0, "The request could not be completed."));
         }
     }
 
