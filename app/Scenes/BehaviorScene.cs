@@ -22,11 +22,11 @@ internal static class BehaviorScene
     public static void Build()
     {
         SceneParts.Sun(new Vector3(55f, -30f, 0f));
-        Solid("Ground", new Vector3(0f, -0.5f, 0f), new Vector3(30f, 1f, 30f), new Color(0.45f, 0.5f, 0.42f));
+        SceneParts.Solid("Ground", new Vector3(0f, -0.5f, 0f), new Vector3(30f, 1f, 30f), new Color(0.45f, 0.5f, 0.42f));
         var stone = new Color(0.6f, 0.58f, 0.55f);
-        Solid("South Wall", new Vector3(0f, 1f, -3f), new Vector3(12f, 2f, 0.5f), stone);
-        Solid("West Pillar", new Vector3(-5f, 1f, 9f), new Vector3(1.2f, 2f, 1.2f), stone);
-        Solid("East Pillar", new Vector3(5f, 1f, 9f), new Vector3(1.2f, 2f, 1.2f), stone);
+        SceneParts.Solid("South Wall", new Vector3(0f, 1f, -3f), new Vector3(12f, 2f, 0.5f), stone);
+        SceneParts.Solid("West Pillar", new Vector3(-5f, 1f, 9f), new Vector3(1.2f, 2f, 1.2f), stone);
+        SceneParts.Solid("East Pillar", new Vector3(5f, 1f, 9f), new Vector3(1.2f, 2f, 1.2f), stone);
         Post("West Post", new Vector3(-8f, 0f, 4f));
         Post("East Post", new Vector3(8f, 0f, 4f));
 
@@ -74,11 +74,4 @@ internal static class BehaviorScene
         post.Transform.LocalScale = new Vector3(0.8f, 0.05f, 0.8f);
     }
 
-    static GameObject Solid(string name, Vector3 center, Vector3 size, Color color)
-    {
-        var solid = SceneParts.Primitive(name, PrimitiveType.Cube, center, new Material(MaterialShader.Lit, color));
-        solid.Transform.LocalScale = size;
-        solid.AddComponent<BoxCollider>();
-        return solid;
-    }
 }

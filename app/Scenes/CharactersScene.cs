@@ -16,12 +16,12 @@ internal static class CharactersScene
     public static void Build()
     {
         SceneParts.Sun(new Vector3(50f, -30f, 0f));
-        Solid("Ground", new Vector3(0f, -0.5f, 0f), new Vector3(30f, 1f, 30f), new Color(0.55f, 0.55f, 0.55f));
-        Solid("Ledge", new Vector3(5f, 0.5f, 3f), new Vector3(3f, 1f, 3f), new Color(0.2f, 0.35f, 0.9f));
-        var slope = Solid("Steep Slope", new Vector3(-7f, 1.5f, 3f), new Vector3(6f, 0.5f, 4f), new Color(0.85f, 0.45f, 0.1f));
+        SceneParts.Solid("Ground", new Vector3(0f, -0.5f, 0f), new Vector3(30f, 1f, 30f), new Color(0.55f, 0.55f, 0.55f));
+        SceneParts.Solid("Ledge", new Vector3(5f, 0.5f, 3f), new Vector3(3f, 1f, 3f), new Color(0.2f, 0.35f, 0.9f));
+        var slope = SceneParts.Solid("Steep Slope", new Vector3(-7f, 1.5f, 3f), new Vector3(6f, 0.5f, 4f), new Color(0.85f, 0.45f, 0.1f));
         slope.Transform.Rotation = Rotations.Euler(0f, 0f, -60f);
 
-        Solid("Step", new Vector3(-2f, 0.075f, 4f), new Vector3(4f, 0.15f, 3f), new Color(0.4f, 0.6f, 0.35f));
+        SceneParts.Solid("Step", new Vector3(-2f, 0.075f, 4f), new Vector3(4f, 0.15f, 3f), new Color(0.4f, 0.6f, 0.35f));
 
         var player = SceneParts.AnimatedPlayer(Vector3.Zero, Quaternion.Identity, new Color(0.95f, 0.85f, 0.1f),
             p => p.characterLocomotion.jumpTimes = 2);
@@ -53,12 +53,5 @@ internal static class CharactersScene
         camera.GameObject.AddComponent<CameraController>().currentCameraMotor = orbit;
     }
 
-    static GameObject Solid(string name, Vector3 center, Vector3 size, Color color)
-    {
-        var solid = SceneParts.Primitive(name, PrimitiveType.Cube, center, new Material(MaterialShader.Lit, color));
-        solid.Transform.LocalScale = size;
-        solid.AddComponent<BoxCollider>();
-        return solid;
-    }
 }
 

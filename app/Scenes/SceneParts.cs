@@ -17,6 +17,18 @@ internal static class SceneParts
         return gameObject;
     }
 
+    /// <summary>A lit cube of the given size, solid unless told otherwise.</summary>
+    public static GameObject Solid(string name, Vector3 center, Vector3 size, Color color, bool collide = true)
+    {
+        var solid = Primitive(name, PrimitiveType.Cube, center, new Material(MaterialShader.Lit, color));
+        solid.Transform.LocalScale = size;
+        if (collide)
+        {
+            solid.AddComponent<BoxCollider>();
+        }
+        return solid;
+    }
+
     public static Camera Camera(string name, Vector3 position, Vector3 lookAt, string tag = Tags.MainCamera)
     {
         var gameObject = new GameObject(name) { Tag = tag };

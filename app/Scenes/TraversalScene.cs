@@ -23,8 +23,8 @@ internal static class TraversalScene
     {
         // The sun shines from behind the camera's left, lighting the faces the player climbs.
         SceneParts.Sun(new Vector3(45f, 60f, 0f));
-        Solid("Ground", new Vector3(8f, -0.5f, 0f), new Vector3(56f, 1f, 12f), new Color(0.45f, 0.55f, 0.4f));
-        Solid("Course End", new Vector3(35.5f, 1f, 0f), new Vector3(1f, 2f, 12f), new Color(0.7f, 0.3f, 0.25f));
+        SceneParts.Solid("Ground", new Vector3(8f, -0.5f, 0f), new Vector3(56f, 1f, 12f), new Color(0.45f, 0.55f, 0.4f));
+        SceneParts.Solid("Course End", new Vector3(35.5f, 1f, 0f), new Vector3(1f, 2f, 12f), new Color(0.7f, 0.3f, 0.25f));
         var player = SceneParts.AnimatedPlayer(PlayerStart, Rotations.Euler(0f, 90f, 0f), new Color(0.95f, 0.85f, 0.1f));
         Wall();
         Vault();
@@ -43,8 +43,8 @@ internal static class TraversalScene
     /// <summary>A wall whose face is climbed from the ground to its top edge, where a mantle lifts the player onto it.</summary>
     static void Wall()
     {
-        Solid("Wall", new Vector3(-6f, 2f, 0f), new Vector3(2f, 4f, 4f), new Color(0.6f, 0.5f, 0.4f));
-        Solid("Handholds", new Vector3(-7.03f, 2.5f, 0f), new Vector3(0.06f, 3f, 0.5f), new Color(0.25f, 0.2f, 0.15f), collide: false);
+        SceneParts.Solid("Wall", new Vector3(-6f, 2f, 0f), new Vector3(2f, 4f, 4f), new Color(0.6f, 0.5f, 0.4f));
+        SceneParts.Solid("Handholds", new Vector3(-7.03f, 2.5f, 0f), new Vector3(0.06f, 3f, 0.5f), new Color(0.25f, 0.2f, 0.15f), collide: false);
 
         var mantle = new GameObject("Mantle").AddComponent<Obstacle>();
         mantle.Transform.Position = new Vector3(-7f, 4f, 0f);
@@ -65,7 +65,7 @@ internal static class TraversalScene
     /// <summary>A gap between the wall and the next block, vaulted in one arc from the wall's edge.</summary>
     static void Vault()
     {
-        Solid("Block", new Vector3(0f, 2f, 0f), new Vector3(4f, 4f, 4f), new Color(0.5f, 0.45f, 0.6f));
+        SceneParts.Solid("Block", new Vector3(0f, 2f, 0f), new Vector3(4f, 4f, 4f), new Color(0.5f, 0.45f, 0.6f));
         var vault = new GameObject("Vault").AddComponent<Obstacle>();
         vault.Transform.Position = new Vector3(-3.5f, 4f, 0f);
         vault.clip = Resources.Load<ObstacleClip>(Clips + "Vault");
@@ -76,7 +76,7 @@ internal static class TraversalScene
     /// <summary>A tall pillar past a wide gap: the rope is thrown to its top corner and pulls the player up onto it.</summary>
     static void Grapple()
     {
-        Solid("Pillar", new Vector3(8f, 4f, 0f), new Vector3(4f, 8f, 4f), new Color(0.4f, 0.5f, 0.65f));
+        SceneParts.Solid("Pillar", new Vector3(8f, 4f, 0f), new Vector3(4f, 8f, 4f), new Color(0.4f, 0.5f, 0.65f));
         SceneParts.Primitive("Hook Point", PrimitiveType.Sphere, new Vector3(6f, 8.05f, 0f), new Material(MaterialShader.Lit, new Color(0.8f, 0.8f, 0.85f)))
             .Transform.LocalScale = new Vector3(0.25f);
         var holder = new GameObject("Grappling Hook");
@@ -173,14 +173,4 @@ internal static class TraversalScene
         zone.SetActive(true);
     }
 
-    static GameObject Solid(string name, Vector3 center, Vector3 size, Color color, bool collide = true)
-    {
-        var solid = SceneParts.Primitive(name, PrimitiveType.Cube, center, new Material(MaterialShader.Lit, color));
-        solid.Transform.LocalScale = size;
-        if (collide)
-        {
-            solid.AddComponent<BoxCollider>();
-        }
-        return solid;
-    }
 }
