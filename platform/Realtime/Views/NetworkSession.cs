@@ -183,7 +183,9 @@ public sealed partial class NetworkSession : IDisposable
     /// <summary>Takes a view placed in the scene as a room object with its fixed id.</summary>
     internal void BindSceneView(NetworkView view)
     {
-        if (view.SceneViewId is > 0 and <= NetworkView.MaxSceneViewId && view.Session != this)
+        // Bound means in the table: leaving empties it, so a scene view is taken again on the next join.
+        if (view.SceneViewId is > 0 and <= NetworkView.MaxSceneViewId
+            && !(views.TryGetValue(view.SceneViewId, out var known) && ReferenceEquals(known, view)))
         {
             view.ViewId = view.SceneViewId;
             view.Owner = 0;

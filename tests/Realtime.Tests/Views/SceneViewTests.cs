@@ -62,6 +62,25 @@ public sealed class SceneViewTests : IDisposable
         Assert.False(view.IsMine);
     }
 
+    [Fact]
+    public void A_peer_that_leaves_and_joins_again_finds_the_scene_view_again()
+    {
+        var hub = Hub();
+        var ana = new NetworkSession(h.Create("ana", "Room1"), new FakeFactory());
+        h.JoinRandom("ben");
+        h.Pump();
+        ana.Client.LeaveRoom();
+        GameLoop.RunFrame(0.02f);
+
+        ana.Client.JoinRoom("Room1");
+        GameLoop.RunFrame(0.02f);
+        h.Pump();
+        GameLoop.RunFrame(0.02f);
+
+        Assert.True(ana.Client.InRoom);
+        Assert.Same(hub.GetComponent<NetworkView>(), ana.Find(NetworkView.RoomHomeViewId));
+    }
+
     static HubReceiver Hub()
     {
         var hub = new GameObject("Hub");
