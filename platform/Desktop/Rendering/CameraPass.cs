@@ -323,7 +323,8 @@ internal sealed unsafe class CameraPass(
         surface.Maps[(int)Rl.MaterialMapIndex.Albedo].Texture = texture ?? textures.Get(material.MainTexture) ?? whiteTexture;
     }
 
-    static bool IsBlended(Material material) =>
+    /// <summary>Drawn blended, after the opaque surfaces; such a surface casts no shadow.</summary>
+    internal static bool IsBlended(Material material) =>
         material.Shader is MaterialShader.Transparent or MaterialShader.Tint || material.Color.a < 1f;
 
     void Prepare()

@@ -110,7 +110,7 @@ internal sealed class ShadowMap(RendererGeometry geometry) : IDisposable
     static bool CastsShadow(Renderer renderer)
     {
         var material = renderer.GetSharedMaterial(0);
-        return material is null || (material.Shader is not (MaterialShader.Transparent or MaterialShader.Tint) && material.Color.a >= 1f);
+        return material is null || !CameraPass.IsBlended(material);
     }
 
     bool Prepare(int resolution)
