@@ -6,9 +6,13 @@ public sealed partial class TurretDefense
 {
     public const float AnimatedRemoval = 5f;
 
-    /// <summary>The death entry the vitality list calls, on every copy; only the owner's copy removes the turret.</summary>
+    /// <summary>The death entry the vitality list calls, on every copy; it runs once, and only the owner's copy removes the turret.</summary>
     public void DestroyGenerator()
     {
+        if (dead)
+        {
+            return;
+        }
         dead = true;
         shooting = false;
         if (!anim)
