@@ -31,4 +31,9 @@ internal static class Dealers
     public static void DeathEffect(GameObject body, GameObject model)
     {
     }
+
+    /// <summary>The model's weapon puts its hit colliders and shield away.</summary>
+    public static void DisarmWeapon(GameObject model)
+    {
+    }
 }
