@@ -65,4 +65,24 @@ public sealed class TurretModelTests : RoomTest
         Assert.Single(turret.GetComponentsInChildren<AnimTurret>());
         Assert.Same(turret, turret.GetComponentInChildren<AnimTurret>()!.turretDefense);
     }
+
+    [Fact]
+    public void The_bundle_s_turret_waits_for_the_bundle_then_wires_its_animator_both_muzzles_and_the_kit_head()
+    {
+        Game.Gameplay.Tests.Support.PackedContent.PrepareEngine(Path.GetTempPath());
+        var body = new GameObject("Turret");
+        body.SetActive(false);
+        var loader = body.AddComponent<LoadModelruntime>();
+        loader.modelPrefabName = "Turret";
+        var turret = body.AddComponent<TurretDefense>();
+        body.SetActive(true);
+        Assert.Null(turret.anim);
+
+        ModelsBundle.Open(ContentBundle.Open(Game.Gameplay.Tests.Support.PackedContent.Bundle("models"))!);
+
+        Assert.NotNull(turret.anim);
+        Assert.Equal(["TipL", "TipR"], turret.posBullet.Select(t => t!.GameObject.Name));
+        Assert.NotNull(turret.turretEffect);
+        Assert.Same(turret.turretEffect!.Head!.Target, turret.targetPos);
+    }
 }
