@@ -63,4 +63,23 @@ public sealed class EnemyPeerTests
         Assert.Equal("", Text(master, nameof(EnemyRoomScenes.Played)));
         Assert.Equal("", Text(other, nameof(EnemyRoomScenes.Played)));
     }
+
+    [Fact]
+    public void A_hit_on_the_boss_reaches_every_copy_and_staggers_it_on_every_peer()
+    {
+        using var group = Room(2);
+        var (master, other) = (group[0], group[1]);
+        // A stagger needs the boss in the fight and 6 s of game time since the last one.
+        group.Step(320);
+        Assert.All(group.Peers, p => Assert.Equal(BossIA.Active, (int)Call(p, nameof(EnemyRoomScenes.BossState))!));
+
+        Call(other, nameof(EnemyRoomScenes.HitBoss));
+        group.Step(3);
+        Assert.All(group.Peers, p => Assert.Equal(BossIA.Staggered, (int)Call(p, nameof(EnemyRoomScenes.BossState))!));
+        group.Step(130);
+        Assert.All(group.Peers, p => Assert.Equal(BossIA.Active, (int)Call(p, nameof(EnemyRoomScenes.BossState))!));
+        Call(master, nameof(EnemyRoomScenes.HitBoss));
+        group.Step(3);
+        Assert.All(group.Peers, p => Assert.Equal(BossIA.Active, (int)Call(p, nameof(EnemyRoomScenes.BossState))!));
+    }
 }

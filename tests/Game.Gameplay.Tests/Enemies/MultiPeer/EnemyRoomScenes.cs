@@ -38,6 +38,7 @@ public sealed class EnemyRoomScenes : IPeerScenes
             hub.Enabled = false;
             hub.layerEnemy = LayerMask.GetMask("Players1", "Players2", "Players3", "Players4") | 1;
             Connection.instantiate = hub;
+            Boss();
         });
         RealtimeNetwork.ObjectFactory = new EnemyFactory();
     }
@@ -79,6 +80,26 @@ public sealed class EnemyRoomScenes : IPeerScenes
     /// <summary>The name of the object this peer's crawler copy holds in its local "target".</summary>
     public static string CrawlerTarget() =>
         VariablesManager.GetLocal(GameObject.FindObjectOfType<RPCMesssage>()!.GameObject, "target") is GameObject target ? target.Name : "none";
+
+    /// <summary>This peer's player hits the boss: the hit goes to every copy of the boss.</summary>
+    public static void HitBoss()
+    {
+        var attacker = GameObject.FindObjectsOfType<NetworkView>().First(v => v.IsMine && v.GameObject.Name == Body);
+        RemoteCalls.Send(GameObject.FindObjectOfType<BossIA>()!.GetComponent<NetworkView>(), RemoteCalls.ApplyDmgRPC, attacker.ViewId, new Vector3(3f, 0f, 0f), 10, true);
+    }
+
+    public static int BossState() => GameObject.FindObjectOfType<BossIA>()!.state;
+
+    // The stationary boss as a scene object of the room, far from the players; it comes down at once.
+    static void Boss()
+    {
+        var boss = new GameObject("Boss") { Tag = "Boss", Layer = Layers.NameToLayer("Boss") };
+        boss.SetActive(false);
+        boss.Transform.Position = new Vector3(-40f, 0f, 0f);
+        boss.AddComponent<NetworkView>().SceneViewId = 2;
+        boss.AddComponent<BossIA>().velocity = 1000f;
+        boss.SetActive(true);
+    }
 
     static GameObject MakeBody(string name, Vector3 feet)
     {
