@@ -20,6 +20,7 @@ public sealed class CharacterController : Collider
     [Serialized] float minMoveDistance = 0.001f;
     [Serialized] bool detectCollisions = true;
     float simpleFall;
+    internal StepMemory? stepMemory;
 
     public Vector3 Center
     {
