@@ -9,7 +9,7 @@ namespace Game.Gameplay.Tests.Combat;
 /// <summary>A player put together as the mercenary templates do, with its model (animator and weapon component) a child of the body, a sword hit box and a gun.</summary>
 public static class ArmedPlayer
 {
-    public static AnimationsCustom Build(AnimationsCustom.WeaponType type, Vector3 feet, float dmg, GameObject bullet, string layer = CombatWorld.Players1)
+    public static AnimationsCustom Build(AnimationsCustom.WeaponType type, Vector3 feet, float dmg, GameObject bullet, string layer = CombatWorld.Players1, bool wake = true)
     {
         var body = new GameObject("Player") { Tag = SideTags.Player, Layer = Layers.NameToLayer(layer) };
         body.SetActive(false);
@@ -45,7 +45,7 @@ public static class ArmedPlayer
         hook.middleLook = controller.middle;
         hook.aimForcehook = Child(body, "AimForce", new Vector3(0f, 1f, 0f));
         body.AddComponent<UpgradeWeapons>();
-        body.SetActive(true);
+        body.SetActive(wake);
         return controller;
     }
 

@@ -62,6 +62,15 @@ public static class CombatWorld
         rigid.IsKinematic = true;
         rigid.UseGravity = false;
         body.AddComponent<NetworkView>();
+        var victim = Wire(body, fighter, endurance);
+        body.SetActive(true);
+        return victim;
+    }
+
+    /// <summary>Gives a body what a damageable character carries: the hand-off variables, a hit-reaction list calling <see cref="DmgEffect.DmgHP"/>, a recording vitality list, status effects and, for a fighter, a test brain.</summary>
+    public static Victim Wire(GameObject body, bool fighter = false, Vector3 endurance = default)
+    {
+        string name = body.Name;
         Locals(body,
             new Variable(DamageHandOff.Enemy, Variable.DataType.GameObject, null, false),
             new Variable(DamageHandOff.Force, Variable.DataType.Vector3, Vector3.Zero, false),
@@ -84,7 +93,6 @@ public static class CombatWorld
         body.AddComponent<StatesEffects>().centerpos = center.Transform;
         TestFighter? brain = fighter ? body.AddComponent<TestFighter>() : null;
         brain?.endurance = endurance;
-        body.SetActive(true);
         return new Victim(body, damage, record, brain);
     }
 
