@@ -54,7 +54,13 @@ public sealed class MissionScenes : IPeerScenes
 
     public static bool RoomOpen() => RealtimeNetwork.CurrentRoom?.IsOpen ?? false;
 
-    public static void SetLocalAnimatorState(int state) => Model(Connection.instantiate!.tavrinView!.GameObject)!.SetInteger("State", state);
+    /// <summary>Holds the local player's animator at <paramref name="state"/> (its controller, which writes "State" every frame, switched off).</summary>
+    public static void SetLocalAnimatorState(int state)
+    {
+        var player = Connection.instantiate!.tavrinView!.GameObject;
+        player.GetComponent<AnimationsCustom>()!.Enabled = false;
+        Model(player)!.SetInteger("State", state);
+    }
 
     public static int AnimatorStateOf(int owner) => Character(owner) is { } c && Model(c.GameObject) is { } anim ? anim.GetInteger("State") : -1;
 
