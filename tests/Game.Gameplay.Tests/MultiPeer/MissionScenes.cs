@@ -54,6 +54,17 @@ public sealed class MissionScenes : IPeerScenes
 
     public static bool RoomOpen() => RealtimeNetwork.CurrentRoom?.IsOpen ?? false;
 
+    /// <summary>The master creates a room object (an inert spawn-slot object, away from the spawn points) and gives its view id.</summary>
+    public static int CreateRoomObject() =>
+        RealtimeNetwork.InstantiateRoomObject("JoinPlayer", new Vector3(0f, 6f, 0f), Quaternion.Identity)?.GetComponent<NetworkView>()?.ViewId ?? -1;
+
+    /// <summary>"absent", or "room:mine" / "room:theirs" for this peer's copy of the view.</summary>
+    public static string RoomObjectState(int viewId) => RealtimeNetwork.Find(viewId) is not { } view
+        ? "absent"
+        : (view.IsRoomObject ? "room:" : "owned:") + (view.IsMine ? "mine" : "theirs");
+
+    public static bool DestroyNetworked(int viewId) => RealtimeNetwork.Find(viewId) is { } view && RealtimeNetwork.Destroy(view.GameObject);
+
     /// <summary>Holds the local player's animator at <paramref name="state"/> (its controller, which writes "State" every frame, switched off).</summary>
     public static void SetLocalAnimatorState(int state)
     {
