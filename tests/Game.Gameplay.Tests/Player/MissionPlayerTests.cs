@@ -47,4 +47,26 @@ public sealed class MissionPlayerTests
         Assert.True(player.hookGrapple);
         Assert.Equal("2", display.numbers[SkillsTime.HookSlot]!.Content);
     }
+
+    [Fact]
+    public async Task The_displays_segmented_bar_follows_the_health_fill_and_a_player_made_without_the_display_is_unarmed()
+    {
+        await using var fixture = await MissionFixture.StartAsync();
+        using var room = MissionFixture.AfterTheBoot();
+        var hub = MissionFixture.LoadMission();
+        MissionFixture.RunUntil(() => hub.playerLocalActive);
+        var health = hub.ui!.GetComponent<UIValues>()!;
+        health.fillHP!.FillAmount = 0.35f;
+        MissionFixture.Run(0.04f);
+        Assert.Equal(0.35f, health.blueBar!.Value, 1e-5f);
+        var first = hub.controller!;
+
+        hub.CreatePlayer(hub.posRandom, showUi: false);
+        MissionFixture.Run(0.1f);
+
+        Assert.NotSame(first, hub.controller);
+        Assert.Equal(AnimationsCustom.WeaponType.unarmed, hub.controller!.weaponType);
+        Assert.False(hub.ui!.ActiveSelf);
+        Assert.Null(hub.controller.GetComponent<SkillsTime>()!.skillsUI);
+    }
 }
