@@ -4,19 +4,14 @@ namespace Game.Gameplay;
 
 public partial class Connection
 {
-    /// <summary>The local player's controller.</summary>
-    [NonSerialized]
-    public AnimationsCustom? controller;
-
     /// <summary>With the display: its skill slots and the player's skill amounts know each other. Without it the player is unarmed.</summary>
     void LinkPlayerControls(GameObject player, bool showUi)
     {
-        controller = player.GetComponent<AnimationsCustom>();
         if (!showUi)
         {
-            if (controller)
+            if (player.GetComponent<AnimationsCustom>() is { } controls)
             {
-                controller!.weaponType = AnimationsCustom.WeaponType.unarmed;
+                controls.weaponType = AnimationsCustom.WeaponType.unarmed;
             }
             return;
         }

@@ -18,8 +18,7 @@ public sealed class MissionPlayerTests
         DataGame.SaveCharacterSelect(0);
         var hub = MissionFixture.LoadMission();
         MissionFixture.RunUntil(() => hub.playerLocalActive);
-        var player = hub.controller!;
-        Assert.Same(player.Transform, hub.playerLocal);
+        var player = hub.playerLocal!.GetComponent<AnimationsCustom>()!;
         var display = hub.ui!.GetComponent<SkillsUI>()!;
         var skills = player.GetComponent<SkillsTime>()!;
         Assert.Same(skills, display.skillstime);
@@ -59,14 +58,15 @@ public sealed class MissionPlayerTests
         health.fillHP!.FillAmount = 0.35f;
         MissionFixture.Run(0.04f);
         Assert.Equal(0.35f, health.blueBar!.Value, 1e-5f);
-        var first = hub.controller!;
+        var first = hub.playerLocal;
 
         hub.CreatePlayer(hub.posRandom, showUi: false);
         MissionFixture.Run(0.1f);
 
-        Assert.NotSame(first, hub.controller);
-        Assert.Equal(AnimationsCustom.WeaponType.unarmed, hub.controller!.weaponType);
+        Assert.NotSame(first, hub.playerLocal);
+        var second = hub.playerLocal!.GetComponent<AnimationsCustom>()!;
+        Assert.Equal(AnimationsCustom.WeaponType.unarmed, second.weaponType);
         Assert.False(hub.ui!.ActiveSelf);
-        Assert.Null(hub.controller.GetComponent<SkillsTime>()!.skillsUI);
+        Assert.Null(second.GetComponent<SkillsTime>()!.skillsUI);
     }
 }
