@@ -91,7 +91,7 @@ public partial class Connection
         {
             return;
         }
-        int index = DrawBoss();
+        int index = BossDraw.Next(bossInstantiated, boss.Count);
         if (index < 0 && !finalBoss)
         {
             Log.Error("The mission has no boss templates; no boss is created.", this);
@@ -156,30 +156,6 @@ public partial class Connection
             door.escenarysContent!.instantiateBoss = false;
         }
         door.instantiateMonsters = false;
-    }
-
-    // Uniform over the templates not used yet; when every one was used, all are free again. -1 without templates.
-    int DrawBoss()
-    {
-        if (boss.Count == 0)
-        {
-            return -1;
-        }
-        while (bossInstantiated.Count < boss.Count)
-        {
-            bossInstantiated.Add(false);
-        }
-        if (bossInstantiated.Take(boss.Count).All(used => used))
-        {
-            for (int i = 0; i < bossInstantiated.Count; i++)
-            {
-                bossInstantiated[i] = false;
-            }
-        }
-        var free = Enumerable.Range(0, boss.Count).Where(i => !bossInstantiated[i]).ToList();
-        int index = free[GameRandom.Range(0, free.Count)];
-        bossInstantiated[index] = true;
-        return index;
     }
 
     static GameObject? Draw(List<GameObject?> templates)

@@ -48,6 +48,7 @@ public partial class Connection
         {
             return;
         }
+        teleporting = true;
         buttonsContent?.SetActive(false);
         teleportIDDestiny = id;
         player.PauseGameTime(TravelSeconds);
@@ -71,7 +72,6 @@ public partial class Connection
         player.animator?.SetInteger("State", 1);
         Invoke(nameof(CloseDoor), CloseDoorAt);
         Invoke(nameof(ShowEffects), VanishAt);
-        teleporting = true;
         MapaHideShow.instance?.SetTeleportSelection(id);
     }
 

@@ -36,6 +36,10 @@ public sealed class StartButtonGame : Behaviour
             canvasGroup!.Alpha = 0f;
             canvasGroup.GameObject.SetActive(true);
         }
+        if (loadingDoor)
+        {
+            loadingDoor!.FillAmount = 0f;
+        }
         if (activeDoor)
         {
             activeDoor!.Enabled = false;

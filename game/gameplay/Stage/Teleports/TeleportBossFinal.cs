@@ -32,6 +32,7 @@ public sealed class TeleportBossFinal : Behaviour
     [NonSerialized] public NetworkView? player_;
 
     float fill;
+    GameObject? standing;
 
     protected override void Start() => Fill = 0f;
 
@@ -42,6 +43,7 @@ public sealed class TeleportBossFinal : Behaviour
             return;
         }
         player_ = other.GetComponent<NetworkView>();
+        standing = other.GameObject;
         Fill = 0f;
         opacity = 1f;
         int keys = other.GetComponent<UpgradeWeapons>()?.keysTake ?? 0;
@@ -90,7 +92,7 @@ public sealed class TeleportBossFinal : Behaviour
 
     void Teleport()
     {
-        var player = player_ ? player_!.GameObject : null;
+        var player = standing;
         if (!teleportFree)
         {
             Pay(player);

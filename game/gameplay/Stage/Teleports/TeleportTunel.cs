@@ -42,7 +42,8 @@ public sealed class TeleportTunel : Behaviour
 
     protected override void OnTriggerExit(Collider other)
     {
-        if (!StageContacts.IsPlayer(other))
+        // The travelling player's collider goes off in the booth; the booth closes on its own schedule then.
+        if (!StageContacts.IsPlayer(other) || Connection.instantiate is { teleporting: true })
         {
             return;
         }
