@@ -39,6 +39,15 @@ public sealed partial class LoadModelruntime
             {
                 turret.detachMesh = animated.hole;
             }
+            if (turret.GetComponent<StatesEffects>() is { } states)
+            {
+                states.electrocuted = animated.electrocuted;
+            }
+        }
+        if (built.GetComponentInChildren<ChangeOutfit>() is { } outfit && turret.GetComponent<DmgEffect>() is { } damage)
+        {
+            damage.playerParts = [.. outfit.renderers.Where(r => r).Select(r => r!.GameObject)];
+            damage.RememberMaterials();
         }
         if (built.GetComponentInChildren<TurretEffectController>() is { } effects)
         {

@@ -19,7 +19,7 @@ public sealed partial class BossIA
     [RemoteCallable]
     public void ShowDamageFX(RemoteCallInfo info)
     {
-        if (CallSender.OwnsView(info, RemoteCalls.ShowDamageFX))
+        if (Dealers.FlashAsked(info))
         {
             ShowDamageFX();
         }

@@ -67,7 +67,7 @@ public sealed class Generator : Behaviour
     [RemoteCallable]
     public void ShowDamageFX(RemoteCallInfo info)
     {
-        if (CallSender.OwnsView(info, RemoteCalls.ShowDamageFX))
+        if (Dealers.FlashAsked(info))
         {
             Dealers.Flash(GameObject);
         }

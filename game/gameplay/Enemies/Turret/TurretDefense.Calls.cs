@@ -29,7 +29,7 @@ public sealed partial class TurretDefense : IStreamObserver
     [RemoteCallable]
     public void ShowDamageFX(RemoteCallInfo info)
     {
-        if (CallSender.OwnsView(info, RemoteCalls.ShowDamageFX))
+        if (Dealers.FlashAsked(info))
         {
             Dealers.Flash(GameObject);
         }
