@@ -82,4 +82,23 @@ public sealed class EnemyPeerTests
         group.Step(3);
         Assert.All(group.Peers, p => Assert.Equal(BossIA.Active, (int)Call(p, nameof(EnemyRoomScenes.BossState))!));
     }
+
+    [Fact]
+    public void Hits_on_a_turret_apply_on_every_peer_every_copy_dies_and_the_owner_removes_it()
+    {
+        using var group = Room(2);
+        var (master, other) = (group[0], group[1]);
+        Call(master, nameof(EnemyRoomScenes.PlaceTurret), 0f);
+        group.StepUntil(() => Text(other, nameof(EnemyRoomScenes.TurretLife)) == "alive");
+
+        Call(other, nameof(EnemyRoomScenes.HitTurret));
+        group.Step(3);
+        Assert.All(group.Peers, p => Assert.Equal("alive", Text(p, nameof(EnemyRoomScenes.TurretLife))));
+        Call(master, nameof(EnemyRoomScenes.HitTurret));
+        group.Step(1);
+        Assert.Equal("gone", Text(master, nameof(EnemyRoomScenes.TurretLife)));
+        group.StepUntil(() => Text(other, nameof(EnemyRoomScenes.TurretLife)) == "gone", 20);
+        // Every copy played the death once; the owner's removal took them all away.
+        Assert.All(group.Peers, p => Assert.Equal(1, (int)Call(p, nameof(EnemyRoomScenes.TurretDeaths))!));
+    }
 }

@@ -24,6 +24,8 @@ public sealed class EnemyRoomScenes : IPeerScenes
     /// <summary>The crawler's action lists played on this peer, in order.</summary>
     static readonly List<int> played = [];
 
+    static int turretDeaths;
+
     public void Register()
     {
         Resources.Root = Path.Combine(PackedContent.Content, "resources");
@@ -87,6 +89,19 @@ public sealed class EnemyRoomScenes : IPeerScenes
         var attacker = GameObject.FindObjectsOfType<NetworkView>().First(v => v.IsMine && v.GameObject.Name == Body);
         RemoteCalls.Send(GameObject.FindObjectOfType<BossIA>()!.GetComponent<NetworkView>(), RemoteCalls.ApplyDmgRPC, attacker.ViewId, new Vector3(3f, 0f, 0f), 10, true);
     }
+
+    /// <summary>This peer's player hits the turret for 10: the hit goes to every copy of the turret.</summary>
+    public static void HitTurret()
+    {
+        var attacker = GameObject.FindObjectsOfType<NetworkView>().First(v => v.IsMine && v.GameObject.Name == Body);
+        RemoteCalls.Send(GameObject.FindObjectOfType<TurretDefense>()!.GetComponent<NetworkView>(), RemoteCalls.ApplyDmgRPC, attacker.ViewId, Vector3.Zero, 10, true);
+    }
+
+    /// <summary>"gone", or "dead" / "alive" of this peer's turret copy.</summary>
+    public static string TurretLife() => GameObject.FindObjectOfType<TurretDefense>() is { } turret ? (turret.dead ? "dead" : "alive") : "gone";
+
+    /// <summary>How many turret deaths this peer's vitality lists played.</summary>
+    public static int TurretDeaths() => turretDeaths;
 
     public static int BossState() => GameObject.FindObjectOfType<BossIA>()!.state;
 
@@ -162,6 +177,12 @@ public sealed class EnemyRoomScenes : IPeerScenes
             bullet.SetActive(false);
             turret.bullet = bullet;
             turret.targetPos = new GameObject("TurretAim").Transform;
+            var vitality = Combat.CombatWorld.Wire(body).Vitality.victim!;
+            var lose = vitality.GetComponent<DmgEffect>()!.vitalityFunction!.AddComponent<LoseHealth>();
+            lose.victim = body;
+            lose.death.AddListener(turret.DestroyGenerator);
+            lose.death.AddListener(() => turretDeaths++);
+            vitality.GetComponent<DmgEffect>()!.vitalityFunction!.GetComponent<Actions>()!.actionsList!.actions = [lose];
             return body;
         }
 
