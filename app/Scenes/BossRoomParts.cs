@@ -2,6 +2,8 @@ using System.Numerics;
 using Engine;
 using Game.Gameplay;
 using Kits.Effects;
+using Lumenforge.Core;
+using Lumenforge.Stats;
 using Realtime.Views;
 
 namespace Lumenforge.App.Scenes;
@@ -18,14 +20,10 @@ internal static class BossRoomParts
         root.SetActive(false);
         root.Transform.Position = place;
         root.AddComponent<NetworkView>().SceneViewId = sceneViewId;
-        var body = Part("Body", root.Transform, PrimitiveType.Cube, new Vector3(0f, 2f, 0f), new Vector3(3f, 4f, 2f), bossSkin);
-        body.AddComponent<BoxCollider>();
-        body.Layer = root.Layer;
-        body.Tag = "Boss";
+        Part("Body", root.Transform, PrimitiveType.Cube, new Vector3(0f, 2f, 0f), new Vector3(3f, 4f, 2f), bossSkin);
         var head = Part("Head", root.Transform, PrimitiveType.Sphere, new Vector3(0f, 4.6f, 0f), new Vector3(2f, 1.8f, 1.8f), bossSkin);
         head.Tag = "BossHead";
         head.Layer = root.Layer;
-        head.AddComponent<SphereCollider>();
         Part("Eye", head.Transform, PrimitiveType.Sphere, new Vector3(0f, 0.1f, -0.45f), new Vector3(0.35f, 0.25f, 0.2f), new Color(1f, 0.85f, 0.2f));
 
         var animator = root.AddComponent<Animator>();
@@ -54,6 +52,11 @@ internal static class BossRoomParts
         reset.anim = animator;
         reset.rangeVisionBoss = range;
         boss.cannons = [Cannon("Cannon West", root.Transform, -1f), Cannon("Cannon East", root.Transform, 1f)];
+        // One solid box for body and head: what a projectile touches is the boss itself.
+        var hurt = root.AddComponent<BoxCollider>();
+        hurt.Size = new Vector3(3.2f, 5.6f, 2.2f);
+        hurt.Center = new Vector3(0f, 2.8f, 0f);
+        Damageable(root, BossHealth, boss.DestroyBoss, dmg: 8f);
         root.SetActive(true);
         return boss;
     }
@@ -88,15 +91,21 @@ internal static class BossRoomParts
         generator.meshGenerator = casing.GetComponent<MeshRenderer>();
         generator.meshGeneratorOff = new Material(MaterialShader.Lit, new Color(0.12f, 0.12f, 0.14f));
         generator.turretEffect = effects;
-        generator.bullet = Missile(name + " Missile", new Color(0.3f, 0.9f, 1f));
+        generator.bullet = Missile(name + " Missile", new Color(0.3f, 0.9f, 1f), speed: 14f, homing: false);
+        generator.explosion = Flash(name + " Blast", new Color(1f, 0.7f, 0.2f), 1.6f);
+        Damageable(root, GeneratorHealth, generator.DestroyGenerator, dmg: 20f);
         root.SetActive(true);
         return generator;
     }
 
-    /// <summary>A scripted player: a capsule on a player layer pacing between two points.</summary>
-    public static GameObject Pacer(string name, string layer, Vector3 from, Vector3 to, Color color)
+    public const int BossHealth = 120;
+    public const int GeneratorHealth = 20;
+
+    /// <summary>A scripted player: a capsule on a player layer pacing between two points and shooting at its targets in turn.</summary>
+    public static GameObject Pacer(string name, string layer, int sceneViewId, Vector3 from, Vector3 to, Color color, params GameObject[] targets)
     {
         var body = SideView.Body(name, from, color);
+        body.AddComponent<NetworkView>().SceneViewId = sceneViewId;
         body.Tag = "Player";
         body.Layer = Layers.NameToLayer(layer);
         var box = body.AddComponent<BoxCollider>();
@@ -106,8 +115,63 @@ internal static class BossRoomParts
         pace.from = from;
         pace.to = to;
         pace.speed = 2.5f;
+        Stats(body, 5f);
+        var gun = body.AddComponent<ScriptedGunner>();
+        gun.bullet = Missile(name + " Bullet", color, speed: 16f, homing: false);
+        gun.targets = [.. targets];
         body.SetActive(true);
         return body;
+    }
+
+    /// <summary>The stat the damage reads of every launcher ("dmg"), for this scene's stat sheets.</summary>
+    public static void UseDamageStat()
+    {
+        var database = DatabaseStats.Load();
+        database.statsAsset = new StatsAsset { stats = [new StatAsset { Name = "dmg", uniqueID = "id-dmg", stat = new Stat { uniqueName = "dmg" } }] };
+        database.attrsAsset ??= new AttrsAsset();
+        database.statusEffectsAsset ??= new StatusEffectsAsset();
+    }
+
+    // What a damageable object carries: the hand-off variables, the hit flash, a hit-reaction list that sends the hit and a
+    // vitality list that takes health and calls the death entry; and its own "dmg" for what it fires.
+    static void Damageable(GameObject body, int health, Action death, float dmg)
+    {
+        var locals = body.AddComponent<LocalVariables>();
+        locals.references = [.. new[]
+        {
+            new Variable(DamageHandOff.Enemy, Variable.DataType.GameObject, null, false),
+            new Variable(DamageHandOff.Force, Variable.DataType.Vector3, Vector3.Zero, false),
+            new Variable(DamageHandOff.DmgReceived, Variable.DataType.Number, 0f, false),
+        }.Select(variable =>
+        {
+            var carrier = body.AddComponent<MBVariable>();
+            carrier.variable = variable;
+            return (MBVariable?)carrier;
+        })];
+        var damage = body.AddComponent<DmgEffect>();
+        var outline = body.AddComponent<HighlightEffect>();
+        outline.OutlineColor = new Color(1f, 1f, 1f);
+        outline.OutlineWidth = 0.08f;
+        damage.highLightEffect = outline;
+        var send = body.AddComponent<ActionMethods>();
+        send.events.AddListener(damage.DmgHP);
+        var reaction = body.AddComponent<Actions>();
+        reaction.actionsList = body.AddComponent<IActionsList>();
+        reaction.actionsList.actions = [send];
+        var vitality = new GameObject(body.Name + " Vitality");
+        var lose = vitality.AddComponent<SceneVitality>();
+        lose.victim = body;
+        lose.health = health;
+        lose.death.AddListener(death);
+        vitality.AddComponent<Actions>().actionsList!.actions = [lose];
+        damage.vitalityFunction = vitality;
+        Stats(body, dmg);
+    }
+
+    static void Stats(GameObject body, float dmg)
+    {
+        var stats = body.AddComponent<Lumenforge.Stats.Stats>();
+        stats.SetStatBase("dmg", dmg, false);
     }
 
     static Animator Cannon(string name, Transform boss, float side)
@@ -122,7 +186,8 @@ internal static class BossRoomParts
         var cannon = root.AddComponent<ShootCannon>();
         for (int i = 0; i < 2; i++)
         {
-            var missile = Missile(name + " Missile " + i, new Color(1f, 0.45f, 0.1f));
+            var missile = Missile(name + " Missile " + i, new Color(1f, 0.45f, 0.1f), speed: 7f, homing: true);
+            missile.Layer = Layers.NameToLayer("BossWeapon");
             missile.Transform.SetParent(barrel.Transform, worldPositionStays: false);
             missile.Transform.LocalPosition = new Vector3(0f, 0.3f * i, 1.5f);
             missile.Transform.LocalRotation = Rotations.Euler(-20f - 25f * i, 0f, 0f);
@@ -134,15 +199,39 @@ internal static class BossRoomParts
         return animator;
     }
 
-    // A glowing ball with a body that does not fall; the cannon or generator places and fires copies of it.
-    static GameObject Missile(string name, Color color)
+    // A glowing ball flying along its forward direction (homing on the nearest target its side may hit when asked), with a
+    // small blast where it ends; the cannon, generator or gunner places and fires copies of it.
+    static GameObject Missile(string name, Color color, float speed, bool homing)
     {
         var missile = SceneParts.Primitive(name, PrimitiveType.Sphere, Vector3.Zero, new Material(MaterialShader.Lit, color));
+        missile.SetActive(false);
         missile.Transform.LocalScale = new Vector3(0.4f, 0.4f, 0.4f);
+        var sphere = missile.GetComponent<SphereCollider>() ?? missile.AddComponent<SphereCollider>();
+        sphere.IsTrigger = true;
         var body = missile.AddComponent<Rigidbody>();
         body.UseGravity = false;
-        missile.SetActive(false);
+        var flight = missile.AddComponent<MissileCollision>();
+        flight.autoguide = true;
+        flight.autoFind = homing;
+        flight.guideVelocity = 90f;
+        flight.distance = 40f;
+        flight.ignoreAngle = true;
+        flight.forceRigidbody = new Vector3(0f, 0f, speed);
+        flight.timeDestroy = 5f;
+        flight.explotion = Flash(name + " Blast", color, 0.8f);
         return missile;
+    }
+
+    static GameObject Flash(string name, Color color, float size)
+    {
+        var flash = SceneParts.Primitive(name, PrimitiveType.Sphere, Vector3.Zero, new Material(MaterialShader.Unlit, color));
+        flash.SetActive(false);
+        if (flash.GetComponent<Collider>() is { } collider)
+        {
+            EngineObject.DestroyImmediate(collider);
+        }
+        flash.Transform.LocalScale = new Vector3(size, size, size);
+        return flash;
     }
 
     static GameObject Part(string name, Transform parent, PrimitiveType type, Vector3 localPosition, Vector3 scale, Color color)

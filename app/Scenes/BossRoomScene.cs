@@ -26,14 +26,16 @@ internal static class BossRoomScene
         SideView.Block("Left Wall", -ArenaHalfWidth - 1f, -ArenaHalfWidth, 10f, new Color(0.25f, 0.25f, 0.3f), 10f);
         SideView.Block("Right Wall", ArenaHalfWidth, ArenaHalfWidth + 1f, 10f, new Color(0.25f, 0.25f, 0.3f), 10f);
         Hub();
+        BossRoomParts.UseDamageStat();
         var boss = BossRoomParts.Boss(new Vector3(0f, 0f, 0.5f), sceneViewId: 2);
-        BossRoomParts.Generator("Generator West", new Vector3(-13f, 0f, 0f), sceneViewId: 3);
-        BossRoomParts.Generator("Generator East", new Vector3(13f, 0f, 0f), sceneViewId: 4);
+        var west = BossRoomParts.Generator("Generator West", new Vector3(-13f, 0f, 0f), sceneViewId: 3).GameObject;
+        var east = BossRoomParts.Generator("Generator East", new Vector3(13f, 0f, 0f), sceneViewId: 4).GameObject;
 
+        // The person, and three scripted players who shoot the generators down, then the boss.
         PlayerRoomScene.Player(Start);
-        BossRoomParts.Pacer("Ally 2", "Players2", new Vector3(-15f, 0f, 0f), new Vector3(-5f, 0f, 0f), new Color(0.3f, 0.7f, 0.9f));
-        BossRoomParts.Pacer("Ally 3", "Players3", new Vector3(5f, 0f, 0f), new Vector3(15f, 0f, 0f), new Color(0.4f, 0.85f, 0.4f));
-        BossRoomParts.Pacer("Ally 4", "Players4", new Vector3(8f, 0f, 0f), new Vector3(-8f, 0f, 0f), new Color(0.9f, 0.8f, 0.3f));
+        BossRoomParts.Pacer("Ally 2", "Players2", 5, new Vector3(-11f, 0f, 0f), new Vector3(-5f, 0f, 0f), new Color(0.3f, 0.7f, 0.9f), west, boss.GameObject);
+        BossRoomParts.Pacer("Ally 3", "Players3", 6, new Vector3(5f, 0f, 0f), new Vector3(11f, 0f, 0f), new Color(0.4f, 0.85f, 0.4f), east, boss.GameObject);
+        BossRoomParts.Pacer("Ally 4", "Players4", 7, new Vector3(7f, 0f, 0f), new Vector3(-7f, 0f, 0f), new Color(0.9f, 0.8f, 0.3f), east, west, boss.GameObject);
 
         // The whole arena in view; the person stays in it between the walls.
         SceneParts.Camera("Main Camera", new Vector3(0f, 6.5f, -27f), new Vector3(0f, 4.5f, 0f));

@@ -52,4 +52,36 @@ public sealed class BossRoomSceneTests : IDisposable
         Assert.True(boss.rangeVisionBoss!.power || boss.rangeVisionBoss.time_ > 0f);
         Assert.Equal(2, Flying("Cannon"));
     }
+
+    [Fact]
+    public void In_its_room_the_scripted_players_bring_the_generators_down_and_their_missiles_and_shots_kill_the_boss()
+    {
+        using var server = Realtime.Server.RoomServerHost.Start(new Realtime.Server.RoomServerOptions { LogActivity = false });
+        Realtime.RealtimeNetwork.ServerAddress = $"127.0.0.1:{server.Port}";
+        var boss = BossRoomScene.Build();
+        var generators = GameObject.FindObjectsOfType<Generator>();
+        for (int frame = 0; frame < 600 && !Realtime.RealtimeNetwork.InRoom; frame++)
+        {
+            Frames(1);
+            Thread.Sleep(5);
+        }
+        Assert.True(Realtime.RealtimeNetwork.InRoom);
+
+        var downAt = new float?[generators.Length];
+        for (int frame = 0; frame < 60 * 90 && !boss.dead; frame++)
+        {
+            Frames(1);
+            for (int i = 0; i < generators.Length; i++)
+            {
+                if (downAt[i] is null && (!generators[i] || generators[i].GameObject.Layer == SideLayers.AllyLayer))
+                {
+                    downAt[i] = Time.Now;
+                }
+            }
+        }
+        Assert.All(downAt, at => Assert.NotNull(at));
+        Assert.True(boss.dead, string.Join(",", GameObject.FindObjectsOfType<SceneVitality>().Select(v => v.victim!.Name + "=" + v.health)) + $" t={Time.Now} down={string.Join(",", downAt)}");
+        Assert.Equal(BossIA.Dead, boss.state);
+        Assert.True(Time.Now > downAt.Max());
+    }
 }
