@@ -163,7 +163,9 @@ internal static class BossRoomParts
         lose.victim = body;
         lose.health = health;
         lose.death.AddListener(death);
-        vitality.AddComponent<Actions>().actionsList!.actions = [lose];
+        var list = vitality.AddComponent<Actions>();
+        list.actionsList = vitality.AddComponent<IActionsList>();
+        list.actionsList.actions = [lose];
         damage.vitalityFunction = vitality;
         Stats(body, dmg);
     }

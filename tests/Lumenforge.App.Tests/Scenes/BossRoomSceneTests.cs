@@ -31,11 +31,15 @@ public sealed class BossRoomSceneTests : IDisposable
         GameObject.FindObjectsOfType<Transform>().Count(t => t.GameObject.Name.StartsWith(prefix, StringComparison.Ordinal) && t.GameObject.Name.EndsWith("(Clone)", StringComparison.Ordinal));
 
     [Fact]
-    public void The_boss_comes_down_sees_a_player_and_fires_a_cannon()
+    public void Loaded_as_the_program_loads_it_the_boss_comes_down_sees_a_player_and_fires_a_cannon()
     {
-        var boss = BossRoomScene.Build();
-        Assert.True(DeveloperKeys.Enabled);
+        BuiltInScenes.Register(Path.Combine(AppContext.BaseDirectory, "content"));
+        SceneManager.LoadScene(BuiltInScenes.BossRoom);
         Frames(2);
+        var boss = GameObject.FindObjectOfType<BossIA>()!;
+        Assert.NotNull(boss);
+        Assert.True(DeveloperKeys.Enabled);
+        Assert.Equal(3, GameObject.FindObjectsOfType<SceneVitality>().Length);
         Assert.Equal(BossIA.Descending, boss.state);
         Assert.True(boss.Transform.Position.Y > 50f);
         int frames = 0;
