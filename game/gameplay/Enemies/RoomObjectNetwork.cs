@@ -4,15 +4,18 @@ using Realtime.Views;
 
 namespace Game.Gameplay;
 
-/// <summary>Ownership of turrets and generators: every copy acts, only the owner (or a copy with no network view) removes the object.</summary>
+/// <summary>Ownership of turrets and generators: every copy acts, only the owner removes the object over the network.</summary>
 internal static class RoomObjectNetwork
 {
     public static bool IsOwner(NetworkView? view) => !view || view!.IsMine;
 
-    /// <summary>The owner destroys the object over the network; a local object without a view is destroyed here; other copies do nothing.</summary>
+    /// <summary>
+    /// The owner destroys the object over the network; other copies do nothing. An object the network cannot destroy (no
+    /// view, or a view placed in the scene, which every peer holds from the scene) is destroyed by each copy here.
+    /// </summary>
     public static void DestroyByOwner(GameObject target, NetworkView? view)
     {
-        if (!view)
+        if (!view || view!.IsSceneView)
         {
             EngineObject.Destroy(target);
         }

@@ -87,5 +87,8 @@ public sealed class BossRoomSceneTests : IDisposable
         Assert.True(boss.dead, string.Join(",", GameObject.FindObjectsOfType<SceneVitality>().Select(v => v.victim!.Name + "=" + v.health)) + $" t={Time.Now} down={string.Join(",", downAt)}");
         Assert.Equal(BossIA.Dead, boss.state);
         Assert.True(Time.Now > downAt.Max());
+        // Scene objects the network cannot remove: each destroyed generator removes itself 15 s after its death.
+        Frames(60 * 16);
+        Assert.All(generators, g => Assert.False(g));
     }
 }
