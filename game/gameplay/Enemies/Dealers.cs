@@ -35,6 +35,13 @@ internal static class Dealers
         }
     }
 
+    /// <summary>A hit on a room object, on this copy: applied by its damage receiver, with the flash no peer asks for on its own.</summary>
+    public static void TakeHit(GameObject victim, int id, Vector3 force, int damage, bool isView)
+    {
+        ApplyHit(victim, id, force, damage, isView);
+        Flash(victim);
+    }
+
     /// <summary>The damage receiver's hit flash.</summary>
     public static void Flash(GameObject victim)
     {

@@ -60,8 +60,7 @@ public sealed class Generator : Behaviour
     [RemoteCallable]
     public void ApplyDmgRPC(int id, Vector3 force_, int dmg, bool tavrinView)
     {
-        Dealers.ApplyHit(GameObject, id, force_, dmg, tavrinView);
-        Dealers.Flash(GameObject);
+        Dealers.TakeHit(GameObject, id, force_, dmg, tavrinView);
     }
 
     [RemoteCallable]

@@ -22,8 +22,7 @@ public sealed partial class TurretDefense : IStreamObserver
     [RemoteCallable]
     public void ApplyDmgRPC(int id, Vector3 force_, int dmg, bool tavrinView)
     {
-        Dealers.ApplyHit(GameObject, id, force_, dmg, tavrinView);
-        Dealers.Flash(GameObject);
+        Dealers.TakeHit(GameObject, id, force_, dmg, tavrinView);
     }
 
     [RemoteCallable]
