@@ -39,6 +39,12 @@ internal static class UdpLimits
     /// <summary>Reliable frames in flight per direction; the receiver holds at most this many out of order.</summary>
     public const int Window = 128;
 
+    /// <summary>How long an ack may wait for data to ride on before it goes alone.</summary>
+    public const double AckDelaySeconds = 0.02;
+
+    /// <summary>Reliable frames after which an ack goes at once, whatever the delay.</summary>
+    public const int AckEveryFrames = 16;
+
     public const double ConnectRetrySeconds = 0.2;
 
     public const double ConnectTimeoutSeconds = 5;

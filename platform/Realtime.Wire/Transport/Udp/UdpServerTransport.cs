@@ -10,11 +10,19 @@ namespace Realtime.Transport.Udp;
 /// The server transport on one UDP socket and one thread: each datagram is handled on that thread as it arrives, the
 /// listener's sends are framed there too, and every peer's datagram goes out once at the end of the burst of arrivals.
 /// </summary>
-/// <remarks>No queue and no second thread lie between a packet and its forwarding; one lock keeps calls from elsewhere safe.</remarks>
+/// <remarks>
+/// No queue and no second thread lie between a packet and its forwarding; one lock keeps calls from elsewhere safe.
+/// Each datagram sent costs the kernel far more than framing it, so while the server is busy (many datagrams a tick)
+/// what is queued goes out every <see cref="BusyFlushSeconds"/> rather than after every burst: several messages to a
+/// peer then share one datagram, at the price of that much delay.
+/// </remarks>
 public sealed class UdpServerTransport : IServerTransport
 {
     const int MaxDatagramsPerBurst = 64;
     const double TickSeconds = 0.01;
+    const int BusyDatagramsPerTick = 30;
+    const double BusyFlushSeconds = 0.005;
+    const int ReceiveBufferBytes = 4 << 20;
 
     readonly ServerTransportSettings settings;
     readonly Action<string> log;
@@ -31,6 +39,9 @@ public sealed class UdpServerTransport : IServerTransport
     IServerTransportListener? listener;
     volatile bool running;
     bool inBurst;
+    bool busy;
+    int receivedThisTick;
+    double lastFlush;
     int nextPeer;
     long datagramsReceived;
     long datagramsSent;
@@ -79,6 +90,8 @@ public sealed class UdpServerTransport : IServerTransport
             throw new InvalidOperationException($"Cannot listen on {settings.Address}:{settings.Port}: {e.SocketErrorCode}.", e);
         }
         socket.ReceiveTimeout = (int)(TickSeconds * 1000);
+        // Room for the datagrams of thousands of peers while a flush runs; the system caps it at its own maximum.
+        socket.ReceiveBufferSize = ReceiveBufferBytes;
         running = true;
         thread = new Thread(Loop) { IsBackground = true, Name = "room server udp" };
         thread.Start();
@@ -144,7 +157,7 @@ public sealed class UdpServerTransport : IServerTransport
         int burst = 0;
         while (running)
         {
-            int length = Receive(buffer, from);
+            int length = WaitForData() ? Receive(buffer, from) : -1;
             if (length == int.MinValue)
             {
                 return;
@@ -158,17 +171,22 @@ public sealed class UdpServerTransport : IServerTransport
                     if (length >= 0)
                     {
                         Interlocked.Increment(ref datagramsReceived);
+                        receivedThisTick++;
                         Handle(buffer.AsSpan(0, length), from, now);
                         burst++;
                     }
-                    if (length < 0 || burst >= MaxDatagramsPerBurst || !running || socket.Available == 0)
+                    bool burstEnded = length < 0 || burst >= MaxDatagramsPerBurst || !running || socket.Available == 0;
+                    if (burstEnded && (!busy || now - lastFlush >= BusyFlushSeconds))
                     {
                         burst = 0;
+                        lastFlush = now;
                         FlushAll(now);
                     }
                     if (now >= nextTick)
                     {
                         nextTick = now + TickSeconds;
+                        busy = receivedThisTick >= BusyDatagramsPerTick;
+                        receivedThisTick = 0;
                         Tick(now);
                     }
                 }
@@ -181,6 +199,28 @@ public sealed class UdpServerTransport : IServerTransport
                     inBurst = false;
                 }
             }
+        }
+    }
+
+    /// <summary>False when sends wait for the busy flush and it falls due before a datagram comes.</summary>
+    bool WaitForData()
+    {
+        double wait;
+        lock (gate)
+        {
+            if (!busy || dirty.Count == 0)
+            {
+                return true;
+            }
+            wait = lastFlush + BusyFlushSeconds - clock.Elapsed.TotalSeconds;
+        }
+        try
+        {
+            return wait > 0 && socket.Poll((int)(wait * 1_000_000), SelectMode.SelectRead);
+        }
+        catch (Exception e) when (e is SocketException or ObjectDisposedException)
+        {
+            return true;
         }
     }
 
