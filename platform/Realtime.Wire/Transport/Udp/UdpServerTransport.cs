@@ -12,16 +12,13 @@ namespace Realtime.Transport.Udp;
 /// </summary>
 /// <remarks>
 /// No queue and no second thread lie between a packet and its forwarding; one lock keeps calls from elsewhere safe.
-/// Each datagram sent costs the kernel far more than framing it, so while the server is busy (many datagrams a tick)
-/// what is queued goes out every <see cref="BusyFlushSeconds"/> rather than after every burst: several messages to a
-/// peer then share one datagram, at the price of that much delay.
+/// Each datagram sent costs the kernel far more than framing it: while datagrams keep coming (a burst, up to
+/// <see cref="MaxDatagramsPerBurst"/>), what is queued for a peer waits and shares one datagram.
 /// </remarks>
 public sealed class UdpServerTransport : IServerTransport
 {
     const int MaxDatagramsPerBurst = 64;
     const double TickSeconds = 0.01;
-    const int BusyDatagramsPerTick = 30;
-    const double BusyFlushSeconds = 0.005;
     const int ReceiveBufferBytes = 4 << 20;
 
     readonly ServerTransportSettings settings;
@@ -39,9 +36,6 @@ public sealed class UdpServerTransport : IServerTransport
     IServerTransportListener? listener;
     volatile bool running;
     bool inBurst;
-    bool busy;
-    int receivedThisTick;
-    double lastFlush;
     int nextPeer;
     long datagramsReceived;
     long datagramsSent;
@@ -157,7 +151,7 @@ public sealed class UdpServerTransport : IServerTransport
         int burst = 0;
         while (running)
         {
-            int length = WaitForData() ? Receive(buffer, from) : -1;
+            int length = Receive(buffer, from);
             if (length == int.MinValue)
             {
                 return;
@@ -171,22 +165,17 @@ public sealed class UdpServerTransport : IServerTransport
                     if (length >= 0)
                     {
                         Interlocked.Increment(ref datagramsReceived);
-                        receivedThisTick++;
                         Handle(buffer.AsSpan(0, length), from, now);
                         burst++;
                     }
-                    bool burstEnded = length < 0 || burst >= MaxDatagramsPerBurst || !running || socket.Available == 0;
-                    if (burstEnded && (!busy || now - lastFlush >= BusyFlushSeconds))
+                    if (length < 0 || burst >= MaxDatagramsPerBurst || !running || socket.Available == 0)
                     {
                         burst = 0;
-                        lastFlush = now;
                         FlushAll(now);
                     }
                     if (now >= nextTick)
                     {
                         nextTick = now + TickSeconds;
-                        busy = receivedThisTick >= BusyDatagramsPerTick;
-                        receivedThisTick = 0;
                         Tick(now);
                     }
                 }
@@ -199,28 +188,6 @@ public sealed class UdpServerTransport : IServerTransport
                     inBurst = false;
                 }
             }
-        }
-    }
-
-    /// <summary>False when sends wait for the busy flush and it falls due before a datagram comes.</summary>
-    bool WaitForData()
-    {
-        double wait;
-        lock (gate)
-        {
-            if (!busy || dirty.Count == 0)
-            {
-                return true;
-            }
-            wait = lastFlush + BusyFlushSeconds - clock.Elapsed.TotalSeconds;
-        }
-        try
-        {
-            return wait > 0 && socket.Poll((int)(wait * 1_000_000), SelectMode.SelectRead);
-        }
-        catch (Exception e) when (e is SocketException or ObjectDisposedException)
-        {
-            return true;
         }
     }
 

@@ -17,13 +17,13 @@ public sealed class UdpClientTransportTests
         using var transport = new UdpClientTransport("127.0.0.1", host.Port, Protocol.DefaultConnectionKey);
         var listener = new Counter();
         transport.Connect(listener);
-        PollUntil(() => listener.Connected, transport);
+        UntilPolled(() => listener.Connected, transport);
         transport.Send(Forge.Hello("ana"), Delivery.ReliableOrdered);
         transport.Flush();
 
         // A long load: nothing polls for twice the server's timeout.
         Thread.Sleep(3000);
-        PollUntil(() => listener.Packets > 0, transport);
+        UntilPolled(() => listener.Packets > 0, transport);
 
         Assert.Equal(1, host.Server.PeerCount);
         Assert.False(listener.Disconnected);
@@ -41,22 +41,11 @@ public sealed class UdpClientTransportTests
         var listener = new Counter();
 
         transport.Connect(listener);
-        PollUntil(() => listener.Disconnected, transport);
+        UntilPolled(() => listener.Disconnected, transport);
 
         Assert.Equal("ConnectionFailed", listener.Reason);
         Assert.False(listener.Connected);
         Assert.False(transport.IsConnecting);
-    }
-
-    static void PollUntil(Func<bool> done, IClientTransport transport)
-    {
-        var watch = Stopwatch.StartNew();
-        while (!done())
-        {
-            Assert.True(watch.Elapsed < Bound, "loopback exchange timed out");
-            transport.Poll();
-            Thread.Sleep(1);
-        }
     }
 
     sealed class Counter : IClientTransportListener
