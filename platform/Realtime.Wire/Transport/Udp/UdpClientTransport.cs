@@ -11,8 +11,9 @@ namespace Realtime.Transport.Udp;
 /// <see cref="Flush"/>, and the socket is read inside <see cref="Poll"/> (or <see cref="Pump"/>), on the caller's thread.
 /// </summary>
 /// <remarks>
-/// Resends and acks also happen there. While the caller does not poll (a long load, a long frame), a timer sends a bare
-/// ping now and then so the server keeps the client's place; what arrives meanwhile waits in the socket.
+/// Resends and acks also happen there. While the caller does not poll (a long load, a long frame), a timer repeats the
+/// connect or sends a bare ping now and then, so the handshake goes on and the server keeps the client's place; what
+/// arrives meanwhile waits in the socket.
 /// </remarks>
 public sealed class UdpClientTransport : IClientTransport
 {
@@ -79,7 +80,7 @@ public sealed class UdpClientTransport : IClientTransport
         connectStarted = Now;
         SendConnect();
         Volatile.Write(ref lastPumpTicks, clock.ElapsedTicks);
-        var period = TimeSpan.FromSeconds(UdpLimits.PingIntervalSeconds / 2);
+        var period = TimeSpan.FromSeconds(UdpLimits.ConnectRetrySeconds);
         keepAlive = new Timer(_ => PingWhileNotPolled(), null, period, period);
     }
 
@@ -247,18 +248,19 @@ public sealed class UdpClientTransport : IClientTransport
         inbox.AddDisconnected(reason);
     }
 
-    /// <summary>On the timer's thread: a bare ping when the caller has not polled for a ping interval; nothing else is touched.</summary>
+    /// <summary>On the timer's thread, while the caller has not polled for a while: the connect again, or a bare ping; nothing else is touched.</summary>
     void PingWhileNotPolled()
     {
         double idle = (clock.ElapsedTicks - Volatile.Read(ref lastPumpTicks)) / (double)Stopwatch.Frequency;
-        if (idle < UdpLimits.PingIntervalSeconds || IsConnecting || Volatile.Read(ref socket) is not { } open)
+        bool connecting = IsConnecting;
+        if (idle < (connecting ? UdpLimits.ConnectRetrySeconds : UdpLimits.PingIntervalSeconds) || Volatile.Read(ref socket) is not { } open)
         {
             return;
         }
         try
         {
             Span<byte> ping = [(byte)UdpFrame.Ping];
-            open.Send(ping);
+            open.Send(connecting ? connectFrame : ping);
         }
         catch (Exception e) when (e is SocketException or ObjectDisposedException)
         {

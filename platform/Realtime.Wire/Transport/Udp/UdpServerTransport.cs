@@ -37,8 +37,6 @@ public sealed class UdpServerTransport : IServerTransport
     volatile bool running;
     bool inBurst;
     int nextPeer;
-    long datagramsReceived;
-    long datagramsSent;
     long badDatagrams;
 
     /// <param name="log">Hears the transport's warnings.</param>
@@ -53,10 +51,6 @@ public sealed class UdpServerTransport : IServerTransport
     }
 
     public int Port => ((IPEndPoint)socket.LocalEndPoint!).Port;
-
-    public long DatagramsReceived => Interlocked.Read(ref datagramsReceived);
-
-    public long DatagramsSent => Interlocked.Read(ref datagramsSent);
 
     /// <summary>Datagrams dropped unread: malformed, or from no peer and not a connect.</summary>
     public long BadDatagrams => Interlocked.Read(ref badDatagrams);
@@ -164,7 +158,6 @@ public sealed class UdpServerTransport : IServerTransport
                 {
                     if (length >= 0)
                     {
-                        Interlocked.Increment(ref datagramsReceived);
                         Handle(buffer.AsSpan(0, length), from, now);
                         burst++;
                     }
@@ -347,7 +340,6 @@ public sealed class UdpServerTransport : IServerTransport
         try
         {
             socket.SendTo(datagram, SocketFlags.None, address);
-            Interlocked.Increment(ref datagramsSent);
         }
         catch (SocketException)
         {
