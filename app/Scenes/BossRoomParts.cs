@@ -99,7 +99,7 @@ internal static class BossRoomParts
     }
 
     public const int BossHealth = 120;
-    public const int GeneratorHealth = 20;
+    public const int GeneratorHealth = 40;
 
     /// <summary>A scripted player: a capsule on a player layer pacing between two points and shooting at its targets in turn.</summary>
     public static GameObject Pacer(string name, string layer, int sceneViewId, Vector3 from, Vector3 to, Color color, params GameObject[] targets)

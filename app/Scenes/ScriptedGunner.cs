@@ -12,7 +12,8 @@ internal sealed class ScriptedGunner : Behaviour
     public float interval = 1f;
     public float aimHeight = 1.2f;
 
-    float next = 1f;
+    // The first shot once the boss has come down.
+    float next = 4f;
 
     protected override void Update()
     {
