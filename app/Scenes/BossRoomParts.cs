@@ -14,7 +14,8 @@ internal static class BossRoomParts
     static readonly Color bossSkin = new(0.45f, 0.12f, 0.16f);
     static readonly Color metal = new(0.32f, 0.34f, 0.4f);
 
-    public static BossIA Boss(Vector3 place, int sceneViewId)
+    /// <summary>The boss; its health bar waits, hidden, under <paramref name="interfaceRoot"/> until the boss moves it to the "BossUI" holder.</summary>
+    public static BossIA Boss(Vector3 place, int sceneViewId, Transform interfaceRoot)
     {
         var root = new GameObject("Boss") { Tag = "Boss", Layer = Layers.NameToLayer("Boss") };
         root.SetActive(false);
@@ -56,7 +57,12 @@ internal static class BossRoomParts
         var hurt = root.AddComponent<BoxCollider>();
         hurt.Size = new Vector3(3.2f, 5.6f, 2.2f);
         hurt.Center = new Vector3(0f, 2.8f, 0f);
-        Damageable(root, BossHealth, boss.DestroyBoss, dmg: 8f);
+        var vitality = Damageable(root, BossHealth, boss.DestroyBoss, dmg: 8f);
+        var bar = SceneParts.Place("Boss Health", interfaceRoot, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(480f, 22f));
+        bar.SetActive(false);
+        vitality.bar = bar.AddComponent<SegmentedHealthBar>();
+        vitality.bar.FillColor = new Color(0.85f, 0.15f, 0.2f);
+        root.AddComponent<CreateUiBoss>().hpUI = bar;
         root.SetActive(true);
         return boss;
     }
@@ -134,7 +140,7 @@ internal static class BossRoomParts
 
     // What a damageable object carries: the hand-off variables, the hit flash, a hit-reaction list that sends the hit and a
     // vitality list that takes health and calls the death entry; and its own "dmg" for what it fires.
-    static void Damageable(GameObject body, int health, Action death, float dmg)
+    static SceneVitality Damageable(GameObject body, int health, Action death, float dmg)
     {
         var locals = body.AddComponent<LocalVariables>();
         locals.references = [.. new[]
@@ -168,6 +174,7 @@ internal static class BossRoomParts
         list.actionsList.actions = [lose];
         damage.vitalityFunction = vitality;
         Stats(body, dmg);
+        return lose;
     }
 
     static void Stats(GameObject body, float dmg)

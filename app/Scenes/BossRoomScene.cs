@@ -27,7 +27,9 @@ internal static class BossRoomScene
         SideView.Block("Right Wall", ArenaHalfWidth, ArenaHalfWidth + 1f, 10f, new Color(0.25f, 0.25f, 0.3f), 10f);
         Hub();
         BossRoomParts.UseDamageStat();
-        var boss = BossRoomParts.Boss(new Vector3(0f, 0f, 0.5f), sceneViewId: 2);
+        var canvas = new GameObject("Canvas", typeof(RectTransform), typeof(Canvas)).GetComponent<Canvas>()!;
+        SceneParts.Place("Boss UI", canvas.Transform, new Vector2(0.5f, 1f), new Vector2(0f, -40f), new Vector2(480f, 22f)).Tag = "BossUI";
+        var boss = BossRoomParts.Boss(new Vector3(0f, 0f, 0.5f), sceneViewId: 2, canvas.Transform);
         var west = BossRoomParts.Generator("Generator West", new Vector3(-13f, 0f, 0f), sceneViewId: 3).GameObject;
         var east = BossRoomParts.Generator("Generator East", new Vector3(13f, 0f, 0f), sceneViewId: 4).GameObject;
 

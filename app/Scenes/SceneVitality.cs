@@ -1,5 +1,6 @@
 using Engine;
 using Game.Gameplay;
+using Kits.Effects;
 using Lumenforge.Core;
 
 namespace Lumenforge.App.Scenes;
@@ -11,6 +12,10 @@ internal sealed class SceneVitality : IAction
     public int health = 100;
     public GameEvent death = new();
 
+    /// <summary>Shows what is left of the health, when set.</summary>
+    public SegmentedHealthBar? bar;
+
+    int full;
     bool died;
 
     public override bool InstantExecute(GameObject? target, IAction?[] actions, int index)
@@ -19,7 +24,12 @@ internal sealed class SceneVitality : IAction
         {
             return true;
         }
+        full = Math.Max(full, health);
         health -= damage.ToInt32(System.Globalization.CultureInfo.InvariantCulture);
+        if (bar)
+        {
+            bar!.Value = Math.Max(health, 0) / (float)Math.Max(full, 1);
+        }
         if (health <= 0)
         {
             died = true;

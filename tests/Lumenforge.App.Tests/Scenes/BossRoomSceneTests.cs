@@ -87,6 +87,11 @@ public sealed class BossRoomSceneTests : IDisposable
         Assert.True(boss.dead, string.Join(",", GameObject.FindObjectsOfType<SceneVitality>().Select(v => v.victim!.Name + "=" + v.health)) + $" t={Time.Now} down={string.Join(",", downAt)}");
         Assert.Equal(BossIA.Dead, boss.state);
         Assert.True(Time.Now > downAt.Max());
+        // The boss's health bar moved under the interface's "BossUI" holder at start and ran out with the boss.
+        var bar = GameObject.FindObjectOfType<Kits.Effects.SegmentedHealthBar>()!;
+        Assert.Equal("BossUI", bar.Transform.Parent!.GameObject.Tag);
+        Assert.True(bar.GameObject.ActiveInHierarchy);
+        Assert.Equal(0f, bar.Value);
         // Scene objects the network cannot remove: each destroyed generator removes itself 15 s after its death.
         Frames(60 * 16);
         Assert.All(generators, g => Assert.False(g));
