@@ -37,6 +37,10 @@ public sealed partial class DisableControllerPlayer : IStreamObserver
             writer.Write(target ? target!.Position : Vector3.Zero);
             writer.Write(hookPosition);
         }
+        else
+        {
+            WriteFighterRows(writer);
+        }
         if (syncPos)
         {
             writer.Write(Transform.Position);
@@ -68,6 +72,10 @@ public sealed partial class DisableControllerPlayer : IStreamObserver
             SetWeight(aimIkGrapple, reader.ReadFloat());
             posTarget = reader.ReadVector3();
             hookPosition = reader.ReadVector3();
+        }
+        else
+        {
+            ReadFighterRows(reader);
         }
         if (syncPos)
         {
