@@ -8,6 +8,7 @@ public sealed partial class NPCharacter
     const float StateTurnDegreesPerSecond = 600f;
     const float GroundSnapSpeed = 80f;
     const float FacingTolerance = 0.01f;
+    const float StandStillSquared = 1e-4f;
 
     /// <summary>A place to walk to while no target is seen.</summary>
     public void SetObjective(Transform objective_)
@@ -23,6 +24,11 @@ public sealed partial class NPCharacter
         if (agent && agent!.Enabled && targetFollow)
         {
             targetFollow!.Position = targetDestination;
+            // Standing still means now: a path planned a moment ago must not walk the fighter back to where it was.
+            if (Vector3.DistanceSquared(targetDestination, Transform.Position) < StandStillSquared && !agent.IsOnJumpLink)
+            {
+                agent.ResetPath();
+            }
         }
     }
 

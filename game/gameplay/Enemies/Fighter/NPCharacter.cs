@@ -244,7 +244,8 @@ public sealed partial class NPCharacter : Behaviour
     {
         if (!advance)
         {
-            SetHitBoxes(CurrentClip().TagHash == AttackTagHash);
+            // Only an attack in progress arms them: the clip's blend-out after the attack ends, or a stagger over it, does not.
+            SetHitBoxes(state == (int)NpcState.Attack && CurrentClip().TagHash == AttackTagHash);
         }
         if (stateAnim is NpcAnimator.Moving or NpcAnimator.CrossingLink && anim!.GetBool(NpcAnimator.Damaged))
         {
@@ -278,7 +279,8 @@ public sealed partial class NPCharacter : Behaviour
         }
         if (!dead && !anim!.GetBool(NpcAnimator.Damaged))
         {
-            TurnModel(step);
+            // Keeps "rotating" true to the model: a turn begun in Guard and finished here must not hold a chase still.
+            rotating = TurnModel(step) > FacingTolerance;
         }
         anim!.SetFloat(NpcAnimator.VelocityY, velocity.Y);
     }
