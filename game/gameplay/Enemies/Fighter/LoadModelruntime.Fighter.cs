@@ -29,7 +29,7 @@ public sealed partial class LoadModelruntime
             built.Transform.SetLocalPositionAndRotation(fighter.rootOriginModel!.LocalPosition, fighter.rootOriginModel.LocalRotation);
         }
         fighter.modelo = built.Transform;
-        fighter.anim = built.GetComponentInChildren<Animator>();
+        fighter.anim = built.GetComponentInChildren<Animator>(true);
         if (fighter.GetComponent<PathFollower2D>() is { } follower)
         {
             follower.animator = fighter.anim;
