@@ -38,6 +38,11 @@ public static class TestFighter
         var animator = model.AddComponent<Animator>();
         animator.runtimeAnimatorController = Resources.Load<AnimatorController>("Game/Enemies/Fighter");
         model.AddComponent<AnimatorControllerEvents>();
+        var hips = Child(model, "Hips", new Vector3(0f, 0.95f, 0f));
+        foreach (var limb in new[] { "ArmL", "ArmR", "LegL", "LegR" })
+        {
+            Child(hips.GameObject, limb, Vector3.Zero);
+        }
         var hitBox = new GameObject("HitBox") { Layer = EnemyLayer };
         hitBox.Transform.SetParent(model.Transform, false);
         hitBox.AddComponent<BoxCollider>().IsTrigger = true;
