@@ -40,4 +40,23 @@ public sealed class EngagementTests : FighterTest
         Assert.False(fighter.weaponCollider[0]!.ActiveSelf);
         Assert.Equal(0, fighter.anim!.GetInteger("state"));
     }
+
+    [Fact]
+    public void A_fighter_of_the_advance_kind_has_no_path_agent_and_still_searches_turns_and_closes_in_by_its_triggers()
+    {
+        Ground(-20f, 20f);
+        Level((-19.7f, 19.7f, 0f));
+        var player = Opponent(-1f);
+        using var log = Engine.Log.Capture();
+        var fighter = TestFighter.Build(Vector3.Zero, f =>
+        {
+            f.range = AttackType.Advance;
+            f.advance = true;
+        }, detectors: true);
+        Frames(2);
+        Assert.Null(fighter.agent);
+        Assert.Equal(player.Transform, fighter.target);
+        FramesUntil(() => State(fighter) == NpcState.Combo, 200, "a combo step");
+        Assert.DoesNotContain(log.Entries, e => e.Level >= Engine.LogLevel.Error);
+    }
 }

@@ -59,6 +59,19 @@ public sealed class FighterPeerTests
     }
 
     [Fact]
+    public void A_weapon_push_counts_only_from_the_fighters_owner()
+    {
+        using var group = Room();
+        var (master, forger) = (group[0], group[1]);
+        Call(forger, nameof(FighterRoomScenes.SendWeaponPush), 9f);
+        group.Step(5);
+        Assert.Equal(3f, (float)Call(master, nameof(FighterRoomScenes.WeaponPush))!);
+        Call(master, nameof(FighterRoomScenes.SendWeaponPush), 7f);
+        group.Step(5);
+        Assert.Equal(7f, (float)Call(forger, nameof(FighterRoomScenes.WeaponPush))!);
+    }
+
+    [Fact]
     public void A_forged_death_changes_nothing_and_the_owners_death_plays_once_everywhere_with_the_masters_key()
     {
         using var group = Room();

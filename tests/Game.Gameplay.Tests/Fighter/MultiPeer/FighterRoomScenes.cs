@@ -70,6 +70,11 @@ public sealed class FighterRoomScenes : IPeerScenes
     /// <summary>Sends a death through the fighter's view from this peer, as a forger would.</summary>
     public static bool ForgeDeath() => FighterHere()!.view!.Call(RemoteCalls.ApplyDeadState, CallTarget.All);
 
+    /// <summary>Sends a weapon push through the fighter's view from this peer to the others.</summary>
+    public static bool SendWeaponPush(float x) => FighterHere()!.view!.Call(RemoteCalls.SetForceWeaponRPC, CallTarget.Others, new Vector3(x, 0f, 0f));
+
+    public static float WeaponPush() => FighterHere()!.forceWeapon.X;
+
     /// <summary>Names of the drops that exist on this peer, sorted.</summary>
     public static string[] Drops() =>
         [.. RealtimeNetwork.Views.Select(v => v.GameObject.Name).Where(n => n.StartsWith("Key") || n.StartsWith("Coins") || n.StartsWith("Reward")).Order()];
