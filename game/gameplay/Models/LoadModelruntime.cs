@@ -43,6 +43,7 @@ public sealed partial class LoadModelruntime : Behaviour
         {
             sync.anim = model.GetComponentInChildren<Animator>();
         }
+        GetComponent<AnimationsCustom>()?.TakeModel(model);
         WireFighter(model);
         return model;
     }

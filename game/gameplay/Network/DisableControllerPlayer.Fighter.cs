@@ -1,5 +1,4 @@
 using Realtime;
-using Realtime.Client;
 using Realtime.Views;
 
 namespace Game.Gameplay;
@@ -29,21 +28,15 @@ public sealed partial class DisableControllerPlayer
 
     NPCharacter? Fighter => npcharacter ??= isPlayer ? null : GetComponent<NPCharacter>();
 
-    // Stream rows 4 and 5 of a fighter: its facing and its raised shield.
-    void WriteFighterRows(ObservedWriter writer)
-    {
-        writer.Write(Fighter is { } fighter ? fighter.directionRotation : 0);
-        writer.Write(Fighter is { usingShield: true });
-    }
+    // Stream rows 4 and 5 of a fighter, its facing and its raised shield, as two bits of the header word.
+    int FighterRows() => Fighter is { } fighter ? (fighter.directionRotation & 1) | (fighter.usingShield ? 2 : 0) : 0;
 
-    void ReadFighterRows(ObservedReader reader)
+    void ReadFighterRows(int bits)
     {
-        int facing = reader.ReadInt();
-        bool shieldUp = reader.ReadBool();
         if (Fighter is { } fighter)
         {
-            fighter.directionRotation = facing is 0 or 1 ? facing : fighter.directionRotation;
-            fighter.usingShield = shieldUp;
+            fighter.directionRotation = bits & 1;
+            fighter.usingShield = (bits & 2) != 0;
         }
     }
 }

@@ -154,7 +154,7 @@ public sealed partial class NPCharacter
             return true;
         }
         var theirs = candidate.GetComponent<SceneRoomPropertys>();
-        return theirs && room!.SameRoomAs(theirs!);
+        return theirs && theirs!.idRoom == room!.idRoom && theirs.subID == room.subID;
     }
 
     LayerMask WeaponMask() =>
