@@ -9,7 +9,7 @@ public sealed partial class DisableControllerPlayer
     public NPCharacter? npcharacter;
 
     /// <summary>The master puts a room fighter on its side and marks a room boss with its door and the final boss.</summary>
-    /// <remarks>Which room stands behind the door is the stage doors' business; the fighter's room comes from its room data.</remarks>
+    /// <remarks>The fighter's room becomes that of the room content behind the door.</remarks>
     [RemoteCallable]
     public void SetNPCValues(int id_, bool isBoos, int idDoor, bool isFinalBoss, RemoteCallInfo info)
     {
@@ -24,7 +24,18 @@ public sealed partial class DisableControllerPlayer
             fighter.idScenaryBoss = idDoor;
         }
         fighter.finalBoss |= isFinalBoss;
+        if (GetComponent<SceneRoomPropertys>() is { } room && RoomBehind(idDoor) is { } content)
+        {
+            room.idRoom = content.idRoom;
+        }
     }
+
+    /// <summary>The room data of the room content behind hub door <paramref name="idDoor"/>; none without such a door.</summary>
+    static SceneRoomPropertys? RoomBehind(int idDoor) =>
+        Connection.instantiate is { } hub && idDoor >= 0 && idDoor < hub.doors.Count && hub.doors[idDoor] is { } door && door
+            && door.escenarysContent is { } content && content
+            ? content.GetComponent<SceneRoomPropertys>()
+            : null;
 
     NPCharacter? Fighter => npcharacter ??= isPlayer ? null : GetComponent<NPCharacter>();
 

@@ -24,13 +24,14 @@ public sealed class FighterTemplatesTests : IDisposable
         Level((-29.7f, 29.7f, 0f));
     }
 
-    static readonly string[] Names = ["EnemySword", "EnemyAdvance", "AllyFighter", "Hunter", "RoomBoss", "FinalBoss"];
+    static readonly string[] Names = ["EnemySword", "EnemyGunner", "EnemyAdvance", "AllyFighter", "Hunter", "RoomBoss", "FinalBoss"];
     readonly Dictionary<string, GameObject> templates = [];
 
     public void Dispose() => GameLoop.Reset();
 
     [Theory]
     [InlineData("EnemySword", "Fighter", 11, "Enemys", false)]
+    [InlineData("EnemyGunner", "Gunner", 11, "Enemys", false)]
     [InlineData("EnemyAdvance", "Brawler", 11, "Enemys", true)]
     [InlineData("AllyFighter", "Warden", 10, "Player", false)]
     [InlineData("Hunter", "Stalker", 11, "Enemys", true)]
@@ -50,9 +51,15 @@ public sealed class FighterTemplatesTests : IDisposable
         var opponent = layer == 10
             ? Opponent(6f, tag: NPCharacter.EnemyTag, layer: 11)
             : Opponent(6f);
-        GameLoop.RunFrames(200, 0.02f);
+        bool shot = false;
+        for (int i = 0; i < 200; i++)
+        {
+            GameLoop.RunFrame(0.02f);
+            shot |= GameObject.FindObjectOfType<MissileCollision>() is not null;
+        }
         Assert.Equal(opponent.Transform, fighter.target);
-        Assert.True(fighter.Transform.Position.X > 1f, $"{template} stands at {fighter.Transform.Position}");
+        // A gunner shoots from where it stands, the others close in.
+        Assert.True(fighter.range == AttackType.ranged ? shot : fighter.Transform.Position.X > 1f, $"{template} stands at {fighter.Transform.Position}, shot: {shot}");
         Assert.True(fighter.checkPointGround.inGround);
     }
 }

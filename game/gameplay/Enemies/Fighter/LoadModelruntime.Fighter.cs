@@ -34,6 +34,37 @@ public sealed partial class LoadModelruntime
         {
             follower.animator = fighter.anim;
         }
+        if (built.GetComponentInChildren<Shoots>(true) is { } weapon)
+        {
+            WireWeapon(fighter, weapon);
+        }
+    }
+
+    // The weapon component names the muzzle, the aim point, the hit boxes and the shield; the fighter launches all it deals.
+    static void WireWeapon(NPCharacter fighter, Shoots weapon)
+    {
+        var launcher = fighter.GameObject;
+        fighter.shoots = weapon;
+        weapon.lanzador = launcher;
+        fighter.pointRifle = weapon.pointRifle;
+        fighter.targetIK = weapon.targetIK;
+        if (weapon.targetIK)
+        {
+            weapon.targetIK!.SetParent(fighter.Transform, worldPositionStays: true);
+        }
+        fighter.weaponCollider = [.. weapon.weaponCollider];
+        foreach (var hitBox in weapon.weaponCollider)
+        {
+            if (hitBox && hitBox!.GetComponent<WeaponMelee>() is { } dealer)
+            {
+                dealer.lanzador = launcher;
+                dealer.force = fighter.hitBoxPush;
+            }
+        }
+        if (weapon.shield)
+        {
+            fighter.shield = weapon.shield;
+        }
     }
 
     partial void WireFighter(GameObject built)

@@ -181,7 +181,7 @@ public sealed partial class NPCharacter
             return;
         }
         forceWeapon = force_;
-        hitBoxPush = force_;
+        SetHitBoxPush(force_);
     }
 
     /// <summary>The owner's weapon push, sent to the other copies; a fighter without hit boxes sends nothing.</summary>
@@ -289,7 +289,7 @@ public sealed partial class NPCharacter
         {
             return;
         }
-        hitBoxPush = force;
+        SetHitBoxPush(force);
         if (OwnedHere && view is { Session: not null })
         {
             view.Call(RemoteCalls.SetForceWeaponRPC, CallTarget.Others, force);

@@ -97,6 +97,7 @@ public sealed partial class NPCharacter
         }
         if (id_ is not (0 or 1))
         {
+            WearSide(id_);
             return;
         }
         var side = sides[id_];
@@ -112,6 +113,7 @@ public sealed partial class NPCharacter
             collider3D!.Tag = HitColliderTag;
             collider3D.Layer = side.Layer;
         }
+        WearSide(id_);
     }
 
     /// <summary>The death entry: on the owner only, once; every copy plays it through "ApplyDeadState".</summary>
@@ -176,7 +178,7 @@ public sealed partial class NPCharacter
             anim.SetBool(NpcAnimator.Damaged, false);
         }
         SendRewards();
-        Invoke(nameof(DestroyEnemy), DestroyDelay);
+        ShowDeath();
     }
 
     /// <summary>The owner removes the fighter over the network (locally outside a room); elsewhere nothing.</summary>
@@ -211,7 +213,12 @@ public sealed partial class NPCharacter
         {
             RemoteCalls.Send(view, RemoteCalls.CreateCoinsRPC, position);
         }
-        if (boss && OwnedHere)
+        if (!boss)
+        {
+            return;
+        }
+        Connection.instantiate?.UnlockWallsBoss(idScenaryBoss);
+        if (OwnedHere)
         {
             RemoteCalls.Send(view, RemoteCalls.CreateKeyRPC, position);
         }

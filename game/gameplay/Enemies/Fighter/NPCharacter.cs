@@ -137,6 +137,7 @@ public sealed partial class NPCharacter : Behaviour
         posIni = Transform.Position;
         aimIk = [.. GetComponentsInChildren<AimIK>()];
         resistanceKnockBack_ = resistanceKnockBack;
+        hitBoxPush = forceWeapon;
         BuildComboTags();
     }
 
@@ -242,6 +243,7 @@ public sealed partial class NPCharacter : Behaviour
 
     void AnimatorStep()
     {
+        BlockWeapon();
         if (!advance)
         {
             // Only an attack in progress arms them: the clip's blend-out after the attack ends, or a stagger over it, does not.
