@@ -1,27 +1,32 @@
 using System.Numerics;
 using Engine;
 using Game.Gameplay;
+using Kits.Effects;
 using Kits.Paths2D;
+using Lumenforge.Core;
+using Lumenforge.Stats;
 
 namespace Lumenforge.App.Scenes;
 
-/// <summary>The fighters' test room: a sword fighter across a gap, a gunner behind it and an advance fighter on the far ground, all from the game's fighter templates, against the player of the player's room.</summary>
+/// <summary>The fighters' test room: a sword fighter and a gunner on the near ground and an advance fighter across a gap, all from the game's fighter templates, against the player of the player's room with a sword that hurts them.</summary>
+/// <remarks>The damage lists a fighter's scene data would carry are built here: the hit-reaction list sends each hit on, the vitality list takes it from 60 health. The player takes no damage.</remarks>
 internal static class FighterRoomScene
 {
     public const int GroundLayer = 8;
-    public static readonly Vector3 Start = new(-10f, 0.1f, 0f);
+    public static readonly Vector3 Start = new(-6f, 0.1f, 0f);
 
     /// <summary>Where each fighter template stands: (template, model, x).</summary>
     static readonly (string Template, string Model, float X)[] fighters =
     [
         ("EnemySword", "Fighter", -1f),
-        ("EnemyGunner", "Gunner", 9f),
-        ("EnemyAdvance", "Brawler", 20f),
+        ("EnemyGunner", "Gunner", 2f),
+        ("EnemyAdvance", "Brawler", 7.5f),
     ];
 
     public static AnimationsCustom Build(string contentFolder)
     {
         Game.Frontend.DataGame.inpause = false;
+        UseStats();
         SceneParts.Sun(new Vector3(40f, -30f, 0f));
         Hub();
         var grey = new Color(0.5f, 0.5f, 0.55f);
@@ -38,6 +43,7 @@ internal static class FighterRoomScene
         player.GameObject.Tag = CharacterSides.PlayerTag;
         player.GameObject.AddComponent<SceneRoomPropertys>();
         player.GameObject.AddComponent<CheckPointGround>().groundOnly = 1 << GroundLayer;
+        Arm(player);
         foreach (var (template, model, x) in fighters)
         {
             Fighter(contentFolder, template, model, x);
@@ -78,7 +84,83 @@ internal static class FighterRoomScene
         {
             copy.GetComponent<LoadModelruntime>()!.modelPref = look;
             copy.GetComponent<DisableControllerPlayer>()!.noDisable = true;
+            Hurtable(copy);
         });
+    }
+
+    static void UseStats()
+    {
+        var database = DatabaseStats.Load();
+        database.statsAsset = new StatsAsset { stats = [Stat("dmg"), Stat("wisdom")] };
+    }
+
+    static StatAsset Stat(string name) => new() { Name = name, uniqueID = "fighter-room-" + name, stat = new Lumenforge.Stats.Stat { uniqueName = name } };
+
+    // The player's sword takes a melee hit box armed by its attack clips' events.
+    static void Arm(AnimationsCustom player)
+    {
+        var body = player.GameObject;
+        body.AddComponent<Realtime.Views.NetworkView>();
+        body.AddComponent<Lumenforge.Stats.Stats>().SetStatBase("dmg", 15f, false);
+        var hitBox = new GameObject("Sword Hit Box") { Layer = body.Layer };
+        hitBox.SetActive(false);
+        hitBox.Transform.SetParent(player.weaponsMelee[0]!.Transform, false);
+        var box = hitBox.AddComponent<BoxCollider>();
+        box.IsTrigger = true;
+        box.Size = new Vector3(3f, 3f, 1.5f);
+        var rigid = hitBox.AddComponent<Rigidbody>();
+        rigid.IsKinematic = true;
+        rigid.UseGravity = false;
+        var dealer = hitBox.AddComponent<WeaponMelee>();
+        dealer.lanzador = body;
+        dealer.timeDestroy = 0f;
+        var weapon = body.AddComponent<Shoots>();
+        weapon.lanzador = body;
+        weapon.weaponCollider = [hitBox];
+        player.weaponCollider = [hitBox];
+        player.forceWeapon = new Vector3(4f, 1f, 0f);
+    }
+
+    // What a fighter's scene data gives it to hurt and be hurt: its damage stat, the hand-off variables, the damage receiver and its two lists.
+    static void Hurtable(GameObject fighter)
+    {
+        fighter.AddComponent<Lumenforge.Stats.Stats>().SetStatBase("dmg", 5f, false);
+        var locals = fighter.AddComponent<LocalVariables>();
+        locals.references = [
+            Carrier(fighter, new Variable(DamageHandOff.Enemy, Variable.DataType.GameObject, null, false)),
+            Carrier(fighter, new Variable(DamageHandOff.Force, Variable.DataType.Vector3, Vector3.Zero, false)),
+            Carrier(fighter, new Variable(DamageHandOff.DmgReceived, Variable.DataType.Number, 0f, false)),
+        ];
+        var damage = fighter.AddComponent<DmgEffect>();
+        var outline = fighter.AddComponent<HighlightEffect>();
+        outline.OutlineColor = new Color(1f, 0.2f, 0.1f);
+        outline.OutlineWidth = 0.06f;
+        damage.highLightEffect = outline;
+        var reaction = fighter.AddComponent<Actions>();
+        reaction.actionsList = fighter.AddComponent<IActionsList>();
+        reaction.actionsList.actions = [Call(fighter, damage.DmgHP)];
+        var vitality = new GameObject(fighter.Name + " Vitality");
+        var health = vitality.AddComponent<FighterVitality>();
+        health.fighter = fighter.GetComponent<NPCharacter>();
+        var list = vitality.AddComponent<Actions>();
+        list.actionsList = vitality.AddComponent<IActionsList>();
+        list.actionsList.actions = [Call(vitality, health.TakeHit)];
+        damage.vitalityFunction = vitality;
+        fighter.AddComponent<StatesEffects>().centerpos = fighter.Transform;
+    }
+
+    static MBVariable Carrier(GameObject holder, Variable variable)
+    {
+        var carrier = holder.AddComponent<MBVariable>();
+        carrier.variable = variable;
+        return carrier;
+    }
+
+    static ActionMethods Call(GameObject holder, Action method)
+    {
+        var call = holder.AddComponent<ActionMethods>();
+        call.events.AddListener(method);
+        return call;
     }
 
     static GameObject Read(string contentFolder, string folder, string name) =>
