@@ -47,6 +47,24 @@ public sealed class DeathTests : FighterTest
     }
 
     [Fact]
+    public void With_a_death_effect_the_fighter_shows_it_and_goes_at_once_and_a_room_boss_unlocks_its_room_and_no_one_else()
+    {
+        var fighter = TestFighter.Build(Vector3.Zero, f =>
+        {
+            f.GameObject.AddComponent<DeadPlayerEffect>();
+            f.boss = true;
+            f.idScenaryBoss = 4;
+        });
+        Frames(2);
+        using var log = Log.Capture();
+        fighter.DeadPlayer();
+        Frames(2);
+        Assert.False(fighter);
+        // The hub has no door 4: the unlock reached it and found none.
+        Assert.Contains(log.Entries, e => e.Message.Contains("There is no room door 4", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void A_dead_fighter_keeps_its_hit_boxes_off_and_its_shield_down()
     {
         var shield = new GameObject("Shield");
