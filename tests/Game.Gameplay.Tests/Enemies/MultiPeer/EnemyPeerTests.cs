@@ -101,4 +101,20 @@ public sealed class EnemyPeerTests
         // Every copy played the death once; the owner's removal took them all away.
         Assert.All(group.Peers, p => Assert.Equal(1, (int)Call(p, nameof(EnemyRoomScenes.TurretDeaths))!));
     }
+
+    [Fact]
+    public void The_owner_marks_a_fighter_as_a_room_boss_on_every_copy_and_another_peer_cannot()
+    {
+        using var group = Room(2);
+        var (master, other) = (group[0], group[1]);
+        Call(master, nameof(EnemyRoomScenes.PlaceFighter), 30f);
+        group.StepUntil(() => Text(other, nameof(EnemyRoomScenes.FighterBoss)) != "none");
+
+        Call(other, nameof(EnemyRoomScenes.MarkFighterBoss), 5);
+        group.Step(3);
+        Assert.All(group.Peers, p => Assert.Equal("False:0", Text(p, nameof(EnemyRoomScenes.FighterBoss))));
+        Call(master, nameof(EnemyRoomScenes.MarkFighterBoss), 3);
+        group.Step(3);
+        Assert.All(group.Peers, p => Assert.Equal("True:3", Text(p, nameof(EnemyRoomScenes.FighterBoss))));
+    }
 }

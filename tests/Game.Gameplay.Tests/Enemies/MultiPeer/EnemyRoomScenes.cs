@@ -20,6 +20,7 @@ public sealed class EnemyRoomScenes : IPeerScenes
     public const string Body = "Body";
     public const string Turret = "Turret";
     public const string Crawler = "Crawler";
+    public const string Fighter = "Fighter";
 
     /// <summary>The crawler's action lists played on this peer, in order.</summary>
     static readonly List<int> played = [];
@@ -103,6 +104,15 @@ public sealed class EnemyRoomScenes : IPeerScenes
     /// <summary>How many turret deaths this peer's vitality lists played.</summary>
     public static int TurretDeaths() => turretDeaths;
 
+    public static void PlaceFighter(float x) => RealtimeNetwork.InstantiateRoomObject(Fighter, new Vector3(x, 0f, 0f), Quaternion.Identity);
+
+    /// <summary>This peer sends "SetBossValuesRPC" through its copy of the fighter.</summary>
+    public static void MarkFighterBoss(int door) =>
+        RemoteCalls.Send(GameObject.FindObjectOfType<NPCharacter>()!.GetComponent<NetworkView>(), RemoteCalls.SetBossValuesRPC, door);
+
+    /// <summary>"boss:door" of this peer's fighter copy, or "none".</summary>
+    public static string FighterBoss() => GameObject.FindObjectOfType<NPCharacter>() is { } fighter ? $"{fighter.boss}:{fighter.idScenaryBoss}" : "none";
+
     public static int BossState() => GameObject.FindObjectOfType<BossIA>()!.state;
 
     // The stationary boss as a scene object of the room, far from the players; it comes down at once.
@@ -149,6 +159,7 @@ public sealed class EnemyRoomScenes : IPeerScenes
                 Body => MakeBody(Body, position),
                 Turret => MakeTurret(position),
                 Crawler => MakeCrawler(position, rotation),
+                Fighter => MakeFighter(position),
                 _ => null,
             };
             if (made is null)
@@ -183,6 +194,15 @@ public sealed class EnemyRoomScenes : IPeerScenes
             lose.death.AddListener(turret.DestroyGenerator);
             lose.death.AddListener(() => turretDeaths++);
             vitality.GetComponent<DmgEffect>()!.vitalityFunction!.GetComponent<Actions>()!.actionsList!.actions = [lose];
+            return body;
+        }
+
+        static GameObject MakeFighter(Vector3 position)
+        {
+            var body = Game.Gameplay.Tests.Fighter.TestFighter.Build(position, wake: false).GameObject;
+            body.SetActive(false);
+            body.AddComponent<NetworkView>();
+            body.AddComponent<DisableControllerPlayer>().isPlayer = false;
             return body;
         }
 
