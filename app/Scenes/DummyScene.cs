@@ -4,7 +4,6 @@ using Game.Gameplay;
 using Kits.Effects;
 using Kits.IK;
 using Lumenforge.Core;
-using Lumenforge.Stats;
 using Realtime.Views;
 
 namespace Lumenforge.App.Scenes;
@@ -21,7 +20,6 @@ internal static class DummyScene
     public static (AnimationsCustom Player, TrainingDummy Dummy) Build()
     {
         Game.Frontend.DataGame.inpause = false;
-        UseStats();
         var sun = SceneParts.Sun(new Vector3(40f, -30f, 0f));
         SideView.Block("Ground", -15f, 15f, 0f, new Color(0.45f, 0.5f, 0.45f), 6f, Layers.NameToLayer("Ground"));
         SideView.Block("Back Wall", -15f, 15f, 8f, new Color(0.3f, 0.32f, 0.4f), 8f).Transform.Position += new Vector3(0f, 0f, 3f);
@@ -36,14 +34,6 @@ internal static class DummyScene
         follow.AddTarget(player.Transform);
         return (player, Dummy(DummyAt, HealthBar()));
     }
-
-    static void UseStats()
-    {
-        var database = DatabaseStats.Load();
-        database.statsAsset = new StatsAsset { stats = [Stat("dmg"), Stat("wisdom")] };
-    }
-
-    static StatAsset Stat(string name) => new() { Name = name, uniqueID = "dummy-" + name, stat = new Lumenforge.Stats.Stat { uniqueName = name } };
 
     // The side masks: the players' weapons hit enemies; the ground blocks explosions' sight.
     static void Hub()
