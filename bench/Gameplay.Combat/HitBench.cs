@@ -3,7 +3,6 @@ using BenchmarkDotNet.Attributes;
 using Engine;
 using Game.Gameplay;
 using Game.Gameplay.Tests.Combat;
-using Game.Gameplay.Tests.Support;
 
 namespace Bench.Gameplay.Combat;
 
@@ -17,11 +16,7 @@ public class HitBench
     [GlobalSetup]
     public void Setup()
     {
-        GameLoop.Reset();
-        Resources.Root = Path.Combine(PackedContent.Content, "resources");
-        Resources.Load<PhysicsSettings>("Game/PhysicsSettings")!.Apply();
-        CombatWorld.UseStats();
-        CombatWorld.Hub();
+        CombatWorld.Start();
         var hero = CombatWorld.Launcher("Hero", SideTags.Player, CombatWorld.Players1, Vector3.Zero, dmg: 12.9f);
         dummy = CombatWorld.Victim("Dummy", SideTags.Enemys, CombatWorld.Enemys, new Vector3(1f, 0f, 0f), fighter: true);
         sword = CombatWorld.HitBox(hero, new Vector3(1f, 1f, 0f), Vector3.One, force: new Vector3(3f, 1f, 0f), extraDmg: 5);

@@ -3,7 +3,6 @@ using BenchmarkDotNet.Attributes;
 using Engine;
 using Game.Gameplay;
 using Game.Gameplay.Tests.Combat;
-using Game.Gameplay.Tests.Support;
 
 namespace Bench.Gameplay.Combat;
 
@@ -19,12 +18,8 @@ public class ProjectilesBench
     [GlobalSetup]
     public void Setup()
     {
-        GameLoop.Reset();
-        Resources.Root = Path.Combine(PackedContent.Content, "resources");
-        Resources.Load<PhysicsSettings>("Game/PhysicsSettings")!.Apply();
-        CombatWorld.UseStats();
-        CombatWorld.Hub();
-        var bullet = Bullet();
+        CombatWorld.Start();
+        var bullet = CombatWorld.Bullet(thrust: 520f);
         for (int i = 0; i < Gunners; i++)
         {
             float y = i * 3f;
@@ -66,17 +61,5 @@ public class ProjectilesBench
             dummy.Vitality.attackers.Clear();
         }
         GameLoop.RunFrame(Delta);
-    }
-
-    static GameObject Bullet()
-    {
-        var shot = new GameObject("Bullet");
-        shot.SetActive(false);
-        var sphere = shot.AddComponent<SphereCollider>();
-        sphere.Radius = 0.1f;
-        sphere.IsTrigger = true;
-        shot.AddComponent<Rigidbody>().UseGravity = false;
-        shot.AddComponent<MissileCollision>().forceRigidbody = new Vector3(0f, 0f, 520f);
-        return shot;
     }
 }

@@ -120,15 +120,8 @@ public sealed class ProjectileTests : CombatTest
 
     static GameObject Projectile(string name, bool blastStrikes)
     {
-        var shot = new GameObject(name);
-        shot.SetActive(false);
-        var sphere = shot.AddComponent<SphereCollider>();
-        sphere.Radius = 0.1f;
-        sphere.IsTrigger = true;
-        shot.AddComponent<Rigidbody>().UseGravity = false;
-        var missile = shot.AddComponent<MissileCollision>();
-        missile.forceRigidbody = new Vector3(0f, 0f, 600f);
-        missile.explotion = Explosion(blastStrikes);
+        var shot = CombatWorld.Bullet(explosion: Explosion(blastStrikes));
+        shot.Name = name;
         return shot;
     }
 

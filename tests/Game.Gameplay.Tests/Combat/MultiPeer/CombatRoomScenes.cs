@@ -173,21 +173,12 @@ public sealed class CombatRoomScenes : IPeerScenes
 
         static GameObject Bullet()
         {
-            var bullet = new GameObject("Bullet");
-            bullet.SetActive(false);
-            var sphere = bullet.AddComponent<SphereCollider>();
-            sphere.Radius = 0.1f;
-            sphere.IsTrigger = true;
-            bullet.AddComponent<Rigidbody>().UseGravity = false;
-            var missile = bullet.AddComponent<MissileCollision>();
-            missile.forceRigidbody = new Vector3(0f, 0f, 600f);
             var blast = new GameObject("Blast");
             blast.SetActive(false);
             var dealer = blast.AddComponent<WeaponMelee>();
             dealer.singleExplosion = true;
             dealer.distance = 1.5f;
-            missile.explotion = blast;
-            return bullet;
+            return CombatWorld.Bullet(explosion: blast);
         }
     }
 }
