@@ -59,6 +59,30 @@ public sealed class WeaponTests : CombatTest
     }
 
     [Fact]
+    public void A_hidden_model_shows_only_from_arming_to_the_attacks_end_and_never_fires()
+    {
+        var model = GameObject.CreatePrimitive(PrimitiveType.Cube);
+        model.SetActive(false);
+        var renderer = model.GetComponent<Renderer>()!;
+        var weapon = model.AddComponent<Shoots>();
+        weapon.desactiveALL = true;
+        weapon.renders = [renderer];
+        weapon.bullets = [CombatWorld.Bullet()];
+        weapon.bulletsPos = [model.Transform];
+        model.SetActive(true);
+        Assert.False(renderer.Enabled);
+
+        weapon.SetWeapon(0);
+        Assert.True(renderer.Enabled);
+        weapon.InstantiateBullet(0);
+        Frames(2);
+        weapon.FinishAttacking();
+
+        Assert.False(renderer.Enabled);
+        Assert.Empty(GameObject.FindObjectsOfType<MissileCollision>());
+    }
+
+    [Fact]
     public void A_hook_thrown_with_no_pivot_flies_and_gives_up_without_an_error()
     {
         var player = TestPlayer.Build(AnimationsCustom.WeaponType.distance, Vector3.Zero);

@@ -35,6 +35,22 @@ public sealed class CombatPeerTests
         Assert.Empty((float[])Call(attacker, nameof(CombatRoomScenes.DummyPushes))!);
         Assert.Equal(1, (int)Call(master, nameof(CombatRoomScenes.DummyFlashes))!);
         Assert.Equal(1, (int)Call(attacker, nameof(CombatRoomScenes.DummyFlashes))!);
+        int attackerView = (int)Call(attacker, nameof(CombatRoomScenes.LocalViewId))!;
+        Assert.Matches($"^{attackerView}:True:[34]$", (string)Call(master, nameof(CombatRoomScenes.DummyKillWindow))!);
+        Assert.StartsWith("0:False:", (string)Call(attacker, nameof(CombatRoomScenes.DummyKillWindow))!);
+    }
+
+    [Fact]
+    public void A_heal_runs_once_on_the_healed_players_copy_and_once_on_every_other()
+    {
+        using var group = Room(3);
+        var healed = group[1];
+
+        Call(healed, nameof(CombatRoomScenes.HealPlayer), healed.Actor);
+        Call(group[2], nameof(CombatRoomScenes.HealPlayer), healed.Actor);
+        group.Step(5);
+
+        Assert.All(group.Peers, peer => Assert.Equal(1, (int)Call(peer, nameof(CombatRoomScenes.HealsOf), healed.Actor)!));
     }
 
     [Fact]

@@ -49,6 +49,21 @@ public sealed class CombatRoomScenes : IPeerScenes
 
     public static float[] DummyPushes() => [.. Dummy().GetComponent<TestFighter>()!.pushes.SelectMany(p => new[] { p.Force.X, p.Force.Y })];
 
+    /// <summary>"id:networked:seconds left" of the dummy's kill window on this peer.</summary>
+    public static string DummyKillWindow()
+    {
+        var network = Dummy().GetComponent<DisableControllerPlayer>()!;
+        return $"{network.idEnemy}:{network.haveTavrinID}:{MathF.Round(network.timerKillCount - Time.Now)}";
+    }
+
+    public static int LocalViewId() => Local()!.tavrinView!.ViewId;
+
+    /// <summary>The player owned by <paramref name="owner"/> heals (its owner sends the heal to the other copies).</summary>
+    public static void HealPlayer(int owner) => Player(owner).GetComponent<StatesEffects>()!.Heal();
+
+    /// <summary>Heal lists run on the copy of the player owned by <paramref name="owner"/>.</summary>
+    public static int HealsOf(int owner) => Player(owner).GetComponent<StatesEffects>()!.healAction!.GetComponent<HealCount>()!.count;
+
     public static int DummyFlashes() => Dummy().GetComponent<FlashCount>()!.flashes;
 
     /// <summary>Hits the vitality list of the player copy owned by <paramref name="owner"/> took on this peer.</summary>
@@ -97,6 +112,18 @@ public sealed class CombatRoomScenes : IPeerScenes
         }
     }
 
+    /// <summary>A heal list's one action: counts its runs.</summary>
+    public sealed class HealCount : IAction
+    {
+        public int count;
+
+        public override bool InstantExecute(GameObject? target, IAction?[] actions, int index)
+        {
+            count++;
+            return true;
+        }
+    }
+
     /// <summary>Counts the hit flashes of its object (rising edges of the outline).</summary>
     public sealed class FlashCount : Behaviour
     {
@@ -135,6 +162,11 @@ public sealed class CombatRoomScenes : IPeerScenes
             beforeWake(body);
             body.Layer = Layers.NameToLayer("Players" + Math.Clamp(view.Owner, 1, 4));
             CombatWorld.Wire(body);
+            var heal = new GameObject("Heal list");
+            var list = heal.AddComponent<Actions>();
+            list.actionsList = heal.AddComponent<IActionsList>();
+            list.actionsList.actions = [heal.AddComponent<HealCount>()];
+            body.GetComponent<StatesEffects>()!.healAction = heal;
             var network = body.AddComponent<DisableControllerPlayer>();
             var sync = body.AddComponent<SyncTavrinAnimator>();
             sync.anim = player.animator;
