@@ -13,10 +13,14 @@ public class HitBench
     WeaponMelee sword = null!;
     Victim dummy = null!;
 
+    Action<LogEntry>? previousSink;
+
     [GlobalSetup]
     public void Setup()
     {
         CombatWorld.Start();
+        // The contact rules' log lines would measure the console, not the hit.
+        previousSink = Log.SetSink(_ => { });
         var hero = CombatWorld.Launcher("Hero", SideTags.Player, CombatWorld.Players1, Vector3.Zero, dmg: 12.9f);
         dummy = CombatWorld.Victim("Dummy", SideTags.Enemys, CombatWorld.Enemys, new Vector3(1f, 0f, 0f), fighter: true);
         sword = CombatWorld.HitBox(hero, new Vector3(1f, 1f, 0f), Vector3.One, force: new Vector3(3f, 1f, 0f), extraDmg: 5);
@@ -24,7 +28,11 @@ public class HitBench
     }
 
     [GlobalCleanup]
-    public void Cleanup() => GameLoop.Reset();
+    public void Cleanup()
+    {
+        Log.SetSink(previousSink!);
+        GameLoop.Reset();
+    }
 
     [Benchmark]
     public int OneHit()

@@ -15,10 +15,14 @@ public class ProjectilesBench
     readonly Shoots[] guns = new Shoots[Gunners];
     readonly Victim[] dummies = new Victim[Gunners];
 
+    Action<LogEntry>? previousSink;
+
     [GlobalSetup]
     public void Setup()
     {
         CombatWorld.Start();
+        // The contact rules' log lines would measure the console, not the hit.
+        previousSink = Log.SetSink(_ => { });
         var bullet = CombatWorld.Bullet(thrust: 520f);
         for (int i = 0; i < Gunners; i++)
         {
@@ -42,7 +46,11 @@ public class ProjectilesBench
     }
 
     [GlobalCleanup]
-    public void Cleanup() => GameLoop.Reset();
+    public void Cleanup()
+    {
+        Log.SetSink(previousSink!);
+        GameLoop.Reset();
+    }
 
     static int InFlight() => GameObject.FindObjectsOfType<MissileCollision>().Length;
 
