@@ -104,6 +104,26 @@ public sealed class CombatPeerTests
     }
 
     [Fact]
+    public void Electrocution_grows_on_the_attackers_peer_and_reaches_the_dummys_owner_once_a_tick()
+    {
+        using var group = Room(2);
+        var (master, attacker) = (group[0], group[1]);
+
+        for (int frame = 0; frame < 110; frame++)
+        {
+            foreach (var peer in group.Peers)
+            {
+                Call(peer, nameof(CombatRoomScenes.Electrocute), attacker.Actor);
+            }
+            group.Step();
+        }
+        group.Step(5);
+
+        Assert.Equal([8, 9, 11, 12, 14], Taken(master).Take(5));
+        Assert.Empty(Taken(attacker));
+    }
+
+    [Fact]
     public void A_hit_forged_by_a_third_peer_changes_nothing()
     {
         using var group = Room(3);

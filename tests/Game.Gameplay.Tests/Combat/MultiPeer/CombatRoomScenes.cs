@@ -83,6 +83,19 @@ public sealed class CombatRoomScenes : IPeerScenes
     public static void ForgeHit(int attackerOwner, int dmg) =>
         RemoteCalls.Send(Dummy().GetComponent<NetworkView>(), RemoteCalls.ApplyDmgRPC, Player(attackerOwner).tavrinView!.ViewId, new Vector3(30f, 0f, 0f), dmg, true);
 
+    /// <summary>This peer's copy of the beam of the player owned by <paramref name="owner"/> (wisdom 3, beam "dmg" 5) touches the dummy.</summary>
+    public static void Electrocute(int owner)
+    {
+        var attacker = Player(owner);
+        attacker.GetComponent<Lumenforge.Stats.Stats>()!.SetStatBase("wisdom", 3f, false);
+        var beam = GameObject.Find("Beam") ?? new GameObject("Beam");
+        if (beam.GetComponent<LocalVariables>() is null)
+        {
+            CombatWorld.Locals(beam, new Variable(DamageHandOff.Dmg, Variable.DataType.String, "5", false));
+        }
+        Dummy().GetComponent<StatesEffects>()!.SetElectrocuted(attacker.GameObject, beam);
+    }
+
     static GameObject Dummy() => GameObject.Find("Dummy")!;
 
     static RecordHit Vitality(GameObject body) => body.GetComponent<DmgEffect>()!.vitalityFunction!.GetComponent<RecordHit>()!;
