@@ -124,6 +124,21 @@ public sealed class CombatPeerTests
     }
 
     [Fact]
+    public void Only_a_players_owner_changes_its_outfit_on_every_copy()
+    {
+        using var group = Room(2);
+        var (owner, other) = (group[1], group[0]);
+
+        Call(other, nameof(CombatRoomScenes.SendOutfit), owner.Actor, 1);
+        group.Step(3);
+        Assert.All(group.Peers, peer => Assert.Equal(0, (int)Call(peer, nameof(CombatRoomScenes.OutfitOf), owner.Actor)!));
+
+        Call(owner, nameof(CombatRoomScenes.SendOutfit), owner.Actor, 1);
+        group.Step(3);
+        Assert.All(group.Peers, peer => Assert.Equal(1, (int)Call(peer, nameof(CombatRoomScenes.OutfitOf), owner.Actor)!));
+    }
+
+    [Fact]
     public void A_hit_forged_by_a_third_peer_changes_nothing()
     {
         using var group = Room(3);

@@ -96,6 +96,11 @@ public sealed class CombatRoomScenes : IPeerScenes
         Dummy().GetComponent<StatesEffects>()!.SetElectrocuted(attacker.GameObject, beam);
     }
 
+    /// <summary>This peer asks every copy of the player owned by <paramref name="owner"/> to put on <paramref name="outfit"/>.</summary>
+    public static void SendOutfit(int owner, int outfit) => RemoteCalls.Send(Player(owner).tavrinView, RemoteCalls.ChangeOutFit, outfit);
+
+    public static int OutfitOf(int owner) => Player(owner).GetComponent<ChangeOutfit>()!.id;
+
     static GameObject Dummy() => GameObject.Find("Dummy")!;
 
     static RecordHit Vitality(GameObject body) => body.GetComponent<DmgEffect>()!.vitalityFunction!.GetComponent<RecordHit>()!;
@@ -180,6 +185,9 @@ public sealed class CombatRoomScenes : IPeerScenes
             list.actionsList = heal.AddComponent<IActionsList>();
             list.actionsList.actions = [heal.AddComponent<HealCount>()];
             body.GetComponent<StatesEffects>()!.healAction = heal;
+            var outfit = body.AddComponent<ChangeOutfit>();
+            outfit.renderers = [body.AddComponent<MeshRenderer>()];
+            outfit.materials = [new Material(), new Material()];
             var network = body.AddComponent<DisableControllerPlayer>();
             var sync = body.AddComponent<SyncTavrinAnimator>();
             sync.anim = player.animator;
