@@ -16,6 +16,9 @@ public sealed class DummySceneTests : IDisposable
         GameLoop.Reset();
         Resources.Root = Path.Combine(AppContext.BaseDirectory, "content", "resources");
         GameBoot.ApplyPhysicsSettings();
+        // The game's stat data names the stats types, as the boot registers them.
+        TypeRegistry.RegisterAssembly(typeof(Lumenforge.Core.Variable).Assembly);
+        TypeRegistry.RegisterAssembly(typeof(Lumenforge.Stats.Stats).Assembly);
         Input.UseSource(input);
         DataGame.inpause = false;
     }
@@ -31,6 +34,7 @@ public sealed class DummySceneTests : IDisposable
     [Fact]
     public void The_sword_and_the_gun_hurt_the_dummy_until_it_shatters_and_stands_up_again()
     {
+        using var log = Log.Capture();
         (AnimationsCustom Player, TrainingDummy Dummy) built = default;
         SceneRegistry.Register("DummyTest", _ => built = DummyScene.Build());
         SceneManager.LoadScene("DummyTest");
@@ -42,7 +46,9 @@ public sealed class DummySceneTests : IDisposable
         Frames(40);
         input.Release(KeyCode.K);
         Frames(30);
-        Assert.True(dummy.health < dummy.maxHealth, $"health {dummy.health}");
+        Assert.True(dummy.health < dummy.maxHealth, $"health {dummy.health}, state {player.state}, hub {Connection.instantiate is not null}, "
+            + $"dmg {player.GetComponent<Lumenforge.Stats.Stats>()!.GetStat("dmg")}, warnings: "
+            + string.Join(" | ", log.Entries.Where(e => e.Level >= LogLevel.Warning).Select(e => e.Message).Distinct().Take(12)));
         Assert.True(dummy.Transform.Position.X > start, "pushed away from the player");
         Assert.NotEmpty(GameObject.FindObjectsOfType<Kits.Effects.BloodSplash>());
 
