@@ -25,6 +25,7 @@ internal static class BuiltInScenes
     public const string PlayerRoom = "PlayerRoom";
     public const string FighterRoom = "FighterRoom";
     public const string BossRoom = "BossRoom";
+    public const string Dummy = "Dummy";
 
     public static void Register(string contentFolder)
     {
@@ -48,5 +49,6 @@ internal static class BuiltInScenes
         SceneRegistry.Register(PlayerRoom, _ => PlayerRoomScene.Build());
         SceneRegistry.Register(FighterRoom, _ => FighterRoomScene.Build(contentFolder));
         SceneRegistry.Register(BossRoom, _ => BossRoomScene.Build());
+        SceneRegistry.Register(Dummy, _ => DummyScene.Build());
     }
 }
