@@ -23,9 +23,17 @@ public sealed class CollisionHelper : Behaviour
     public Transform? camPos;
     public Vector3 posCameraIni;
 
-    /// <summary>Plays the show's first part, and brings the player back, armed and with the interface, at spawn point 0.</summary>
+    bool videoStarted;
+
+    /// <summary>Plays the show's first part, and brings the player back, armed and with the interface, at spawn point 0; only once.</summary>
     public void PlayVideo()
     {
+        // A second start would create a second local player.
+        if (videoStarted)
+        {
+            return;
+        }
+        videoStarted = true;
         if (videoPlayer && TutorialVideos.Load(TutorialVideos.FirstPart) is { } clip)
         {
             videoPlayer!.clip = clip;

@@ -77,7 +77,7 @@ public sealed partial class ConnectionTutorial
     void CompletionFailed(BackendError error)
     {
         Log.Error(error.Report, this);
-        if (recordAttempts < MaxRecordAttempts && Vessaro.Client.IsSignedIn)
+        if (recordAttempts < MaxRecordAttempts)
         {
             Invoke(nameof(RetryCompletion), RecordRetryDelay);
             return;

@@ -40,15 +40,23 @@ public sealed class TutorialPlayTests
         Assert.True(DataGame.inpause);
         Assert.Equal(1, heard.Count("showtime-music"));
 
+        var start = Object("Start Show").GetComponent<Button>()!;
         Click("Start Show");
+        // The button goes once pressed, and a second start would not create a second player.
+        Assert.False(start.GameObject.ActiveSelf);
+        start.OnClick.Invoke();
         var projector = helper.videoController!.videop!;
         Assert.Equal(TutorialVideos.FirstPart, projector.clip!.Name);
         MissionFixture.Run(0.1f);
         Assert.Equal("PlayerYui(Clone)", hub.playerLocal!.GameObject.Name);
+        Assert.Single(Live<DisableControllerPlayer>());
         Assert.True(hub.ui!.ActiveSelf);
         Assert.Equal(2, DataGame.GetCharacterSelect());
 
-        MissionFixture.Run(20.2f);
+        // The show runs 20 s on the game clock, then the camera sweeps back for 3 s.
+        MissionFixture.Run(19.7f);
+        Assert.True(helper.blackScreen.ActiveSelf);
+        MissionFixture.Run(0.5f);
         Assert.False(helper.blackScreen.ActiveSelf);
         Assert.Equal(VideoController.RepeatClip, projector.clip!.Name);
         MissionFixture.Run(3.1f);
@@ -141,6 +149,9 @@ public sealed class TutorialPlayTests
         SceneManager.ActiveScene.GetRootGameObjects().SelectMany(r => r.GetComponentsInChildren<Transform>(includeInactive))
             .Select(t => t.GameObject).FirstOrDefault(o => o.Name == name)
         ?? throw new InvalidOperationException($"The tutorial has no object \"{name}\".");
+
+    static List<T> Live<T>() where T : Component =>
+        [.. SceneManager.ActiveScene.GetRootGameObjects().SelectMany(r => r.GetComponentsInChildren<T>())];
 
     static void Click(string name)
     {
