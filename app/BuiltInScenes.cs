@@ -24,6 +24,7 @@ internal static class BuiltInScenes
     public const string Mission = "Mission";
     public const string PlayerRoom = "PlayerRoom";
     public const string TutorialStart = "TutorialStart";
+    public const string SideScroller = "SideScroller";
 
     public static void Register(string contentFolder)
     {
@@ -46,5 +47,6 @@ internal static class BuiltInScenes
         SceneRegistry.Register(Mission, _ => MissionScene.Build(contentFolder));
         SceneRegistry.Register(PlayerRoom, _ => PlayerRoomScene.Build());
         SceneRegistry.Register(TutorialStart, _ => MissionScene.Build(contentFolder, MissionScene.Tutorial));
+        SceneRegistry.Register(SideScroller, _ => SideScrollerScene.Build());
     }
 }
