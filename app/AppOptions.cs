@@ -26,6 +26,7 @@ internal sealed record AppOptions
                                 PlayerRoom: the player's controller, attacks, skills, weapon switch, death and revival
                                 TutorialStart: straight into the tutorial "Tutorial", past the boot and the menu
                                 SideScroller: the side-scroller prototype's fighter, dashing platformer and test launch
+                                BossRoom: the stationary boss descends and fights four players; its generators can be destroyed
           --fps N               frames per second to hold; 0 for as fast as possible (default: the display's rate)
           --input-script PATH   play the timed key, button, pointer and axis events of a text file as the input
           --help                show this text

@@ -25,6 +25,7 @@ internal static class BuiltInScenes
     public const string PlayerRoom = "PlayerRoom";
     public const string TutorialStart = "TutorialStart";
     public const string SideScroller = "SideScroller";
+    public const string BossRoom = "BossRoom";
 
     public static void Register(string contentFolder)
     {
@@ -48,5 +49,6 @@ internal static class BuiltInScenes
         SceneRegistry.Register(PlayerRoom, _ => PlayerRoomScene.Build());
         SceneRegistry.Register(TutorialStart, _ => MissionScene.Build(contentFolder, MissionScene.Tutorial));
         SceneRegistry.Register(SideScroller, _ => SideScrollerScene.Build());
+        SceneRegistry.Register(BossRoom, _ => BossRoomScene.Build());
     }
 }
