@@ -74,8 +74,8 @@ public sealed partial class ConnectionTutorial : Connection
             tutorialHelper.ShowDialog(2, true);
         }
         DataGame.inpause = true;
-        TutorialStage.CreateMonsters(tutorialHelper?.wallDoors2);
-        TutorialStage.ActiveTeleport(tutorialHelper?.teleportDestiny2);
+        tutorialHelper?.wallDoors2?.CreateMonsters();
+        tutorialHelper?.teleportDestiny2?.ActiveTeleport();
         Invoke(nameof(CreateTutorialRunRun), SwapAfterFirstKey);
     }
 
@@ -94,10 +94,16 @@ public sealed partial class ConnectionTutorial : Connection
             {
                 tutorialHelper.colliderDoor!.Enabled = true;
             }
-            TutorialStage.ArmMonsters(tutorialHelper.wallDoorsFinal);
-            TutorialStage.ArmMonsters(tutorialHelper.mainEscenarysContent);
+            if (tutorialHelper.wallDoorsFinal)
+            {
+                tutorialHelper.wallDoorsFinal!.instantiateMonsters = true;
+            }
+            if (tutorialHelper.mainEscenarysContent)
+            {
+                tutorialHelper.mainEscenarysContent!.instantiateMonsters = true;
+            }
             SceneObjects.Show(tutorialHelper.npcs, false);
-            TutorialStage.ActiveTeleport(tutorialHelper.teleportDestiny3);
+            tutorialHelper.teleportDestiny3?.ActiveTeleport();
         }
         Invoke(nameof(ShowLastVideo), LastVideoDelay);
         Invoke(nameof(CreateTutorialYui1), FirstYuiDelay);

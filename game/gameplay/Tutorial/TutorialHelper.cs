@@ -5,10 +5,6 @@ using Lumenforge.Core;
 namespace Game.Gameplay;
 
 /// <summary>On the tutorial hub's object: the scene's references for the tutorial's steps, the show-time step and the last video.</summary>
-/// <remarks>
-/// The stage objects it arms (room doors, teleport destinations, the stage's room content) are reached by message,
-/// so the tutorial names them by scene object: "CreateMonsters" on a door, "ActiveTeleport" on a destination.
-/// </remarks>
 public sealed class TutorialHelper : Behaviour
 {
     public const int ScreenSlot = 3;
@@ -23,18 +19,18 @@ public sealed class TutorialHelper : Behaviour
     public ShowExitMenu? showExitMenu;
 
     public List<GameObject?> dialogosSection = [];
-    public GameObject? wallDoors;
-    public GameObject? wallDoors2;
-    public GameObject? wallDoorsFinal;
-    public GameObject? teleportDestiny;
-    public GameObject? teleportDestiny2;
-    public GameObject? teleportDestiny3;
+    public WallDoors? wallDoors;
+    public WallDoors? wallDoors2;
+    public WallDoors? wallDoorsFinal;
+    public TeleportDestiny? teleportDestiny;
+    public TeleportDestiny? teleportDestiny2;
+    public TeleportDestiny? teleportDestiny3;
     public VideoController? videoController;
     public List<GameObject?> buttonsTeleport1 = [];
     public List<GameObject?> buttonsTeleport2 = [];
     public Collider? colliderDoor;
     public GameObject? npcs;
-    public GameObject? mainEscenarysContent;
+    public EscenarysContent? mainEscenarysContent;
     public Renderer? mainscreen;
     public List<Material?> materials = [];
     public VideoClip? lastclip;
@@ -56,8 +52,8 @@ public sealed class TutorialHelper : Behaviour
             showExitMenu!.Enabled = false;
         }
         DataGame.inpause = true;
-        TutorialStage.CreateMonsters(wallDoors);
-        TutorialStage.ActiveTeleport(teleportDestiny);
+        wallDoors?.CreateMonsters();
+        teleportDestiny?.ActiveTeleport();
         if (connection && connection!.tavrinView is { } local && local)
         {
             connection.DestroyTavrinPlayer(local.GameObject);

@@ -39,6 +39,8 @@ public sealed class TutorialPlayTests
         Assert.True(helper.blackScreen!.ActiveSelf);
         Assert.True(DataGame.inpause);
         Assert.Equal(1, heard.Count("showtime-music"));
+        Assert.True(helper.teleportDestiny!.active);
+        Assert.False(helper.teleportDestiny2!.active);
 
         var start = Object("Start Show").GetComponent<Button>()!;
         Click("Start Show");
@@ -76,6 +78,7 @@ public sealed class TutorialPlayTests
         Assert.Equal(ConnectionTutorial.StateFirstKey, hub.state);
         Assert.True(helper.dialogosSection[2]!.ActiveSelf);
         Assert.True(DataGame.inpause);
+        Assert.True(helper.teleportDestiny2.active);
         MissionFixture.Run(3f);
         Assert.Equal("PlayerRun-Run(Clone)", hub.playerLocal!.GameObject.Name);
         Assert.Equal(1, hub.playerLocal.GetComponent<UpgradeWeapons>()!.keysTake);
@@ -88,6 +91,8 @@ public sealed class TutorialPlayTests
         MissionFixture.Run(0.1f);
         Assert.Equal(ConnectionTutorial.StateSecondKey, hub.state);
         Assert.True(helper.colliderDoor!.Enabled);
+        Assert.True(helper.wallDoorsFinal!.instantiateMonsters);
+        Assert.True(helper.teleportDestiny3!.active);
         Assert.False(helper.npcs!.ActiveSelf);
         Assert.True(helper.dialogosSection[3]!.ActiveSelf);
         MissionFixture.Run(5f);
