@@ -65,16 +65,10 @@ public sealed class TutorialPlayTests
         Assert.False(Object("Show Time", includeInactive: true).ActiveSelf);
         Assert.False(DataGame.inpause);
 
-        // First key: Run-Run for the second room, holding the key (the mercenaries carry their keys in UpgradeWeapons).
-        foreach (var template in hub.players)
-        {
-            if (!template!.GetComponent<UpgradeWeapons>())
-            {
-                template.AddComponent<UpgradeWeapons>();
-            }
-        }
-        DataGame.keysPlayer = 1;
-        MissionFixture.Run(0.1f);
+        // First key: Run-Run for the second room, holding the key.
+        Walk(hub.playerLocal!.GameObject, Object("Key 1").Transform.Position);
+        MissionFixture.Run(0.2f);
+        Assert.Equal(1, DataGame.keysPlayer);
         Assert.Equal(ConnectionTutorial.StateFirstKey, hub.state);
         Assert.True(helper.dialogosSection[2]!.ActiveSelf);
         Assert.True(DataGame.inpause);
@@ -87,8 +81,9 @@ public sealed class TutorialPlayTests
         Assert.Equal(2, DataGame.GetCharacterSelect());
 
         // Second key: the final area, the last video, and Yui at the second spawn point.
-        DataGame.keysPlayer = 2;
-        MissionFixture.Run(0.1f);
+        Walk(hub.playerLocal!.GameObject, Object("Key 2").Transform.Position);
+        MissionFixture.Run(0.2f);
+        Assert.Equal(2, DataGame.keysPlayer);
         Assert.Equal(ConnectionTutorial.StateSecondKey, hub.state);
         Assert.True(helper.colliderDoor!.Enabled);
         Assert.True(helper.wallDoorsFinal!.instantiateMonsters);
