@@ -16,7 +16,7 @@ internal static class SideScrollerScene
     public static CharacterController2DAnimations Build()
     {
         Game.Frontend.DataGame.inpause = false;
-        DeveloperInputs.Enabled = true;
+        DeveloperKeys.Enabled = true;
         SceneParts.Sun(new Vector3(40f, -30f, 0f));
         SideView.Block("Floor", -20f, 20f, 0f, new Color(0.45f, 0.47f, 0.52f));
         SideView.Block("Step", 3f, 9f, 1.5f, new Color(0.35f, 0.6f, 0.35f), 0.4f);

@@ -20,7 +20,7 @@ public sealed class ExternalForces : Behaviour
             presionado = false;
             return;
         }
-        if (presionado || !DeveloperInputs.Enabled)
+        if (presionado || !DeveloperKeys.Enabled)
         {
             return;
         }

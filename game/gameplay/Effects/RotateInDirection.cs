@@ -33,7 +33,7 @@ public sealed class RotateInDirection : Behaviour
 
     protected override void Update()
     {
-        if (!DeveloperInputs.Enabled || !VariablesManager.ExistsLocal(variableDirection, AimingVariable))
+        if (!DeveloperKeys.Enabled || !VariablesManager.ExistsLocal(variableDirection, AimingVariable))
         {
             return;
         }

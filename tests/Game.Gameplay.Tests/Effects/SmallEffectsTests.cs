@@ -15,7 +15,11 @@ public sealed class SmallEffectsTests : IDisposable
         Input.UseSource(input);
     }
 
-    public void Dispose() => GameLoop.Reset();
+    public void Dispose()
+    {
+        DeveloperKeys.Enabled = false;
+        GameLoop.Reset();
+    }
 
     [Fact]
     public void The_bow_string_snaps_straight_past_45_percent_of_the_shot_and_is_drawn_again_on_the_next_loop()
@@ -81,7 +85,7 @@ public sealed class SmallEffectsTests : IDisposable
     [InlineData(true, 1)]
     public void The_digit_1_launch_acts_once_per_press_and_only_in_a_test_scene(bool testScene, int launches)
     {
-        DeveloperInputs.Enabled = testScene;
+        DeveloperKeys.Enabled = testScene;
         var floor = new GameObject("Floor");
         floor.AddComponent<BoxCollider>().Size = new Vector3(50f, 1f, 4f);
         floor.Transform.Position = new Vector3(0f, -0.5f, 0f);
@@ -105,6 +109,7 @@ public sealed class SmallEffectsTests : IDisposable
     public void The_test_turning_keys_do_nothing_outside_a_test_scene()
     {
         var body = new GameObject("Hero");
+        DeveloperKeys.Enabled = false;
         var turn = body.AddComponent<RotateInDirection>();
         var holder = new GameObject("Aim");
         var aiming = holder.AddComponent<Lumenforge.Core.MBVariable>();
@@ -119,7 +124,7 @@ public sealed class SmallEffectsTests : IDisposable
         Assert.False(turn.direction);
         Assert.Equal(turn.rotationQuaternionR, turn.rotationNew);
 
-        DeveloperInputs.Enabled = true;
+        DeveloperKeys.Enabled = true;
         Seconds(1f);
         Assert.Equal(turn.rotationQuaternionL, turn.rotationNew);
     }

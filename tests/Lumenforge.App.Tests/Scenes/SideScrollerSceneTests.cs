@@ -23,6 +23,7 @@ public sealed class SideScrollerSceneTests : IDisposable
     {
         GameLoop.Reset();
         DataGame.inpause = true;
+        DeveloperKeys.Enabled = false;
     }
 
     [Fact]
