@@ -42,6 +42,14 @@ public sealed class TutorialFixture : IAsyncDisposable
         return fixture;
     }
 
+    /// <summary>A new start of the program on the same device: the preferences and the data folder stay.</summary>
+    public void Restart()
+    {
+        mission!.Restart();
+        Realtime.RealtimeNetwork.ServerAddress = $"127.0.0.1:{room!.Port}";
+        Vessaro.Use(new BackendClient(backend!.Address) { TitleId = backend.TitleId });
+    }
+
     /// <summary>Signs a new guest account in and waits for the answer.</summary>
     public void SignIn()
     {

@@ -135,6 +135,23 @@ public sealed class TutorialPlayTests
         Assert.Equal(ConnectionTutorial.StateFirstKey, hub.state);
     }
 
+    [Fact]
+    public async Task A_cached_videos_version_whose_file_is_gone_is_downloaded_again()
+    {
+        await using var fixture = await TutorialFixture.StartAsync();
+        TutorialFixture.Enter();
+        Assert.NotNull(TutorialVideos.Load(VideoController.RepeatClip));
+        Assert.NotEqual("0", Preferences.GetString(DownloadModels.VIDEO_LOADED, "0"));
+
+        // The data folder lost the file; the preference still names the cached version.
+        File.Delete(ContentCache.PathOf(DownloadModels.VIDEOS));
+        fixture.Restart();
+        TutorialFixture.Enter();
+
+        Assert.True(File.Exists(ContentCache.PathOf(DownloadModels.VIDEOS)));
+        Assert.NotNull(TutorialVideos.Load(VideoController.RepeatClip));
+    }
+
     // Stands the player where it is told, with the body the movement kit gives it.
     static void Walk(GameObject player, Vector3 to)
     {
