@@ -29,10 +29,23 @@ public sealed partial class AnimationsCustom
         ShowWeapons();
     }
 
-    /// <summary>Every copy, once its model is built: the model's animator, weapon models and hand, shown for the current weapon type.</summary>
+    /// <summary>Every copy, once its model is built: the model's animator, aim solvers (aimed at this controller's target), weapon models and hand, shown for the current weapon type.</summary>
     public void TakeModel(GameObject model)
     {
         animator = model.GetComponentInChildren<Animator>() ?? animator;
+        var solvers = model.GetComponentsInChildren<AimIK>();
+        if (solvers.Length > 0)
+        {
+            aimIk = [.. solvers];
+            foreach (var solver in solvers)
+            {
+                solver.target ??= target;
+            }
+            if (GetComponent<DisableControllerPlayer>() is { } network)
+            {
+                network.aimIk = solvers[0];
+            }
+        }
         if (model.GetComponent<MercenaryModel>() is { } parts)
         {
             weaponsMelee = parts.weaponsMelee;

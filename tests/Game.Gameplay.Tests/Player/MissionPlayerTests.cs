@@ -48,6 +48,31 @@ public sealed class MissionPlayerTests
     }
 
     [Fact]
+    public async Task Firing_at_the_pointer_turns_the_mercenary_and_its_gun_toward_it()
+    {
+        await using var fixture = await MissionFixture.StartAsync();
+        using var room = MissionFixture.AfterTheBoot();
+        var input = new ScriptedInput();
+        Input.UseSource(input);
+        var hub = MissionFixture.LoadMission();
+        MissionFixture.RunUntil(() => hub.playerLocalActive);
+        var player = hub.playerLocal!.GetComponent<AnimationsCustom>()!;
+        MissionFixture.Run(0.5f);
+
+        // Up and to the left of the mercenary on screen.
+        input.MoveMouse(100f, 600f);
+        input.Press(KeyCode.Mouse0);
+        MissionFixture.Run(0.5f);
+
+        Assert.True(player.shooting);
+        Assert.Equal(-1f, player.lookShooting.X);
+        var gun = player.aimIk[0];
+        var wanted = Vector3.Normalize(player.target!.Position - gun.aimTransform!.Position);
+        Assert.True(wanted.X < -0.5f && wanted.Y > 0.2f, $"aim target toward {wanted}");
+        Assert.True(Vector3.Dot(gun.AimDirection, wanted) > 0.98f, $"the gun points {gun.AimDirection}, the aim {wanted}");
+    }
+
+    [Fact]
     public async Task The_displays_segmented_bar_follows_the_health_fill_and_a_player_made_without_the_display_is_unarmed()
     {
         await using var fixture = await MissionFixture.StartAsync();
