@@ -14,6 +14,10 @@ public sealed partial class DisableControllerPlayer
         if (CallSender.OwnsView(info, RemoteCalls.SetIDBaseRPC))
         {
             spawnSlot = id_;
+            if (GetComponent<SceneRoomPropertys>() is { } room)
+            {
+                room.idRoom = id_;
+            }
         }
     }
 

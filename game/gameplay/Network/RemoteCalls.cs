@@ -85,7 +85,8 @@ public static class RemoteCalls
         Entry(GetRewardTavrinRPC, CallTarget.AllBuffered),
         Entry(GetMasteryTavrinRPC, CallTarget.AllBuffered),
         Entry(ResetLevelTavrinRPC, CallTarget.AllBuffered),
-        Entry(DestroyObjectRPC, CallTarget.All),
+        // A claim on the pick-up's owner, which grants the first one only.
+        Entry(DestroyObjectRPC, CallTarget.MasterClient),
         Entry(ShowJumpPartycles, CallTarget.All),
         Entry(TavrinFindID, CallTarget.All, typeof(int), typeof(int)),
         Entry(TavrinRPCAction, CallTarget.All, typeof(int)),

@@ -52,6 +52,12 @@ public partial class Connection
         playerLocalActive = true;
         playerLocal = player.Transform;
         tavrinView = player.GetComponent<NetworkView>();
+        controller = player.GetComponent<AnimationsCustom>();
+        if (GetComponent<LightSight>() is { } marker)
+        {
+            marker.target = player.Transform;
+        }
+        point.Parent?.Parent?.GetComponent<StartContent>()?.ShowMapsStart();
         if (slot < initialLock.Count)
         {
             initialLock[slot]?.SetActive(false);

@@ -61,6 +61,7 @@ public partial class Connection
     protected override void OnJoinedRoom()
     {
         createRoomAttempts = 0;
+        MarkJoined();
         CreatePos();
     }
 }

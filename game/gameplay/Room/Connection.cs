@@ -119,6 +119,9 @@ public partial class Connection : RealtimeCallbacks
         DataGame.upgradesPlayer = 0;
         DataGame.keysPlayer = 0;
         instantiate = this;
+        CollectStage();
+        Tweens.Init();
+        AwardQueue.Shared.Credited += PulseCredited;
         RealtimeNetwork.AutomaticallySyncScene = true;
         ShowLoading();
         CheckReward();
@@ -126,6 +129,7 @@ public partial class Connection : RealtimeCallbacks
 
     protected override void OnDestroy()
     {
+        AwardQueue.Shared.Credited -= PulseCredited;
         if (RealtimeNetwork.ObjectFactory is HubTemplates mine && mine.Hub == this)
         {
             RealtimeNetwork.ObjectFactory = previousFactory ?? new TemplateObjectFactory();

@@ -19,5 +19,6 @@ internal sealed class HubTemplates(Connection hub, INetworkObjectFactory fallbac
     }
 
     IEnumerable<GameObject?> Templates() =>
-        [Hub.posPlayer, .. Hub.players, Hub.key, Hub.coins, Hub.mastery, Hub.reward, Hub.generator];
+        [Hub.posPlayer, .. Hub.players, Hub.key, Hub.coins, Hub.mastery, Hub.reward, Hub.generator,
+            .. Hub.enemys, .. Hub.boss, Hub.finalBossGameObject, Hub.advanceBoss, Hub.turretEnemy, Hub.powerUp];
 }

@@ -1,0 +1,54 @@
+using Engine;
+using Realtime;
+using Realtime.Views;
+
+namespace Game.Gameplay;
+
+public partial class Connection
+{
+    /// <summary>The award of the final reward and of mastery.</summary>
+    public int rewardMoney = 1000;
+
+    // Server time at which this peer joined its room: buffered calls stamped before it are replays of the room's past.
+    double joinedRoomAt = double.MaxValue;
+
+    /// <summary>Amounts of the awards still to send, oldest first.</summary>
+    public IReadOnlyList<int> currencyList => AwardQueue.Shared.Amounts;
+
+    /// <summary>Currency codes ("GC", "MC") of the awards still to send, in the same order.</summary>
+    public IReadOnlyList<string> currencyListName => AwardQueue.Shared.Codes;
+
+    /// <summary>Queues an award; the first one in an empty queue goes out at once.</summary>
+    public void AddVirtualCurrency(int amount, string code)
+    {
+        var queue = AwardQueue.Shared;
+        queue.Add(amount, code);
+        Log.Info("currencyList.Count " + queue.Amounts.Count);
+        if (queue.Amounts.Count == 1)
+        {
+            Log.Info("AddVirtualCurrencyDirect");
+            AddVirtualCurrencyDirect();
+        }
+    }
+
+    /// <summary>Sends the oldest award when the player is signed in and no request is under way.</summary>
+    public void AddVirtualCurrencyDirect() => AwardQueue.Shared.SendNext();
+
+    /// <summary>True for a call this peer gets only because it was kept for joiners: it was sent before this peer joined.</summary>
+    public bool IsReplayed(RemoteCallInfo info) => info.ServerTime < joinedRoomAt;
+
+    void PulseCredited(string code, int balance)
+    {
+        if (displayResourcesGame is not { } display)
+        {
+            return;
+        }
+        var icon = code == "GC" ? display.coinsImg : code == "MC" ? display.masteryImg : null;
+        if (icon)
+        {
+            display.ScalEffect(icon!);
+        }
+    }
+
+    void MarkJoined() => joinedRoomAt = RealtimeNetwork.Time;
+}

@@ -1,0 +1,108 @@
+using Engine;
+
+namespace Game.Gameplay;
+
+/// <summary>A one-way biomass door: while locked it opens only for players arriving from its entrance side; the room's boss death unlocks it for both sides.</summary>
+public sealed class WallDoorBiomasa : Behaviour
+{
+    /// <summary>True: opens for players arriving from its right; false: from its left.</summary>
+    public bool entranceDirection;
+
+    public bool unlock;
+    public GameObject? colliderObj;
+    public Animator? anim;
+
+    /// <summary>Index 0 the locked light, 1 the unlocked light.</summary>
+    public GameObject?[] lightDoors = [];
+
+    public AudioSource? audioP;
+    public bool changeLights;
+
+    /// <summary>Which side plays the sound: false, players on its left; true, players on its right.</summary>
+    public bool audioDirection;
+
+    [NonSerialized] public int countPlayers;
+    [NonSerialized] public bool opened;
+
+    protected override void Start()
+    {
+        if (changeLights)
+        {
+            Lights(unlocked: false);
+        }
+    }
+
+    public void UnlockDoor()
+    {
+        unlock = true;
+        if (changeLights)
+        {
+            Lights(unlocked: true);
+        }
+    }
+
+    public void OpenDoor() => opened = true;
+
+    public void CloseDoor() => opened = false;
+
+    protected override void Update()
+    {
+        anim?.SetInteger("state", opened ? 1 : 2);
+        colliderObj?.SetActive(!opened);
+        if (changeLights && unlock)
+        {
+            Lights(unlocked: true);
+        }
+    }
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        if (!StageContacts.IsPlayer(other))
+        {
+            return;
+        }
+        bool onRight = other.Transform.Position.X >= Transform.Position.X;
+        if (!unlock && onRight != entranceDirection)
+        {
+            countPlayers++;
+            return;
+        }
+        if (!opened && onRight == audioDirection)
+        {
+            audioP?.Play();
+        }
+        opened = true;
+        countPlayers++;
+    }
+
+    protected override void OnTriggerExit(Collider other)
+    {
+        if (!StageContacts.IsPlayer(other))
+        {
+            return;
+        }
+        countPlayers = Math.Max(0, countPlayers - 1);
+        if (countPlayers > 0)
+        {
+            return;
+        }
+        bool onRight = other.Transform.Position.X > Transform.Position.X;
+        if (opened && onRight == audioDirection)
+        {
+            audioP?.Play();
+        }
+        opened = false;
+    }
+
+    void Lights(bool unlocked)
+    {
+        if (lightDoors.Length > 0)
+        {
+            lightDoors[0]?.SetActive(!unlocked);
+        }
+        if (lightDoors.Length > 1)
+        {
+            lightDoors[1]?.SetActive(unlocked);
+        }
+    }
+}

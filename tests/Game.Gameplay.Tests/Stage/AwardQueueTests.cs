@@ -1,0 +1,132 @@
+using System.Diagnostics;
+using Backend.Client;
+using Backend.Server;
+using Backend.Wire;
+using Engine;
+using Game.Frontend;
+using Game.Gameplay.Tests.Support;
+
+namespace Game.Gameplay.Tests.Stage;
+
+/// <summary>The award queue against the real backend on loopback, over a fresh database from the game's seed.</summary>
+public sealed class AwardQueueTests : IAsyncLifetime
+{
+    readonly string folder = Directory.CreateTempSubdirectory("award-queue-").FullName;
+    BackendHost? host;
+    int port;
+
+    public async Task InitializeAsync()
+    {
+        GameLoop.Reset();
+        DataGame.coinsPlayer = 0;
+        DataGame.masteryPlayer = 0;
+        await StartBackend();
+        Vessaro.Use(new BackendClient(host!.Address) { TitleId = host.TitleId });
+    }
+
+    public async Task DisposeAsync()
+    {
+        GameLoop.Reset();
+        if (host is not null)
+        {
+            await host.DisposeAsync();
+        }
+    }
+
+    async Task StartBackend() => host = await BackendHost.StartAsync(new BackendOptions
+    {
+        DatabasePath = Path.Combine(folder, "backend.db"),
+        SeedPath = Path.Combine(PackedContent.Content, "backend", "seed.json"),
+        PasswordIterations = 1_000,
+        Port = port,
+    });
+
+    static void SignIn()
+    {
+        bool done = false;
+        Vessaro.Client.SignInWithCustomId(new SignInWithCustomIdRequest { CustomId = "award-" + Guid.NewGuid().ToString("N"), CreateAccount = true },
+            _ => done = true, e => Assert.Fail(e.Report));
+        RunUntil(() => done);
+    }
+
+    static void RunUntil(Func<bool> done, float atLeastSeconds = 0f)
+    {
+        var watch = Stopwatch.StartNew();
+        float ran = 0f;
+        while (!done() || ran < atLeastSeconds)
+        {
+            Assert.True(watch.Elapsed < TimeSpan.FromSeconds(20), "the backend did not answer in time");
+            GameLoop.RunFrame(0.02f);
+            ran += 0.02f;
+            Thread.Sleep(1);
+        }
+    }
+
+    static AwardQueue Queue => AwardQueue.Shared;
+
+    [Fact]
+    public async Task A_failed_award_is_sent_again_after_a_pause_and_the_awards_behind_it_follow_in_order()
+    {
+        SignIn();
+        Queue.Add(20, "GC");
+        Queue.SendNext();
+        RunUntil(() => Queue.Amounts.Count == 0);
+        Assert.Equal(20, DataGame.coinsPlayer);
+
+        port = host!.Address.Port;
+        await host.DisposeAsync();
+        using var log = Log.Capture();
+        Queue.Add(30, "GC");
+        Queue.SendNext();
+        Queue.Add(15, "GC");
+        RunUntil(() => log.Entries.Any(e => e.Message.Contains("sent again in")));
+        Assert.Equal([30, 15], Queue.Amounts);
+
+        await StartBackend();
+        RunUntil(() => Queue.Amounts.Count == 0);
+        Assert.Equal(65, DataGame.coinsPlayer);
+        var added = log.Entries.Where(e => e.Message.StartsWith("currency added ", StringComparison.Ordinal)).Select(e => e.Message).ToList();
+        Assert.Equal(["currency added 30", "currency added 15"], added);
+    }
+
+    [Fact]
+    public void The_backend_grants_only_within_its_caps_and_a_refused_award_is_logged_and_dropped_without_stalling_the_queue()
+    {
+        SignIn();
+        using var log = Log.Capture();
+        Queue.Add(1001, "MC");
+        Queue.Add(400, "MC");
+        Queue.SendNext();
+        RunUntil(() => Queue.Amounts.Count == 0);
+        Assert.Equal(400, DataGame.masteryPlayer);
+        Assert.Contains(log.Entries, e => e.Level == LogLevel.Error && e.Message.Contains("refused an award of 1001 MC") && e.Message.Contains(ErrorCodes.GrantLimitExceeded));
+
+        // The day's cap for mastery is 10000: 400 + 9 x 1000 fits, the next 1000 does not.
+        for (int i = 0; i < 10; i++)
+        {
+            Queue.Add(1000, "MC");
+        }
+        Queue.SendNext();
+        RunUntil(() => Queue.Amounts.Count == 0);
+        Assert.Equal(9400, DataGame.masteryPlayer);
+    }
+
+    [Fact]
+    public void Awards_wait_for_the_sign_in_and_outlive_the_mission_scene()
+    {
+        var root = new GameObject("GameController");
+        var hub = root.AddComponent<Connection>();
+        GameLoop.RunFrame(0.02f);
+        hub.AddVirtualCurrency(25, "GC");
+        hub.AddVirtualCurrency(1000, "GC");
+        RunUntil(() => true, atLeastSeconds: 0.5f);
+        Assert.Equal([25, 1000], hub.currencyList);
+        Assert.Equal(["GC", "GC"], hub.currencyListName);
+
+        EngineObject.Destroy(root);
+        GameLoop.RunFrame(0.02f);
+        SignIn();
+        RunUntil(() => Queue.Amounts.Count == 0);
+        Assert.Equal(1025, DataGame.coinsPlayer);
+    }
+}
