@@ -45,6 +45,42 @@ public sealed class MissionPlayerTests
         MissionFixture.Run(0.04f);
         Assert.True(player.hookGrapple);
         Assert.Equal("2", display.numbers[SkillsTime.HookSlot]!.Content);
+        // The grapple clip has the model's weapon component throw the projectile; a shot into the open gives up.
+        Assert.NotEmpty(GameObject.FindObjectsOfType<StopRigidBody>());
+        MissionFixture.Run(1f);
+        Assert.False(player.hookGrapple);
+    }
+
+    [Fact]
+    public async Task The_mercenarys_weapon_fires_bullets_and_throws_a_grenade_with_this_character_as_launcher()
+    {
+        await using var fixture = await MissionFixture.StartAsync();
+        using var room = MissionFixture.AfterTheBoot();
+        var input = new ScriptedInput();
+        Input.UseSource(input);
+        var hub = MissionFixture.LoadMission();
+        MissionFixture.RunUntil(() => hub.playerLocalActive);
+        var player = hub.playerLocal!.GetComponent<AnimationsCustom>()!;
+        var weapon = player.shoots!;
+        Assert.Same(player.GameObject, weapon.lanzador);
+        Assert.Same(weapon, player.GetComponent<DisableControllerPlayer>()!.shoots);
+        MissionFixture.Run(0.5f);
+
+        input.MoveMouse(100f, 360f);
+        input.Press(KeyCode.Mouse0);
+        MissionFixture.Run(0.3f);
+        input.Release(KeyCode.Mouse0);
+        var bullets = GameObject.FindObjectsOfType<MissileCollision>();
+        Assert.NotEmpty(bullets);
+        Assert.All(bullets, b => Assert.Same(player.GameObject, b.lanzador));
+        MissionFixture.Run(1.5f);
+
+        input.Press(KeyCode.Q);
+        MissionFixture.Run(0.04f);
+        input.Release(KeyCode.Q);
+        MissionFixture.Run(0.5f);
+        Assert.Contains(GameObject.FindObjectsOfType<MissileCollision>(), m => m.GameObject.Name.StartsWith("Grenade", StringComparison.Ordinal));
+        Assert.Equal("2", hub.ui!.GetComponent<SkillsUI>()!.numbers[SkillsTime.GrenadeSlot]!.Content);
     }
 
     [Fact]
