@@ -77,13 +77,13 @@ public sealed partial class DisableControllerPlayer : IStreamObserver
         packets++;
     }
 
-    // Layer, tag, the weapon's blocking flag and a player's four IK weights in one word; a tag outside the usual ones follows as text.
+    // Layer, tag, the weapon's blocking flag and a player's four IK weights (a fighter's facing and shield) in one word; a tag outside the usual ones follows as text.
     void WriteHeader(ObservedWriter writer)
     {
         int tag = Array.IndexOf(streamTags, GameObject.Tag);
         int code = tag < 0 ? OtherTag : tag;
         bool blocking = shoots is { bloqueo: true };
-        int weights = isPlayer ? StreamPacking.PackWeights(Weight(aimIk), Weight(ikHand), Weight(lookAt), Weight(aimIkGrapple)) : 0;
+        int weights = isPlayer ? StreamPacking.PackWeights(Weight(aimIk), Weight(ikHand), Weight(lookAt), Weight(aimIkGrapple)) : FighterRows();
         writer.Write((GameObject.Layer & LayerBits) | code << 5 | (blocking ? 1 << 9 : 0) | weights << WeightsShift);
         if (tag < 0)
         {
@@ -108,6 +108,10 @@ public sealed partial class DisableControllerPlayer : IStreamObserver
         if (tag.Length > 0 && CharacterSides.MayTag(this, tag))
         {
             GameObject.Tag = tag;
+        }
+        if (!isPlayer)
+        {
+            ReadFighterRows(header >>> WeightsShift);
         }
         return StreamPacking.UnpackWeights(header >>> WeightsShift);
     }

@@ -24,6 +24,8 @@ public sealed class MissionPlayerTests
         Assert.Same(skills, display.skillstime);
         Assert.Same(display, skills.skillsUI);
         Assert.False(DataGame.inpause);
+        Assert.Same(player.GetComponent<SoundSpeech>(), player.voice);
+        Assert.All(new[] { player.voice!.battleSword, player.voice.DeadPlayer, player.voice.JumpsSpecial, player.voice.battleSpecials }, lines => Assert.NotEmpty(lines.OfType<AudioClip>()));
         MissionFixture.Run(0.5f);
         var start = player.Transform.Position;
 
