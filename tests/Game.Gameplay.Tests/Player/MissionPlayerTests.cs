@@ -11,13 +11,8 @@ public sealed class MissionPlayerTests
     [Fact]
     public async Task The_spawned_mercenary_runs_jumps_and_hooks_with_its_charges_on_the_display()
     {
-        await using var fixture = await MissionFixture.StartAsync();
-        using var room = MissionFixture.AfterTheBoot();
-        var input = new ScriptedInput();
-        Input.UseSource(input);
-        DataGame.SaveCharacterSelect(0);
-        var hub = MissionFixture.LoadMission();
-        MissionFixture.RunUntil(() => hub.playerLocalActive);
+        await using var mission = await Spawned();
+        var (input, hub) = (mission.Input, mission.Hub);
         var player = hub.playerLocal!.GetComponent<AnimationsCustom>()!;
         var display = hub.ui!.GetComponent<SkillsUI>()!;
         var skills = player.GetComponent<SkillsTime>()!;
@@ -56,12 +51,8 @@ public sealed class MissionPlayerTests
     [Fact]
     public async Task The_mercenarys_weapon_fires_bullets_and_throws_a_grenade_with_this_character_as_launcher()
     {
-        await using var fixture = await MissionFixture.StartAsync();
-        using var room = MissionFixture.AfterTheBoot();
-        var input = new ScriptedInput();
-        Input.UseSource(input);
-        var hub = MissionFixture.LoadMission();
-        MissionFixture.RunUntil(() => hub.playerLocalActive);
+        await using var mission = await Spawned();
+        var (input, hub) = (mission.Input, mission.Hub);
         var player = hub.playerLocal!.GetComponent<AnimationsCustom>()!;
         var weapon = player.shoots!;
         Assert.Same(player.GameObject, weapon.lanzador);
@@ -88,12 +79,8 @@ public sealed class MissionPlayerTests
     [Fact]
     public async Task Firing_at_the_pointer_turns_the_mercenary_and_its_gun_toward_it()
     {
-        await using var fixture = await MissionFixture.StartAsync();
-        using var room = MissionFixture.AfterTheBoot();
-        var input = new ScriptedInput();
-        Input.UseSource(input);
-        var hub = MissionFixture.LoadMission();
-        MissionFixture.RunUntil(() => hub.playerLocalActive);
+        await using var mission = await Spawned();
+        var (input, hub) = (mission.Input, mission.Hub);
         var player = hub.playerLocal!.GetComponent<AnimationsCustom>()!;
         MissionFixture.Run(0.5f);
 
@@ -113,10 +100,8 @@ public sealed class MissionPlayerTests
     [Fact]
     public async Task The_displays_segmented_bar_follows_the_health_fill_and_a_player_made_without_the_display_is_unarmed()
     {
-        await using var fixture = await MissionFixture.StartAsync();
-        using var room = MissionFixture.AfterTheBoot();
-        var hub = MissionFixture.LoadMission();
-        MissionFixture.RunUntil(() => hub.playerLocalActive);
+        await using var mission = await Spawned();
+        var hub = mission.Hub;
         var health = hub.ui!.GetComponent<UIValues>()!;
         health.fillHP!.FillAmount = 0.35f;
         MissionFixture.Run(0.04f);
@@ -131,5 +116,26 @@ public sealed class MissionPlayerTests
         Assert.Equal(AnimationsCustom.WeaponType.unarmed, second.weaponType);
         Assert.False(hub.ui!.ActiveSelf);
         Assert.Null(second.GetComponent<SkillsTime>()!.skillsUI);
+    }
+
+    /// <summary>The mission on a loopback room server with scripted input, once the local mercenary stands in it.</summary>
+    static async Task<SpawnedMission> Spawned()
+    {
+        var fixture = await MissionFixture.StartAsync();
+        var room = MissionFixture.AfterTheBoot();
+        var input = new ScriptedInput();
+        Input.UseSource(input);
+        var hub = MissionFixture.LoadMission();
+        MissionFixture.RunUntil(() => hub.playerLocalActive);
+        return new SpawnedMission(fixture, room, input, hub);
+    }
+
+    sealed record SpawnedMission(MissionFixture Fixture, Realtime.Server.RoomServerHost Room, ScriptedInput Input, Connection Hub) : IAsyncDisposable
+    {
+        public async ValueTask DisposeAsync()
+        {
+            Room.Dispose();
+            await Fixture.DisposeAsync();
+        }
     }
 }
