@@ -44,9 +44,13 @@ internal static class PlayerRoomScene
         body.SetActive(false);
         body.Transform.Position = feet;
         body.AddComponent<CharacterController>().Center = Vector3.UnitY;
-        var rig = PlayerRig.Build(body.Transform);
-        var animator = body.AddComponent<Animator>();
+        // The model carries the bones, the animator and the weapon component, which passes the clip events on to the controller.
+        var model = new GameObject("Model");
+        model.Transform.SetParent(body.Transform, false);
+        var rig = PlayerRig.Build(model.Transform);
+        var animator = model.AddComponent<Animator>();
         animator.runtimeAnimatorController = Resources.Load<AnimatorController>("Game/Mercenaries/Mercenary");
+        model.AddComponent<Shoots>().lanzador = body;
         var movement = body.AddComponent<MyCharacter>();
         movement.walkSpeed = 6f;
         movement.jumpHeight = 2.6f;

@@ -155,7 +155,7 @@ public sealed partial class Shoots
         }
         grapple = hook.grapple;
         colisiono_ = hook.colisiono_;
-        var hand = hook.aimIkGrapple ? hook.aimIkGrapple!.Transform : hook.Transform;
+        var hand = hook.hand ?? (hook.aimIkGrapple ? hook.aimIkGrapple!.Transform : hook.Transform);
         StopRigidBody.Launch(hook, hand);
     }
 

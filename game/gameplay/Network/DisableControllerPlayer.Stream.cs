@@ -82,8 +82,7 @@ public sealed partial class DisableControllerPlayer : IStreamObserver
     {
         int tag = Array.IndexOf(streamTags, GameObject.Tag);
         int code = tag < 0 ? OtherTag : tag;
-        // The weapon's blocking flag: kept on the wire for the weapon component, which has no block yet.
-        bool blocking = false;
+        bool blocking = shoots is { bloqueo: true };
         int weights = isPlayer ? StreamPacking.PackWeights(Weight(aimIk), Weight(ikHand), Weight(lookAt), Weight(aimIkGrapple)) : FighterRows();
         writer.Write((GameObject.Layer & LayerBits) | code << 5 | (blocking ? 1 << 9 : 0) | weights << WeightsShift);
         if (tag < 0)
@@ -97,6 +96,10 @@ public sealed partial class DisableControllerPlayer : IStreamObserver
         int header = reader.ReadInt();
         int code = header >> 5 & 0xF;
         string tag = code < streamTags.Length ? streamTags[code] : code == OtherTag ? reader.ReadString() : "";
+        if (shoots)
+        {
+            shoots!.bloqueo = (header & 1 << 9) != 0;
+        }
         int layer = header & LayerBits;
         if (CharacterSides.MayTake(this, layer))
         {

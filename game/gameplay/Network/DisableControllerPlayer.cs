@@ -22,6 +22,9 @@ public sealed partial class DisableControllerPlayer : Behaviour
     public HookGrapple? hook;
     public GrenadeLaunch? grenade;
 
+    /// <summary>The model's weapon component; its blocking flag rides the stream.</summary>
+    public Shoots? shoots;
+
     public SideScrollerCharacter? movement;
     public RigidCharacterMovement? movement2;
     public Rigidbody? rigid;
@@ -59,6 +62,7 @@ public sealed partial class DisableControllerPlayer : Behaviour
         dash ??= GetComponent<DashAnimation>();
         hook ??= GetComponent<HookGrapple>();
         grenade ??= GetComponent<GrenadeLaunch>();
+        shoots ??= GetComponentInChildren<Shoots>(includeInactive: true);
         // The grenade's arm solver wins when the character has both skills.
         aimIkGrapple = grenade?.aimIkGrapple ?? hook?.aimIkGrapple ?? aimIkGrapple;
         StartFollowingFromHere();

@@ -65,6 +65,7 @@ public sealed partial class AnimationsCustom
         {
             UpdateRotationDirect();
             AttackWeaponDirect();
+            voice?.PlayAttackSwordSounds();
         }
     }
 
@@ -127,6 +128,7 @@ public sealed partial class AnimationsCustom
             tagCombo = "Attack" + (state - 9).ToString(CultureInfo.InvariantCulture);
             state++;
             countCombo = 1;
+            voice?.PlayAttackSwordSounds();
         }
         UpdateRotationDirect();
     }

@@ -52,6 +52,7 @@ public sealed partial class AnimationsCustom
         layerActual = GameObject.Layer;
         GameObject.Layer = DeadLayer;
         Log.Info("dead Player");
+        voice?.PlayDeadSounds();
         deadHP?.GetComponent<Actions>()?.Execute();
         animator?.SetBool(PlayerParameters.Dead, true);
     }

@@ -29,10 +29,24 @@ public sealed partial class AnimationsCustom
         ShowWeapons();
     }
 
-    /// <summary>Every copy, once its model is built: the model's animator, weapon models and hand, shown for the current weapon type.</summary>
+    /// <summary>Every copy, once its model is built: the model's animator, weapon component (this character its launcher), aim solvers (aimed at this controller's target), weapon models and hand, shown for the current weapon type.</summary>
     public void TakeModel(GameObject model)
     {
+        TakeWeapon(model.GetComponentInChildren<Shoots>(includeInactive: true));
         animator = model.GetComponentInChildren<Animator>() ?? animator;
+        var solvers = model.GetComponentsInChildren<AimIK>();
+        if (solvers.Length > 0)
+        {
+            aimIk = [.. solvers];
+            foreach (var solver in solvers)
+            {
+                solver.target ??= target;
+            }
+            if (GetComponent<DisableControllerPlayer>() is { } network)
+            {
+                network.aimIk = solvers[0];
+            }
+        }
         if (model.GetComponent<MercenaryModel>() is { } parts)
         {
             weaponsMelee = parts.weaponsMelee;
@@ -43,6 +57,30 @@ public sealed partial class AnimationsCustom
             }
         }
         ShowWeapons();
+    }
+
+    void TakeWeapon(Shoots? weapon)
+    {
+        if (weapon is null)
+        {
+            return;
+        }
+        shoots = weapon;
+        var network = GetComponent<DisableControllerPlayer>();
+        weapon.lanzador = GameObject;
+        weapon.controllertavrin = network;
+        weapon.target ??= target;
+        foreach (var hitBox in weapon.weaponCollider)
+        {
+            if (hitBox && hitBox!.GetComponent<WeaponMelee>() is { } dealer)
+            {
+                dealer.lanzador = GameObject;
+            }
+        }
+        if (network)
+        {
+            network!.shoots = weapon;
+        }
     }
 
     void ShowWeapons()

@@ -82,6 +82,9 @@ public sealed partial class AnimationsCustom : Behaviour
 
     [NonSerialized] public InputPlayer? playerInput;
 
+    /// <summary>The character's voice, when it has one.</summary>
+    [NonSerialized] public SoundSpeech? voice;
+
     /// <summary>The input-mapping player whose actions drive this character.</summary>
     public InputPlayer InputActions => playerInput ??= InputMapping.GetPlayer(playerID);
 
@@ -92,6 +95,7 @@ public sealed partial class AnimationsCustom : Behaviour
         animator ??= GetComponentInChildren<Animator>();
         myCharacter ??= GetComponent<MyCharacter>();
         tavrinView ??= GetComponent<NetworkView>();
+        voice = GetComponent<SoundSpeech>();
         fullBodyIK ??= GetComponentInChildren<FullBodyBipedIK>();
         lookAt ??= GetComponentInChildren<LookAtIK>();
         shoots ??= GetComponentInChildren<Shoots>(includeInactive: true);

@@ -1,3 +1,4 @@
+using Engine;
 using System.Numerics;
 using Realtime;
 using Realtime.Views;
@@ -25,13 +26,28 @@ public sealed partial class DisableControllerPlayer
         }
     }
 
-    /// <summary>The owner decided the death; the copies that do not own the player play it.</summary>
+    /// <summary>The owner decided the death; the copies that do not own the player play it; the killer may speak a defeat line.</summary>
     [RemoteCallable]
     public void ApplyDeadState(RemoteCallInfo info)
     {
-        if (view is { IsMine: false } && CallSender.OwnsView(info, RemoteCalls.ApplyDeadState))
+        if (!CallSender.OwnsView(info, RemoteCalls.ApplyDeadState))
+        {
+            return;
+        }
+        Log.Info("Dead state");
+        if (isPlayer && view is { IsMine: false })
         {
             character?.DeadPlayerNetwork();
+        }
+        DefeatLine();
+    }
+
+    // Within the kill window of the last networked hit, this peer's copy of the killer speaks.
+    void DefeatLine()
+    {
+        if (timerKillCount > Time.Now && haveTavrinID && view?.Session?.Find(idEnemy) is { } killer)
+        {
+            killer.GetComponent<SoundSpeech>()?.PlayDefeatEnemy();
         }
     }
 

@@ -59,6 +59,7 @@ public sealed class GrenadeLaunch : Behaviour
             anim?.SetBool(PlayerParameters.Grenade, true);
             timer = Time.Now + ThrowTime;
             state = 1;
+            c.voice?.PlaySpecialSounds();
             skills.UseTimer(SkillsTime.GrenadeSlot, SkillsTime.Charge);
         }
     }

@@ -16,6 +16,7 @@ public sealed partial class HookGrapple
         {
             c.direction_ = c.lookShooting;
         }
+        c.voice?.PlayJumpsSpecialSounds();
         AddForce2();
     }
 

@@ -120,7 +120,7 @@ public sealed partial class HookGrapple : Behaviour
         state = 1;
     }
 
-    /// <summary>The frame after firing: the grapple pose (its clip launches the projectile).</summary>
+    /// <summary>The frame after firing: the grapple pose (its clip has the weapon component launch the projectile).</summary>
     void ShowThrow(AnimationsCustom c)
     {
         SetLayerAnimation();
@@ -134,16 +134,6 @@ public sealed partial class HookGrapple : Behaviour
         c.SetArmWeights(0f, 0f);
         SetArmWeight(1f);
         state = 2;
-    }
-
-    /// <summary>Clip event at the start of the grapple clip, on every copy: the projectile leaves the hand toward the hook point the owner streams.</summary>
-    public void LaunchGrapple()
-    {
-        if (controllertavrin)
-        {
-            hookPoint = controllertavrin!.hookPosition;
-        }
-        StopRigidBody.Launch(this, hand ?? Transform);
     }
 
     /// <summary>Aims, casts the ray and leaves an anchor at the hit point (or at the ray's end) for 1 s.</summary>

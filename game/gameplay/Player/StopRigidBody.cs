@@ -33,7 +33,8 @@ public sealed class StopRigidBody : Behaviour
         var projectile = body.GetComponent<StopRigidBody>() ?? body.AddComponent<StopRigidBody>();
         projectile.posBase = hand;
         projectile.player = hook;
-        projectile.hookPosition = hook.hookPoint;
+        // A copy's hook point is the one its owner streams.
+        projectile.hookPosition = hook.controllertavrin ? hook.controllertavrin!.hookPosition : hook.hookPoint;
         if (hook.parentCollision is null)
         {
             Log.Warning("null parentCollision");

@@ -46,6 +46,21 @@ public sealed class CharacterStreamTests : IDisposable
     }
 
     [Fact]
+    public void The_copys_weapon_is_blocked_while_the_owners_is()
+    {
+        var owner = peers.Owner.Instantiate("Player", Vector3.Zero, Quaternion.Identity)!;
+        var weapon = owner.GetComponentInChildren<Shoots>()!;
+        weapon.bloqueo = true;
+        peers.Frames(10);
+        var copyWeapon = peers.CopyOf(owner)!.GetComponentInChildren<Shoots>()!;
+        Assert.True(copyWeapon.bloqueo);
+
+        weapon.bloqueo = false;
+        peers.Frames(10);
+        Assert.False(copyWeapon.bloqueo);
+    }
+
+    [Fact]
     public void A_players_streams_stay_within_their_byte_budget_at_the_games_send_rate()
     {
         peers.OwnerClient.SendRate = GameSendRate;
@@ -125,6 +140,9 @@ public sealed class CharacterStreamTests : IDisposable
         var target = new GameObject("Target");
         target.Transform.SetParent(body.Transform, false);
         target.Transform.LocalPosition = new Vector3(2f, 1.4f, 0f);
+        var model = new GameObject("Model");
+        model.Transform.SetParent(body.Transform, false);
+        model.AddComponent<Shoots>();
         var network = body.AddComponent<DisableControllerPlayer>();
         network.target = target.Transform;
         var sync = body.AddComponent<SyncTavrinAnimator>();

@@ -11,19 +11,16 @@ public sealed class MissionPlayerTests
     [Fact]
     public async Task The_spawned_mercenary_runs_jumps_and_hooks_with_its_charges_on_the_display()
     {
-        await using var fixture = await MissionFixture.StartAsync();
-        using var room = MissionFixture.AfterTheBoot();
-        var input = new ScriptedInput();
-        Input.UseSource(input);
-        DataGame.SaveCharacterSelect(0);
-        var hub = MissionFixture.LoadMission();
-        MissionFixture.RunUntil(() => hub.playerLocalActive);
+        await using var mission = await Spawned();
+        var (input, hub) = (mission.Input, mission.Hub);
         var player = hub.playerLocal!.GetComponent<AnimationsCustom>()!;
         var display = hub.ui!.GetComponent<SkillsUI>()!;
         var skills = player.GetComponent<SkillsTime>()!;
         Assert.Same(skills, display.skillstime);
         Assert.Same(display, skills.skillsUI);
         Assert.False(DataGame.inpause);
+        Assert.Same(player.GetComponent<SoundSpeech>(), player.voice);
+        Assert.All(new[] { player.voice!.battleSword, player.voice.DeadPlayer, player.voice.JumpsSpecial, player.voice.battleSpecials }, lines => Assert.NotEmpty(lines.OfType<AudioClip>()));
         MissionFixture.Run(0.5f);
         var start = player.Transform.Position;
 
@@ -45,15 +42,66 @@ public sealed class MissionPlayerTests
         MissionFixture.Run(0.04f);
         Assert.True(player.hookGrapple);
         Assert.Equal("2", display.numbers[SkillsTime.HookSlot]!.Content);
+        // The grapple clip has the model's weapon component throw the projectile; a shot into the open gives up.
+        Assert.NotEmpty(GameObject.FindObjectsOfType<StopRigidBody>());
+        MissionFixture.Run(1f);
+        Assert.False(player.hookGrapple);
+    }
+
+    [Fact]
+    public async Task The_mercenarys_weapon_fires_bullets_and_throws_a_grenade_with_this_character_as_launcher()
+    {
+        await using var mission = await Spawned();
+        var (input, hub) = (mission.Input, mission.Hub);
+        var player = hub.playerLocal!.GetComponent<AnimationsCustom>()!;
+        var weapon = player.shoots!;
+        Assert.Same(player.GameObject, weapon.lanzador);
+        Assert.Same(weapon, player.GetComponent<DisableControllerPlayer>()!.shoots);
+        MissionFixture.Run(0.5f);
+
+        input.MoveMouse(100f, 360f);
+        input.Press(KeyCode.Mouse0);
+        MissionFixture.Run(0.3f);
+        input.Release(KeyCode.Mouse0);
+        var bullets = GameObject.FindObjectsOfType<MissileCollision>();
+        Assert.NotEmpty(bullets);
+        Assert.All(bullets, b => Assert.Same(player.GameObject, b.lanzador));
+        MissionFixture.Run(1.5f);
+
+        input.Press(KeyCode.Q);
+        MissionFixture.Run(0.04f);
+        input.Release(KeyCode.Q);
+        MissionFixture.Run(0.5f);
+        Assert.Contains(GameObject.FindObjectsOfType<MissileCollision>(), m => m.GameObject.Name.StartsWith("Grenade", StringComparison.Ordinal));
+        Assert.Equal("2", hub.ui!.GetComponent<SkillsUI>()!.numbers[SkillsTime.GrenadeSlot]!.Content);
+    }
+
+    [Fact]
+    public async Task Firing_at_the_pointer_turns_the_mercenary_and_its_gun_toward_it()
+    {
+        await using var mission = await Spawned();
+        var (input, hub) = (mission.Input, mission.Hub);
+        var player = hub.playerLocal!.GetComponent<AnimationsCustom>()!;
+        MissionFixture.Run(0.5f);
+
+        // Up and to the left of the mercenary on screen.
+        input.MoveMouse(100f, 600f);
+        input.Press(KeyCode.Mouse0);
+        MissionFixture.Run(0.5f);
+
+        Assert.True(player.shooting);
+        Assert.Equal(-1f, player.lookShooting.X);
+        var gun = player.aimIk[0];
+        var wanted = Vector3.Normalize(player.target!.Position - gun.aimTransform!.Position);
+        Assert.True(wanted.X < -0.5f && wanted.Y > 0.2f, $"aim target toward {wanted}");
+        Assert.True(Vector3.Dot(gun.AimDirection, wanted) > 0.98f, $"the gun points {gun.AimDirection}, the aim {wanted}");
     }
 
     [Fact]
     public async Task The_displays_segmented_bar_follows_the_health_fill_and_a_player_made_without_the_display_is_unarmed()
     {
-        await using var fixture = await MissionFixture.StartAsync();
-        using var room = MissionFixture.AfterTheBoot();
-        var hub = MissionFixture.LoadMission();
-        MissionFixture.RunUntil(() => hub.playerLocalActive);
+        await using var mission = await Spawned();
+        var hub = mission.Hub;
         var health = hub.ui!.GetComponent<UIValues>()!;
         health.fillHP!.FillAmount = 0.35f;
         MissionFixture.Run(0.04f);
@@ -68,5 +116,26 @@ public sealed class MissionPlayerTests
         Assert.Equal(AnimationsCustom.WeaponType.unarmed, second.weaponType);
         Assert.False(hub.ui!.ActiveSelf);
         Assert.Null(second.GetComponent<SkillsTime>()!.skillsUI);
+    }
+
+    /// <summary>The mission on a loopback room server with scripted input, once the local mercenary stands in it.</summary>
+    static async Task<SpawnedMission> Spawned()
+    {
+        var fixture = await MissionFixture.StartAsync();
+        var room = MissionFixture.AfterTheBoot();
+        var input = new ScriptedInput();
+        Input.UseSource(input);
+        var hub = MissionFixture.LoadMission();
+        MissionFixture.RunUntil(() => hub.playerLocalActive);
+        return new SpawnedMission(fixture, room, input, hub);
+    }
+
+    sealed record SpawnedMission(MissionFixture Fixture, Realtime.Server.RoomServerHost Room, ScriptedInput Input, Connection Hub) : IAsyncDisposable
+    {
+        public async ValueTask DisposeAsync()
+        {
+            Room.Dispose();
+            await Fixture.DisposeAsync();
+        }
     }
 }

@@ -4,7 +4,7 @@ using Kits.IK;
 
 namespace Game.Gameplay.Tests.Player;
 
-/// <summary>A player (inactive unless <c>wake</c>) put together as the mercenary templates do: controller, movement kit, mercenary animator, skills and IK solvers.</summary>
+/// <summary>A player (inactive unless <c>wake</c>) put together as the mercenary templates do: controller, movement kit, mercenary animator, weapon component, skills and IK solvers.</summary>
 public static class TestPlayer
 {
     public static AnimationsCustom Build(AnimationsCustom.WeaponType type, Vector3 feet, bool switcher = false, int layer = PlayerTest.PlayerLayer, bool wake = true)
@@ -14,8 +14,11 @@ public static class TestPlayer
         body.Transform.Position = feet;
         body.AddComponent<CharacterController>().Center = Vector3.UnitY;
         var middle = Child(body, "Middle", new Vector3(0f, 1f, 0f));
-        var animator = body.AddComponent<Animator>();
+        // The model carries the animator and the weapon component, which passes the clip events on to the controller.
+        var model = Child(body, "Model", Vector3.Zero).GameObject;
+        var animator = model.AddComponent<Animator>();
         animator.runtimeAnimatorController = Resources.Load<AnimatorController>("Game/Mercenaries/Mercenary");
+        model.AddComponent<Shoots>().lanzador = body;
         body.AddComponent<MyCharacter>().walkSpeed = 6f;
         var aim = body.AddComponent<AimIK>();
         var skills = body.AddComponent<SkillsTime>();
