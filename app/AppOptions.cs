@@ -24,6 +24,7 @@ internal sealed record AppOptions
                                 Visuals shows particles, skinning, video and shadows; VisualsWithoutParticles the same without particles
                                 Mission: straight into the mission "Morrowvane3", past the boot and the menu
                                 PlayerRoom: the player's controller, attacks, skills, weapon switch, death and revival
+                                BossRoom: the stationary boss descends and fights four players; its generators can be destroyed
           --fps N               frames per second to hold; 0 for as fast as possible (default: the display's rate)
           --input-script PATH   play the timed key, button, pointer and axis events of a text file as the input
           --help                show this text

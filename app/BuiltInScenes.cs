@@ -23,6 +23,7 @@ internal static class BuiltInScenes
     public const string VisualsWithoutParticles = "VisualsWithoutParticles";
     public const string Mission = "Mission";
     public const string PlayerRoom = "PlayerRoom";
+    public const string BossRoom = "BossRoom";
 
     public static void Register(string contentFolder)
     {
@@ -44,5 +45,6 @@ internal static class BuiltInScenes
         SceneRegistry.Register(VisualsWithoutParticles, _ => VisualsScene.Build(contentFolder, particles: false));
         SceneRegistry.Register(Mission, _ => MissionScene.Build(contentFolder));
         SceneRegistry.Register(PlayerRoom, _ => PlayerRoomScene.Build());
+        SceneRegistry.Register(BossRoom, _ => BossRoomScene.Build());
     }
 }

@@ -38,7 +38,7 @@ internal static class PlayerRoomScene
         return player;
     }
 
-    static AnimationsCustom Player(Vector3 feet)
+    internal static AnimationsCustom Player(Vector3 feet)
     {
         var body = new GameObject("Player") { Layer = Math.Max(Layers.NameToLayer("Players1"), 0) };
         body.SetActive(false);

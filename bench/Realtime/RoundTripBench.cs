@@ -7,13 +7,14 @@ using Realtime;
 using Realtime.Client;
 using Realtime.Server;
 using Realtime.Transport;
+using Realtime.Transport.Udp;
 
 namespace Bench.Realtime;
 
 /// <summary>
 /// One round trip on loopback, side by side: a bare LiteNetLib echo (client, server, client), a bare LiteNetLib
 /// relay ping-pong between two clients (four legs), the same four legs over bare UDP sockets with no library, and a
-/// remote call ping-pong through the room server (four legs).
+/// remote call ping-pong through the room server (four legs), with the room server on LiteNetLib or on our own UDP transport.
 /// </summary>
 [SimpleJob(warmupCount: 3, iterationCount: 15)]
 [MedianColumn]
@@ -21,7 +22,6 @@ public class RoundTripBench
 {
     readonly byte[] payload = new byte[32];
     RoomServer server = null!;
-    LiteNetServerTransport serverTransport = null!;
     BareServer echo = null!;
     BareServer relay = null!;
     BareClient echoClient = null!;
@@ -33,28 +33,40 @@ public class RoundTripBench
     int view;
     int answers;
 
-    /// <summary>The room server's and its clients' LiteNetLib sockets: managed (the library's default) or native calls.</summary>
-    [Params(false, true)]
-    public bool NativeSockets { get; set; }
+    /// <summary>The transport the room server and its two clients speak (the bare baselines do not depend on it).</summary>
+    [Params(ServerTransportKind.LiteNet, ServerTransportKind.Udp)]
+    public ServerTransportKind Transport { get; set; }
 
     [GlobalSetup]
     public void Setup()
     {
-        echo = new BareServer(relayMode: false, NativeSockets);
-        echoClient = new BareClient(echo.Port, NativeSockets);
-        relay = new BareServer(relayMode: true, NativeSockets);
-        relayA = new BareClient(relay.Port, NativeSockets);
-        relayB = new BareClient(relay.Port, NativeSockets);
+        echo = new BareServer(relayMode: false);
+        echoClient = new BareClient(echo.Port);
+        relay = new BareServer(relayMode: true);
+        relayA = new BareClient(relay.Port);
+        relayB = new BareClient(relay.Port);
         relayB.Received = () => relayB.Send(payload);
         udp = new BareUdpRelay();
 
         var options = new RoomServerOptions { LogActivity = false, MessagesPerSecond = 1e6, MessageBurst = 1e6, BytesPerSecond = 1e9, ByteBurst = 1e9 };
-        serverTransport = new LiteNetServerTransport(
-            new LiteNetServerSettings(IPAddress.Loopback, 0, options.ConnectionKey) { NativeSockets = NativeSockets }, _ => { });
-        server = new RoomServer(serverTransport, options);
-        server.Start();
-        ana = new RealtimeClient(new LiteNetClientTransport("127.0.0.1", serverTransport.Port, options.ConnectionKey, NativeSockets));
-        ben = new RealtimeClient(new LiteNetClientTransport("127.0.0.1", serverTransport.Port, options.ConnectionKey, NativeSockets));
+        var settings = new ServerTransportSettings(IPAddress.Loopback, 0, options.ConnectionKey);
+        int port;
+        if (Transport == ServerTransportKind.LiteNet)
+        {
+            var liteNet = new LiteNetServerTransport(settings, _ => { });
+            server = new RoomServer(liteNet, options);
+            server.Start();
+            port = liteNet.Port;
+        }
+        else
+        {
+            var udp = new UdpServerTransport(settings, _ => { });
+            server = new RoomServer(udp, options);
+            server.Start();
+            port = udp.Port;
+        }
+        ana = RealtimeClient.ForServer("127.0.0.1", port, options.ConnectionKey, Transport);
+        ben = RealtimeClient.ForServer("127.0.0.1", port, options.ConnectionKey, Transport);
         ana.Connect("ana");
         Spin(() => ana.IsConnected, ana);
         ana.CreateRoom("Bench", new RoomOptions());
@@ -155,10 +167,10 @@ public class RoundTripBench
         readonly LiteNetManager manager;
         readonly List<LiteNetPeer> peers = [];
 
-        public BareServer(bool relayMode, bool nativeSockets)
+        public BareServer(bool relayMode)
         {
             var listener = new BareListener();
-            manager = new LiteNetManager(listener) { UnsyncedEvents = true, UseNativeSockets = nativeSockets };
+            manager = new LiteNetManager(listener) { UnsyncedEvents = true };
             listener.Request = r => r.AcceptIfKey("bench");
             listener.Connected = p => { lock (peers) { peers.Add(p); } };
             listener.Receive = (peer, reader) =>
@@ -188,10 +200,10 @@ public class RoundTripBench
         readonly LiteNetManager manager;
         readonly LiteNetPeer server;
 
-        public BareClient(int port, bool nativeSockets)
+        public BareClient(int port)
         {
             var listener = new BareListener { Receive = (_, _) => { Count++; Received?.Invoke(); } };
-            manager = new LiteNetManager(listener) { UseNativeSockets = nativeSockets };
+            manager = new LiteNetManager(listener);
             manager.Start();
             server = manager.Connect("127.0.0.1", port, "bench");
             var deadline = DateTime.UtcNow.AddSeconds(10);

@@ -3,7 +3,7 @@ using System.Runtime.Loader;
 using Engine;
 using Realtime;
 using Realtime.Client;
-using Realtime.Transport;
+using Realtime.Transport.Udp;
 
 namespace MultiPeer;
 
@@ -14,7 +14,7 @@ public sealed class PeerAgent
     readonly List<string> log = [];
     readonly PeerInput input = new();
     Assembly? scenes;
-    LiteNetClientTransport? transport;
+    UdpClientTransport? transport;
 
     public object? Run(string command, object?[] a) => command switch
     {
@@ -28,7 +28,7 @@ public sealed class PeerAgent
         "views" => RealtimeNetwork.Views.Where(v => v).Select(v => (v.ViewId, v.Owner, v.IsMine, v.GameObject.Name)).OrderBy(v => v.ViewId).ToArray(),
         "log" => log.ToArray(),
         "state" => (RealtimeNetwork.IsConnected, RealtimeNetwork.InRoom, RealtimeNetwork.IsMasterClient, RealtimeNetwork.LocalPlayer?.Number ?? 0),
-        "traffic" => (transport?.MessagesSent ?? 0, transport?.MessagesArrived ?? 0, transport?.IsConnecting ?? false),
+        "traffic" => Traffic(),
         "call" => Call((string)a[0]!, (string)a[1]!, (object?[])a[2]!),
         "leave" => RealtimeNetwork.LeaveRoom(),
         "disconnect" => Do(RealtimeNetwork.Disconnect),
@@ -46,7 +46,7 @@ public sealed class PeerAgent
         RealtimeNetwork.NickName = nick;
         RealtimeNetwork.ClientFactory = server =>
         {
-            transport = new LiteNetClientTransport(server.Host, server.Port, connectionKey);
+            transport = new UdpClientTransport(server.Host, server.Port, connectionKey);
             return new RealtimeClient(transport, clock: clock);
         };
         var context = AssemblyLoadContext.GetLoadContext(typeof(PeerAgent).Assembly)!;
@@ -54,6 +54,13 @@ public sealed class PeerAgent
         var type = scenes.GetType(scenesType, throwOnError: true)!;
         ((IPeerScenes)Activator.CreateInstance(type)!).Register();
         return null;
+    }
+
+    /// <summary>Reads what reached the peer's socket (without delivering it) and counts its messages both ways.</summary>
+    (long Sent, long Arrived, bool Connecting) Traffic()
+    {
+        transport?.Pump();
+        return (transport?.MessagesSent ?? 0, transport?.MessagesArrived ?? 0, transport?.IsConnecting ?? false);
     }
 
     void Frame(float delta)

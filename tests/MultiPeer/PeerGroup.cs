@@ -133,7 +133,8 @@ public sealed class PeerGroup : IDisposable
         var (sent, arrived, _) = peer.Traffic;
         leave();
         peer.IsLive = false;
-        WaitFor(() => Server.PeerCount < before, "the server to let the peer go");
+        // The others keep reading their sockets meanwhile (their transports read and ping only when asked), so only this peer goes.
+        WaitFor(() => Traffic() is var _ && Server.PeerCount < before, "the server to let the peer go");
         frozenSent += sent;
         frozenArrived += arrived;
         WaitQuiet();

@@ -26,7 +26,7 @@ public sealed class ConditionCanSee : ICondition
             return false;
         }
         var perception = watcher!.GetComponentInChildren<Perception>();
-        if (perception is null || perception.perceptrons.Length == 0 || perception.perceptrons[0] is not PerceptronSight sight)
+        if (perception?.GetPerceptron(Perception.Type.Sight) is not PerceptronSight sight)
         {
             return false;
         }

@@ -17,12 +17,7 @@ public sealed class KeysData
 
     public static string GetKey(int profile) => SaveKeys.KeyReferences(profile);
 
-    public Data GetCurrentKeys(int profile)
-    {
-        var provider = DatabaseGeneral.Load().GetDataProvider();
-        var text = provider?.GetString(GetKey(profile), "") ?? "";
-        return SaveText.Parse<Data>(text, GetKey(profile)) ?? new Data();
-    }
+    public Data GetCurrentKeys(int profile) => new() { keys = [.. StoredKeys(profile)] };
 
     /// <summary>The stored list (repeats dropped) followed by the new keys not yet in it; never shrinks.</summary>
     public Data Merge(int profile, IEnumerable<string> written)

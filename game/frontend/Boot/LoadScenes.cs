@@ -8,7 +8,6 @@ public sealed class LoadScenes : Behaviour
 {
     public const string MAIN_MENU = "MainMenu";
     public const string DOWNLOADED_SCENE = "DownloadedScene";
-    const int TRY_TIMES = 10;
 
     public string? bundleUrl;
     public string? tempPath;
@@ -18,6 +17,9 @@ public sealed class LoadScenes : Behaviour
     public Image? loadBar;
     public string? resultVersion;
     public int tryTimes = 10;
+
+    // The try count the scene set, given back to every retry.
+    int triesPerBoot;
     public int loadProgressint;
 
     /// <summary>Shown when the boot stops on an error; its click runs <see cref="Retry"/>.</summary>
@@ -37,6 +39,7 @@ public sealed class LoadScenes : Behaviour
     protected override void Start()
     {
         Application.KeepScreenAwake = true;
+        triesPerBoot = tryTimes;
         Show(versionText, Application.Version);
         ShowRetry(false);
         StartRoutine(CheckVersion());
@@ -46,7 +49,7 @@ public sealed class LoadScenes : Behaviour
     public void Retry()
     {
         ShowRetry(false);
-        tryTimes = TRY_TIMES;
+        tryTimes = triesPerBoot;
         StartRoutine(CheckVersion());
     }
 

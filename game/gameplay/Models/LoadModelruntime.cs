@@ -5,7 +5,7 @@ namespace Game.Gameplay;
 
 /// <summary>Builds a networked character's visible model once, from the scene's template or the models bundle, and wires its animator to the character's stream.</summary>
 /// <remarks>Asked before the models bundle is open, it builds nothing and builds as soon as the bundle opens.</remarks>
-public sealed class LoadModelruntime : Behaviour
+public sealed partial class LoadModelruntime : Behaviour
 {
     public string modelPrefabName = "";
     public GameObject? modelPref;
@@ -43,6 +43,7 @@ public sealed class LoadModelruntime : Behaviour
         {
             sync.anim = model.GetComponentInChildren<Animator>();
         }
+        GetComponent<AnimationsCustom>()?.TakeModel(model);
         return model;
     }
 

@@ -7,6 +7,13 @@ namespace Game.Gameplay;
 
 public sealed partial class DisableControllerPlayer : IStreamObserver
 {
+    const int LayerBits = 31;
+    const int OtherTag = 15;
+    const int WeightsShift = 10;
+
+    // The tags a character usually carries, sent as their index.
+    static readonly string[] streamTags = ["Untagged", CharacterSides.PlayerTag, "Enemys", "Boss"];
+
     public bool syncPos = true;
     public bool syncRoot = true;
     public Vector3 pos_;
@@ -24,59 +31,44 @@ public sealed partial class DisableControllerPlayer : IStreamObserver
 
     public void WriteStream(ObservedWriter writer)
     {
-        writer.Write(GameObject.Layer);
-        writer.Write(GameObject.Tag);
-        // The weapon's blocking flag: kept on the wire for the weapon component, which has no block yet.
-        writer.Write(false);
-        if (isPlayer)
-        {
-            writer.Write(aimIk ? aimIk!.positionWeight : 0f);
-            writer.Write(ikHand ? ikHand!.weight : 0f);
-            writer.Write(lookAt ? lookAt!.weight : 0f);
-            writer.Write(aimIkGrapple ? aimIkGrapple!.positionWeight : 0f);
-            writer.Write(target ? target!.Position : Vector3.Zero);
-            writer.Write(hookPosition);
-        }
+        WriteHeader(writer);
+        var position = Transform.Position;
         if (syncPos)
         {
-            writer.Write(Transform.Position);
+            writer.Write(position);
+        }
+        if (isPlayer)
+        {
+            WritePoints(writer, target ? target!.Position : position, hookPosition, syncPos ? position : null);
         }
         if (syncRoot)
         {
-            writer.Write(Transform.Rotation);
+            writer.Write(StreamPacking.PackRotation(Transform.Rotation));
         }
     }
 
     public void ReadStream(ObservedReader reader, double serverTime)
     {
-        int layer = reader.ReadInt();
-        string tag = reader.ReadString();
-        reader.ReadBool();
-        if (CharacterSides.MayTake(this, layer))
-        {
-            GameObject.Layer = layer;
-        }
-        if (CharacterSides.MayTag(this, tag))
-        {
-            GameObject.Tag = tag;
-        }
+        var weights = ReadHeader(reader);
+        var position = syncPos ? reader.ReadVector3() : Transform.Position;
         if (isPlayer)
         {
-            aimIK = reader.ReadFloat();
-            SetWeight(ikHand, reader.ReadFloat());
-            SetWeight(lookAt, reader.ReadFloat());
-            SetWeight(aimIkGrapple, reader.ReadFloat());
-            posTarget = reader.ReadVector3();
-            hookPosition = reader.ReadVector3();
+            var (aim, hook) = ReadPoints(reader, syncPos ? position : null);
+            aimIK = weights.A;
+            SetWeight(ikHand, weights.B);
+            SetWeight(lookAt, weights.C);
+            SetWeight(aimIkGrapple, weights.D);
+            posTarget = Finite(aim) ? aim : posTarget;
+            hookPosition = Finite(hook) ? hook : hookPosition;
         }
-        if (syncPos)
+        if (syncPos && Finite(position))
         {
-            pos_ = reader.ReadVector3();
+            pos_ = position;
             positionAtLastPacket = Transform.Position;
         }
         if (syncRoot)
         {
-            root_ = reader.ReadQuaternion();
+            root_ = StreamPacking.UnpackRotation(reader.ReadInt());
             rotationAtLastPacket = Transform.Rotation;
         }
         currentTime = 0f;
@@ -84,6 +76,58 @@ public sealed partial class DisableControllerPlayer : IStreamObserver
         currentPacketTime = serverTime;
         packets++;
     }
+
+    // Layer, tag, the weapon's blocking flag and a player's four IK weights in one word; a tag outside the usual ones follows as text.
+    void WriteHeader(ObservedWriter writer)
+    {
+        int tag = Array.IndexOf(streamTags, GameObject.Tag);
+        int code = tag < 0 ? OtherTag : tag;
+        // The weapon's blocking flag: kept on the wire for the weapon component, which has no block yet.
+        bool blocking = false;
+        int weights = isPlayer ? StreamPacking.PackWeights(Weight(aimIk), Weight(ikHand), Weight(lookAt), Weight(aimIkGrapple)) : 0;
+        writer.Write((GameObject.Layer & LayerBits) | code << 5 | (blocking ? 1 << 9 : 0) | weights << WeightsShift);
+        if (tag < 0)
+        {
+            writer.Write(GameObject.Tag);
+        }
+    }
+
+    (float A, float B, float C, float D) ReadHeader(ObservedReader reader)
+    {
+        int header = reader.ReadInt();
+        int code = header >> 5 & 0xF;
+        string tag = code < streamTags.Length ? streamTags[code] : code == OtherTag ? reader.ReadString() : "";
+        int layer = header & LayerBits;
+        if (CharacterSides.MayTake(this, layer))
+        {
+            GameObject.Layer = layer;
+        }
+        if (tag.Length > 0 && CharacterSides.MayTag(this, tag))
+        {
+            GameObject.Tag = tag;
+        }
+        return StreamPacking.UnpackWeights(header >>> WeightsShift);
+    }
+
+    // The aim target and the hook point, which matter only near the character: as offsets from its streamed position when there is one.
+    static void WritePoints(ObservedWriter writer, Vector3 aim, Vector3 hook, Vector3? origin)
+    {
+        if (origin is not { } from)
+        {
+            writer.Write(aim);
+            writer.Write(hook);
+            return;
+        }
+        writer.Write(StreamPacking.PackOffset(aim - from));
+        writer.Write(StreamPacking.PackOffset(hook - from));
+    }
+
+    static (Vector3 Aim, Vector3 Hook) ReadPoints(ObservedReader reader, Vector3? origin) =>
+        origin is { } from
+            ? (from + StreamPacking.UnpackOffset(reader.ReadInt()), from + StreamPacking.UnpackOffset(reader.ReadInt()))
+            : (reader.ReadVector3(), reader.ReadVector3());
+
+    static bool Finite(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);
 
     protected override void Update()
     {
@@ -119,6 +163,12 @@ public sealed partial class DisableControllerPlayer : IStreamObserver
         pos_ = positionAtLastPacket = Transform.Position;
         root_ = rotationAtLastPacket = Transform.Rotation;
     }
+
+    static float Weight(Kits.IK.AimIK? ik) => ik ? ik!.positionWeight : 0f;
+
+    static float Weight(Kits.IK.FullBodyBipedIK? ik) => ik ? ik!.weight : 0f;
+
+    static float Weight(Kits.IK.LookAtIK? ik) => ik ? ik!.weight : 0f;
 
     static void SetWeight(Kits.IK.FullBodyBipedIK? ik, float weight)
     {

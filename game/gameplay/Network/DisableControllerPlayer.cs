@@ -16,6 +16,12 @@ public sealed partial class DisableControllerPlayer : Behaviour
     /// <summary>This copy simulates: set by the creating peer before the first frame.</summary>
     public bool noDisable;
 
+    /// <summary>The player controller and skills (taken from the character on creation).</summary>
+    public AnimationsCustom? character;
+    public DashAnimation? dash;
+    public HookGrapple? hook;
+    public GrenadeLaunch? grenade;
+
     public SideScrollerCharacter? movement;
     public RigidCharacterMovement? movement2;
     public Rigidbody? rigid;
@@ -49,6 +55,12 @@ public sealed partial class DisableControllerPlayer : Behaviour
         aimIk ??= GetComponent<AimIK>();
         ikHand ??= GetComponent<FullBodyBipedIK>();
         lookAt ??= GetComponent<LookAtIK>();
+        character ??= GetComponent<AnimationsCustom>();
+        dash ??= GetComponent<DashAnimation>();
+        hook ??= GetComponent<HookGrapple>();
+        grenade ??= GetComponent<GrenadeLaunch>();
+        // The grenade's arm solver wins when the character has both skills.
+        aimIkGrapple = grenade?.aimIkGrapple ?? hook?.aimIkGrapple ?? aimIkGrapple;
         StartFollowingFromHere();
         GetComponent<LoadModelruntime>()?.LoadModel();
     }
@@ -59,6 +71,7 @@ public sealed partial class DisableControllerPlayer : Behaviour
         {
             return;
         }
+        target = character?.target ?? target;
         if (noDisable)
         {
             EnableController();
@@ -72,10 +85,10 @@ public sealed partial class DisableControllerPlayer : Behaviour
     /// <summary>A player copy this peer does not simulate: no movement, a kinematic body without gravity.</summary>
     public void DisableController()
     {
-        SetEnabled(GetComponent<DashAnimation>(), false);
-        SetEnabled(GetComponent<HookGrapple>(), false);
-        SetEnabled(GetComponent<GrenadeLaunch>(), false);
-        SetEnabled(GetComponent<AnimationsCustom>(), false);
+        SetEnabled(dash, false);
+        SetEnabled(hook, false);
+        SetEnabled(grenade, false);
+        SetEnabled(character, false);
         SetEnabled(movement, false);
         SetEnabled(movement2, false);
         if (rigid)

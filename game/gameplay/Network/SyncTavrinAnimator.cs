@@ -4,7 +4,7 @@ using Realtime.Views;
 
 namespace Game.Gameplay;
 
-/// <summary>The animator stream of a character model: the named int, bool and float parameters and layer weights, in list order.</summary>
+/// <summary>The animator stream of a character model: the named int, bool and float parameters and layer weights, in list order (bools as bits of a word, floats and weights as half floats two to a word).</summary>
 /// <remarks>Writes and reads nothing while <see cref="anim"/> is not set; each list's values array is sized when the component wakes.</remarks>
 public sealed class SyncTavrinAnimator : Behaviour, IStreamObserver
 {
@@ -44,17 +44,19 @@ public sealed class SyncTavrinAnimator : Behaviour, IStreamObserver
         {
             writer.Write(anim!.GetInteger(name));
         }
-        foreach (var name in nameAnimBool)
+        for (int first = 0; first < nameAnimBool.Count; first += 32)
         {
-            writer.Write(anim!.GetBool(name));
+            int bits = 0;
+            for (int i = first; i < Math.Min(first + 32, nameAnimBool.Count); i++)
+            {
+                bits |= anim!.GetBool(nameAnimBool[i]) ? 1 << (i - first) : 0;
+            }
+            writer.Write(bits);
         }
-        foreach (var name in nameAnimFloats)
+        int floats = nameAnimFloats.Count + nameAnimLayers.Count;
+        for (int i = 0; i < floats; i += 2)
         {
-            writer.Write(anim!.GetFloat(name));
-        }
-        foreach (var name in nameAnimLayers)
-        {
-            writer.Write(anim!.GetLayerWeight(anim.GetLayerIndex(name)));
+            writer.Write(StreamPacking.PackHalves(FloatValue(i), i + 1 < floats ? FloatValue(i + 1) : 0f));
         }
     }
 
@@ -70,24 +72,50 @@ public sealed class SyncTavrinAnimator : Behaviour, IStreamObserver
             valuesAnimInt[i] = reader.ReadInt();
             anim!.SetInteger(nameAnimInt[i], valuesAnimInt[i]);
         }
-        for (int i = 0; i < nameAnimBool.Count; i++)
+        for (int first = 0; first < nameAnimBool.Count; first += 32)
         {
-            valuesAnimBool[i] = reader.ReadBool();
-            anim!.SetBool(nameAnimBool[i], valuesAnimBool[i]);
-        }
-        for (int i = 0; i < nameAnimFloats.Count; i++)
-        {
-            valuesAnimFloats[i] = reader.ReadFloat();
-            anim!.SetFloat(nameAnimFloats[i], valuesAnimFloats[i]);
-        }
-        for (int i = 0; i < nameAnimLayers.Count; i++)
-        {
-            valuesAnimLayers[i] = reader.ReadFloat();
-            int layer = anim!.GetLayerIndex(nameAnimLayers[i]);
-            if (layer >= 0)
+            int bits = reader.ReadInt();
+            for (int i = first; i < Math.Min(first + 32, nameAnimBool.Count); i++)
             {
-                anim.SetLayerWeight(layer, valuesAnimLayers[i]);
+                valuesAnimBool[i] = (bits >> (i - first) & 1) != 0;
+                anim!.SetBool(nameAnimBool[i], valuesAnimBool[i]);
             }
+        }
+        int floats = nameAnimFloats.Count + nameAnimLayers.Count;
+        for (int i = 0; i < floats; i += 2)
+        {
+            var (a, b) = StreamPacking.UnpackHalves(reader.ReadInt());
+            ApplyFloat(i, a);
+            if (i + 1 < floats)
+            {
+                ApplyFloat(i + 1, b);
+            }
+        }
+    }
+
+    // The float parameters, then the layer weights, numbered as one list.
+    float FloatValue(int index) => index < nameAnimFloats.Count
+        ? anim!.GetFloat(nameAnimFloats[index])
+        : anim!.GetLayerWeight(anim.GetLayerIndex(nameAnimLayers[index - nameAnimFloats.Count]));
+
+    void ApplyFloat(int index, float value)
+    {
+        if (!float.IsFinite(value))
+        {
+            return;
+        }
+        if (index < nameAnimFloats.Count)
+        {
+            valuesAnimFloats[index] = value;
+            anim!.SetFloat(nameAnimFloats[index], value);
+            return;
+        }
+        int i = index - nameAnimFloats.Count;
+        valuesAnimLayers[i] = value;
+        int layer = anim!.GetLayerIndex(nameAnimLayers[i]);
+        if (layer >= 0)
+        {
+            anim.SetLayerWeight(layer, value);
         }
     }
 }

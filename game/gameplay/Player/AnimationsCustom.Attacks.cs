@@ -159,6 +159,7 @@ public sealed partial class AnimationsCustom
         {
             hitBox?.SetActive(false);
         }
+        shoots?.HideHitBoxes();
         tagCombo = "Attack1";
     }
 

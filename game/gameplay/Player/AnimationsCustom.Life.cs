@@ -40,6 +40,7 @@ public sealed partial class AnimationsCustom
         {
             hitBox?.SetActive(false);
         }
+        shoots?.HideHitBoxes();
         shooting = false;
     }
 
@@ -83,6 +84,7 @@ public sealed partial class AnimationsCustom
         }
         SetFullBodyWeight(weaponType == WeaponType.distance ? 1f : 0f);
         restaureHP?.GetComponent<Actions>()?.Execute();
+        GetComponent<DmgEffect>()?.ResetMaterial();
         FinishAttackingDirect();
     }
 

@@ -5,7 +5,6 @@ namespace Game.Gameplay;
 
 public sealed partial class AnimationsCustom
 {
-
     /// <summary>True on the peer that simulates this character, and for a character the network never knew (offline play).</summary>
     public bool OwnedHere => tavrinView is null || tavrinView.Session is null || tavrinView.IsMine;
 
@@ -27,6 +26,27 @@ public sealed partial class AnimationsCustom
             return;
         }
         weaponType = (WeaponType)type;
+        ShowWeapons();
+    }
+
+    /// <summary>Every copy, once its model is built: the model's animator, weapon models and hand, shown for the current weapon type.</summary>
+    public void TakeModel(GameObject model)
+    {
+        animator = model.GetComponentInChildren<Animator>() ?? animator;
+        if (model.GetComponent<MercenaryModel>() is { } parts)
+        {
+            weaponsMelee = parts.weaponsMelee;
+            weaponsLong = parts.weaponsLong;
+            if (GetComponent<HookGrapple>() is { } hook && parts.hand)
+            {
+                hook.hand = parts.hand;
+            }
+        }
+        ShowWeapons();
+    }
+
+    void ShowWeapons()
+    {
         if (weaponType == WeaponType.unarmed)
         {
             return;

@@ -43,6 +43,9 @@ public sealed partial class AnimationsCustom : Behaviour
     public LookAtIK? lookAt;
     public AimIK[] aimIk = [];
 
+    /// <summary>The model's weapon component, whose hit boxes an attack's end hides.</summary>
+    public Shoots? shoots;
+
     [NonSerialized] public bool shooting;
     [NonSerialized] public bool shootingTemp;
     [NonSerialized] public float timeShoot;
@@ -91,6 +94,7 @@ public sealed partial class AnimationsCustom : Behaviour
         tavrinView ??= GetComponent<NetworkView>();
         fullBodyIK ??= GetComponentInChildren<FullBodyBipedIK>();
         lookAt ??= GetComponentInChildren<LookAtIK>();
+        shoots ??= GetComponentInChildren<Shoots>(includeInactive: true);
     }
 
     protected override void Start()

@@ -12,7 +12,7 @@ public sealed partial class DisableControllerPlayer
     {
         if (CallSender.OwnsView(info, RemoteCalls.SetWeaponTypeRPC))
         {
-            GetComponent<AnimationsCustom>()?.SetWeaponTypeNetwork(type);
+            character?.SetWeaponTypeNetwork(type);
         }
     }
 
@@ -21,7 +21,7 @@ public sealed partial class DisableControllerPlayer
     {
         if (CallSender.OwnsView(info, RemoteCalls.SetForceWeaponRPC))
         {
-            GetComponent<AnimationsCustom>()?.SetForceWeaponNetwork(force);
+            character?.SetForceWeaponNetwork(force);
         }
     }
 
@@ -31,7 +31,17 @@ public sealed partial class DisableControllerPlayer
     {
         if (view is { IsMine: false } && CallSender.OwnsView(info, RemoteCalls.ApplyDeadState))
         {
-            GetComponent<AnimationsCustom>()?.DeadPlayerNetwork();
+            character?.DeadPlayerNetwork();
+        }
+    }
+
+    /// <summary>Every copy plays the controller's jump particles.</summary>
+    [RemoteCallable]
+    public void ShowJumpPartycles(RemoteCallInfo info)
+    {
+        if (CallSender.OwnsView(info, RemoteCalls.ShowJumpPartycles))
+        {
+            character?.ShowPartyclesJump();
         }
     }
 }

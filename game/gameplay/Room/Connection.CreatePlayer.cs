@@ -42,6 +42,7 @@ public partial class Connection
         {
             ui?.SetActive(true);
         }
+        LinkPlayerControls(player, showUi);
         if (slot <= 3)
         {
             player.Layer = Layers.NameToLayer("Players" + (slot + 1));

@@ -12,7 +12,16 @@ static class Schema
         "balances", "currency_grants", "inventory", "player_data", "player_events", "outbox",
     ];
 
-    public const string Create = """
+    // One-time codes that confirm a contact address; added in version 2.
+    const string ContactCodes = """
+        CREATE TABLE contact_codes (
+            code_hash TEXT PRIMARY KEY,
+            player_id TEXT NOT NULL REFERENCES accounts(player_id),
+            address TEXT NOT NULL COLLATE NOCASE,
+            expires_at INTEGER NOT NULL)
+        """;
+
+    public const string Create = $"""
         CREATE TABLE meta (key TEXT PRIMARY KEY, value TEXT NOT NULL);
         CREATE TABLE accounts (
             player_id TEXT PRIMARY KEY,
@@ -30,11 +39,7 @@ static class Schema
             status TEXT NOT NULL,
             requested_at INTEGER NOT NULL);
         CREATE INDEX contact_emails_address ON contact_emails(address);
-        CREATE TABLE contact_codes (
-            code_hash TEXT PRIMARY KEY,
-            player_id TEXT NOT NULL REFERENCES accounts(player_id),
-            address TEXT NOT NULL COLLATE NOCASE,
-            expires_at INTEGER NOT NULL);
+        {ContactCodes};
         CREATE TABLE sessions (
             ticket_hash TEXT PRIMARY KEY,
             player_id TEXT NOT NULL REFERENCES accounts(player_id),
@@ -111,12 +116,6 @@ static class Schema
     public static readonly IReadOnlyDictionary<string, (string Next, string Statements)> Upgrades = new Dictionary<string, (string, string)>
     {
         // Version 2: contact addresses are confirmed with one-time codes.
-        ["1"] = ("2", """
-            CREATE TABLE contact_codes (
-                code_hash TEXT PRIMARY KEY,
-                player_id TEXT NOT NULL REFERENCES accounts(player_id),
-                address TEXT NOT NULL COLLATE NOCASE,
-                expires_at INTEGER NOT NULL)
-            """),
+        ["1"] = ("2", ContactCodes),
     };
 }

@@ -77,6 +77,6 @@ public sealed class CapsuleCollider : Collider
         var offset = frame.Place(center);
         into.Add(ShapeFrame.IsIdentity(offset, rotation)
             ? new OwnedCapsule(this, r, length)
-            : Wrap(new CapsuleShape(r, length), offset, rotation));
+            : Wrap(new AnalyticCapsule(r, length), offset, rotation));
     }
 }

@@ -20,6 +20,7 @@ public sealed class CharacterController : Collider
     [Serialized] float minMoveDistance = 0.001f;
     [Serialized] bool detectCollisions = true;
     float simpleFall;
+    internal StepMemory? stepMemory;
 
     public Vector3 Center
     {
@@ -138,6 +139,6 @@ public sealed class CharacterController : Collider
         var (r, half, offset) = Capsule(frame.Scale);
         into.Add(offset.LengthSquared() < 1e-12f
             ? new OwnedCapsule(this, r, half * 2f)
-            : Wrap(new CapsuleShape(r, half * 2f), offset, Quaternion.Identity));
+            : Wrap(new AnalyticCapsule(r, half * 2f), offset, Quaternion.Identity));
     }
 }

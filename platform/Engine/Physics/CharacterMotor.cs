@@ -18,6 +18,7 @@ internal static class CharacterMotor
     static readonly List<Touch> stepTouches = [];
     static readonly List<IDynamicTreeProxy> candidates = [];
     static readonly DynamicTree.SweepCastFilterPre pre = proxy => proxy is IColliderShape { Owner: var owner } && Blocks(owner);
+    static readonly Func<Collider, bool> blocks = Blocks;
     static readonly DynamicTree.RayCastFilterPre probe = proxy => proxy is IColliderShape { Owner: var owner } && Blocks(owner);
     static readonly DynamicTree.SweepCastFilterPost post = result => result.Lambda > 0f || Leading(result.PointA);
     static CharacterController? self;
@@ -85,14 +86,29 @@ internal static class CharacterMotor
         bool blocked = Flat(position - beforeSide) < Flat(horizontal) - 1e-4f;
         if (blocked && controller.StepOffset > 0f && motion.Y <= 0f)
         {
-            var stepFlags = CollisionFlags.None;
-            stepTouches.Clear();
-            var stepped = TryStep(beforeSide, horizontal, fall, controller.StepOffset, ref stepFlags);
-            if (stepped is { } landed && Flat(landed - beforeSide) > Flat(position - beforeSide) + 1e-4f)
+            float beat = Flat(position - beforeSide) + 1e-4f;
+            var attempt = new StepAttempt(beforeSide, horizontal, controller.StepOffset, radius, halfLength, offset, skin, walkable);
+            var memory = controller.stepMemory ??= new StepMemory();
+            if (!memory.Refuses(attempt, beat, blocks))
             {
-                touches.AddRange(stepTouches);
-                flags |= stepFlags;
-                return landed;
+                var stepFlags = CollisionFlags.None;
+                stepTouches.Clear();
+                var stepped = TryStep(beforeSide, horizontal, fall, controller.StepOffset, beat, out float across, ref stepFlags);
+                if (stepped is { } landed)
+                {
+                    memory.Forget();
+                    touches.AddRange(stepTouches);
+                    flags |= stepFlags;
+                    return landed;
+                }
+                if (across <= beat)
+                {
+                    memory.Remember(attempt, across, blocks);
+                }
+                else
+                {
+                    memory.Forget();
+                }
             }
         }
         flags |= sideFlags;
@@ -103,12 +119,22 @@ internal static class CharacterMotor
         return position;
     }
 
-    /// <summary>Lifts by the step offset, moves across, then drops back; the result counts only if it lands on walkable ground.</summary>
-    static Vector3? TryStep(Vector3 from, Vector3 horizontal, Vector3 fall, float stepOffset, ref CollisionFlags flags)
+    /// <summary>
+    /// Lifts by the step offset, moves across, then drops back; the result counts only if it gets further across than
+    /// <paramref name="beat"/> and lands on walkable ground.
+    /// </summary>
+    static Vector3? TryStep(Vector3 from, Vector3 horizontal, Vector3 fall, float stepOffset, float beat, out float across,
+        ref CollisionFlags flags)
     {
         float lift = Sweep(from, Vector3.UnitY, stepOffset, out var ceiling) ? MathF.Max(0f, ceiling.Distance - skin) : stepOffset;
         var position = from + Vector3.UnitY * lift;
         Slide(ref position, horizontal, Pass.Side, stepTouches, ref flags);
+        across = Flat(position - from);
+        // The drop is straight down, so it cannot change how far across the step got: a step that is no further needs no drop.
+        if (!(across > beat))
+        {
+            return null;
+        }
         float drop = lift - fall.Y + skin;
         if (!Sweep(position, -Vector3.UnitY, drop, out var ground) || !(ground.Normal.Y >= walkable || FlatTopAt(ground.Point, horizontal)))
         {

@@ -19,7 +19,7 @@ internal sealed class OwnedSphere(Collider owner, float radius) : SphereShape(ra
     public Collider Owner => owner;
 }
 
-internal sealed class OwnedCapsule(Collider owner, float radius, float length) : CapsuleShape(radius, length), IColliderShape
+internal sealed class OwnedCapsule(Collider owner, float radius, float length) : AnalyticCapsule(radius, length), IColliderShape
 {
     public Collider Owner => owner;
 }
@@ -39,4 +39,16 @@ internal sealed class OwnedTransformed(Collider owner, RigidBodyShape shape, JVe
     : TransformedShape(shape, translation, rotation), IColliderShape
 {
     public Collider Owner => owner;
+
+    // The wrapped shape's own ray test (closed form for boxes, spheres and capsules) in place of the general iterative one;
+    // the frame is a pure turn and offset, so its transpose undoes the turn.
+    public override bool LocalRayCast(in JVector origin, in JVector direction, out JVector normal, out float lambda)
+    {
+        var turn = Transformation;
+        var innerOrigin = JVector.TransposedTransform(origin - Translation, turn);
+        var innerDirection = JVector.TransposedTransform(direction, turn);
+        bool hit = OriginalShape.LocalRayCast(innerOrigin, innerDirection, out var innerNormal, out lambda);
+        normal = JVector.Transform(innerNormal, turn);
+        return hit;
+    }
 }

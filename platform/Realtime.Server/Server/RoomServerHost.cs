@@ -1,23 +1,24 @@
 using System.Net;
 using Realtime.Transport;
+using Realtime.Transport.Udp;
 
 namespace Realtime.Server;
 
 /// <summary>A room server listening on UDP: started in one call by the app (embedded, loopback) or by the command line.</summary>
 public sealed class RoomServerHost : IDisposable
 {
-    readonly LiteNetServerTransport transport;
+    readonly Func<int> port;
 
-    RoomServerHost(LiteNetServerTransport transport, RoomServer server)
+    RoomServerHost(Func<int> port, RoomServer server)
     {
-        this.transport = transport;
+        this.port = port;
         Server = server;
     }
 
     public RoomServer Server { get; }
 
     /// <summary>The UDP port actually bound (the one asked for, or a free one when 0 was asked).</summary>
-    public int Port => transport.Port;
+    public int Port => port();
 
     public static RoomServerHost Start(RoomServerOptions options)
     {
@@ -26,23 +27,42 @@ public sealed class RoomServerHost : IDisposable
         {
             throw new ArgumentException($"'{options.Address}' is not an IP address.", nameof(options));
         }
-        var transport = new LiteNetServerTransport(
-            new LiteNetServerSettings(address, options.Port, options.ConnectionKey)
-            {
-                MaxPeers = options.MaxPeers,
-                DisconnectTimeoutMs = options.DisconnectTimeoutMs,
-                MaxMessageBytes = options.Limits.MaxMessageBytes,
-                MaxBufferedBytesPerPeer = options.MaxBufferedBytesPerPeer,
-                ListenOnTwin = options.ListenOnTwin,
-            },
-            line => options.Log(ServerLogLevel.Warning, line));
+        var settings = new ServerTransportSettings(address, options.Port, options.ConnectionKey)
+        {
+            MaxPeers = options.MaxPeers,
+            DisconnectTimeoutMs = options.DisconnectTimeoutMs,
+            MaxMessageBytes = options.Limits.MaxMessageBytes,
+            MaxBufferedBytesPerPeer = options.MaxBufferedBytesPerPeer,
+            ListenOnTwin = options.ListenOnTwin,
+        };
+        Action<string> warn = line => options.Log(ServerLogLevel.Warning, line);
+        IServerTransport transport;
+        Func<int> port;
+        if (options.Transport == ServerTransportKind.LiteNet)
+        {
+            var liteNet = new LiteNetServerTransport(settings, warn);
+            (transport, port) = (liteNet, () => liteNet.Port);
+        }
+        else
+        {
+            var udp = new UdpServerTransport(settings, warn);
+            (transport, port) = (udp, () => udp.Port);
+        }
         var server = new RoomServer(transport, options, options.Clock);
-        server.Start();
+        try
+        {
+            server.Start();
+        }
+        catch
+        {
+            server.Dispose();
+            throw;
+        }
         if (options.LogActivity)
         {
-            options.Log(ServerLogLevel.Info, $"Room server: listening on {address}:{transport.Port}");
+            options.Log(ServerLogLevel.Info, $"Room server: listening on {address}:{port()} ({options.Transport})");
         }
-        return new RoomServerHost(transport, server);
+        return new RoomServerHost(port, server);
     }
 
     public void Dispose() => Server.Dispose();

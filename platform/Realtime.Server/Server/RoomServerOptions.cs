@@ -1,3 +1,4 @@
+using Realtime.Transport;
 using Realtime.Wire;
 
 namespace Realtime.Server;
@@ -15,6 +16,9 @@ public sealed record RoomServerOptions
     public int Port { get; init; }
 
     public string ConnectionKey { get; init; } = Protocol.DefaultConnectionKey;
+
+    /// <summary>The UDP transport to listen with; clients connect with the same kind.</summary>
+    public ServerTransportKind Transport { get; init; } = ServerTransportKind.Udp;
 
     public WireLimits Limits { get; init; } = WireLimits.Default;
 

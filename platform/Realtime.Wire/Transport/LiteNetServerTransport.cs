@@ -9,7 +9,7 @@ namespace Realtime.Transport;
 public sealed class LiteNetServerTransport : IServerTransport, ILiteNetEventListener
 {
     readonly LiteNetManager manager;
-    readonly LiteNetServerSettings settings;
+    readonly ServerTransportSettings settings;
     readonly ConcurrentDictionary<int, LiteNetPeer> peers = new();
     readonly ConcurrentQueue<LiteNetPeer> backlogged = new();
     IServerTransportListener? listener;
@@ -18,7 +18,7 @@ public sealed class LiteNetServerTransport : IServerTransport, ILiteNetEventList
     int nextPeer;
 
     /// <param name="libraryLog">Hears the library's own log lines, counted and passed on at most a few a minute.</param>
-    public LiteNetServerTransport(LiteNetServerSettings settings, Action<string> libraryLog)
+    public LiteNetServerTransport(ServerTransportSettings settings, Action<string> libraryLog)
     {
         ArgumentNullException.ThrowIfNull(settings);
         ArgumentOutOfRangeException.ThrowIfNegative(settings.Port);

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Engine;
 using Realtime.Transport;
+using Realtime.Transport.Udp;
 using Realtime.Wire;
 
 namespace Realtime.Client;
@@ -32,9 +33,12 @@ public sealed partial class RealtimeClient : IClientTransportListener, IDisposab
         streamBatch = new StreamBatch(this.limits);
     }
 
-    /// <summary>A client over UDP to a room server at host and port.</summary>
-    public static RealtimeClient ForServer(string host, int port, string connectionKey = Protocol.DefaultConnectionKey) =>
-        new(new LiteNetClientTransport(host, port, connectionKey));
+    /// <summary>A client over UDP to a room server at host and port, with the transport the server listens with.</summary>
+    public static RealtimeClient ForServer(
+        string host, int port, string connectionKey = Protocol.DefaultConnectionKey, ServerTransportKind kind = ServerTransportKind.Udp) =>
+        new(kind == ServerTransportKind.LiteNet
+            ? new LiteNetClientTransport(host, port, connectionKey)
+            : new UdpClientTransport(host, port, connectionKey));
 
     public event Action? Connected;
 

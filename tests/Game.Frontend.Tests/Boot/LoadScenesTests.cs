@@ -53,6 +53,26 @@ public class LoadScenesTests
     }
 
     [Fact]
+    public async Task A_retry_gets_the_try_count_the_scene_set_again()
+    {
+        await using var fixture = new BootFixture();
+        await fixture.StartServer();
+        Directory.Delete(Path.Combine(fixture.ServedFolder, "game", fixture.Version), recursive: true);
+        using var log = Log.Capture();
+        int Downloads() => log.Entries.Count(e => e.Message.StartsWith("Download Assets", StringComparison.Ordinal));
+
+        var boot = fixture.Boot();
+        boot.tryTimes = 2;
+        boot.retryPause = 0.05f;
+        BootFixture.RunUntil(() => fixture.RetryShown);
+        Assert.Equal(3, Downloads());
+
+        boot.Retry();
+        BootFixture.RunUntil(() => fixture.RetryShown);
+        Assert.Equal(6, Downloads());
+    }
+
+    [Fact]
     public async Task A_stalled_download_gives_up_at_its_deadline_and_logs_its_progress_only_when_it_changes()
     {
         await using var fixture = new BootFixture();

@@ -66,6 +66,28 @@ public sealed class MissionRoomTests
     }
 
     [Fact]
+    public async Task When_the_master_leaves_its_room_objects_pass_to_the_new_master_and_nobody_is_cut()
+    {
+        await using var mission = await MissionGroup.StartAsync(3);
+        int view = (int)MissionGroup.Call(mission[0], nameof(MissionScenes.CreateRoomObject))!;
+        mission.Group.Step(5);
+        Assert.Equal("room:mine", MissionGroup.Call(mission[0], nameof(MissionScenes.RoomObjectState), view));
+        Assert.Equal("room:theirs", MissionGroup.Call(mission[1], nameof(MissionScenes.RoomObjectState), view));
+
+        mission.Group.Disconnect(mission[0]);
+        mission.Group.Step(5);
+
+        Assert.True(mission[1].IsMasterClient);
+        Assert.Equal("room:mine", MissionGroup.Call(mission[1], nameof(MissionScenes.RoomObjectState), view));
+        Assert.Equal("room:theirs", MissionGroup.Call(mission[2], nameof(MissionScenes.RoomObjectState), view));
+        Assert.All(new[] { mission[1], mission[2] }, p => Assert.Equal(2, Players(p).Length));
+        Assert.False((bool)MissionGroup.Call(mission[2], nameof(MissionScenes.DestroyNetworked), view)!);
+        Assert.True((bool)MissionGroup.Call(mission[1], nameof(MissionScenes.DestroyNetworked), view)!);
+        mission.Group.Step(5);
+        Assert.Equal("absent", MissionGroup.Call(mission[2], nameof(MissionScenes.RoomObjectState), view));
+    }
+
+    [Fact]
     public async Task A_late_joiner_gets_every_player_once_each_on_its_own_side()
     {
         await using var mission = await MissionGroup.StartAsync(2);

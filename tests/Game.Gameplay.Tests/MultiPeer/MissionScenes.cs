@@ -54,7 +54,24 @@ public sealed class MissionScenes : IPeerScenes
 
     public static bool RoomOpen() => RealtimeNetwork.CurrentRoom?.IsOpen ?? false;
 
-    public static void SetLocalAnimatorState(int state) => Model(Connection.instantiate!.tavrinView!.GameObject)!.SetInteger("State", state);
+    /// <summary>The master creates a room object (an inert spawn-slot object, away from the spawn points) and gives its view id.</summary>
+    public static int CreateRoomObject() =>
+        RealtimeNetwork.InstantiateRoomObject("JoinPlayer", new Vector3(0f, 6f, 0f), Quaternion.Identity)?.GetComponent<NetworkView>()?.ViewId ?? -1;
+
+    /// <summary>"absent", or "room:mine" / "room:theirs" for this peer's copy of the view.</summary>
+    public static string RoomObjectState(int viewId) => RealtimeNetwork.Find(viewId) is not { } view
+        ? "absent"
+        : (view.IsRoomObject ? "room:" : "owned:") + (view.IsMine ? "mine" : "theirs");
+
+    public static bool DestroyNetworked(int viewId) => RealtimeNetwork.Find(viewId) is { } view && RealtimeNetwork.Destroy(view.GameObject);
+
+    /// <summary>Holds the local player's animator at <paramref name="state"/> (its controller, which writes "State" every frame, switched off).</summary>
+    public static void SetLocalAnimatorState(int state)
+    {
+        var player = Connection.instantiate!.tavrinView!.GameObject;
+        player.GetComponent<AnimationsCustom>()!.Enabled = false;
+        Model(player)!.SetInteger("State", state);
+    }
 
     public static int AnimatorStateOf(int owner) => Character(owner) is { } c && Model(c.GameObject) is { } anim ? anim.GetInteger("State") : -1;
 

@@ -29,7 +29,10 @@ public sealed class MissionStartTests
         Assert.Equal(4, RealtimeNetwork.CurrentRoom.MaxPlayers);
         var player = hub.playerLocal!;
         Assert.Equal("PlayerAlize(Clone)", player.GameObject.Name);
-        Assert.True(Vector3.Distance(hub.pos[hub.posRandom]!.Position, player.Position) < 1e-4f);
+        // Created on the point; the movement kit then settles it on the floor.
+        var point = hub.pos[hub.posRandom]!.Position;
+        Assert.True(MathF.Abs(point.X - player.Position.X) < 1e-3f && MathF.Abs(point.Z - player.Position.Z) < 1e-3f, $"{player.Position} is not on {point}");
+        Assert.True(MathF.Abs(point.Y - player.Position.Y) < 0.15f, $"{player.Position} is not on {point}");
         Assert.Equal(Layers.NameToLayer("Players" + (hub.posRandom + 1)), player.GameObject.Layer);
         Assert.Equal("Player", player.GameObject.Tag);
         Assert.False(hub.initialLock[hub.posRandom]!.ActiveSelf);

@@ -55,10 +55,10 @@ public class IgniterTests : NodeTest
     public void A_destroyed_igniter_stops_listening()
     {
         var igniter = Igniter<IgniterStatChange>(i => i.stat = strength);
-        Assert.Single(hero.onChangeStat);
+        Assert.Equal(1, hero.onChangeStat.ListenerCount);
         EngineObject.Destroy(igniter);
         Frames(1);
-        Assert.Empty(hero.onChangeStat);
+        Assert.Equal(0, hero.onChangeStat.ListenerCount);
         hero.SetStatBase("str", 1f, true);
         Assert.Empty(fired);
     }

@@ -12,7 +12,8 @@ public sealed class ClientPollTests
     [Fact]
     public void An_answer_that_lands_while_a_poll_runs_waits_for_the_next_poll()
     {
-        using var host = RoomServerHost.Start(new RoomServerOptions { LogActivity = false, Log = (_, _) => { } });
+        // The LiteNetLib client reads on a thread of its own, so an answer can land mid-poll.
+        using var host = RoomServerHost.Start(new RoomServerOptions { LogActivity = false, Log = (_, _) => { }, Transport = ServerTransportKind.LiteNet });
         using var transport = new LiteNetClientTransport("127.0.0.1", host.Port, Protocol.DefaultConnectionKey);
         var listener = new HelloOnConnect(transport);
         transport.Connect(listener);

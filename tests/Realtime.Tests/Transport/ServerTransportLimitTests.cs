@@ -13,12 +13,16 @@ namespace Realtime.Tests.Transport;
 
 public sealed class ServerTransportLimitTests
 {
-    [Fact]
-    public void A_reliable_message_past_the_largest_accepted_is_dropped_unassembled_while_the_largest_still_arrives()
+    [Theory]
+    [InlineData(ServerTransportKind.Udp)]
+    [InlineData(ServerTransportKind.LiteNet)]
+    public void A_reliable_message_past_the_largest_accepted_is_dropped_unassembled_while_the_largest_still_arrives(ServerTransportKind kind)
     {
-        using var host = RoomServerHost.Start(new RoomServerOptions { LogActivity = false, Log = (_, _) => { } });
+        using var host = RoomServerHost.Start(new RoomServerOptions { LogActivity = false, Log = (_, _) => { }, Transport = kind });
         var arrivals = new ArrivalCounter();
-        using var transport = new LiteNetClientTransport("127.0.0.1", host.Port, Protocol.DefaultConnectionKey);
+        using IClientTransport transport = kind == ServerTransportKind.Udp
+            ? new global::Realtime.Transport.Udp.UdpClientTransport("127.0.0.1", host.Port, Protocol.DefaultConnectionKey)
+            : new LiteNetClientTransport("127.0.0.1", host.Port, Protocol.DefaultConnectionKey);
         transport.Connect(arrivals);
         UntilPolled(() => arrivals.Connected, transport);
 
@@ -34,16 +38,18 @@ public sealed class ServerTransportLimitTests
         Assert.Equal(2, host.Server.Counters.Received);
     }
 
-    [Fact]
-    public void A_peer_that_stops_acknowledging_is_cut_off_once_its_unacknowledged_bytes_pass_the_cap()
+    [Theory]
+    [InlineData(ServerTransportKind.Udp)]
+    [InlineData(ServerTransportKind.LiteNet)]
+    public void A_peer_that_stops_acknowledging_is_cut_off_once_its_unacknowledged_bytes_pass_the_cap(ServerTransportKind kind)
     {
         using var host = RoomServerHost.Start(new RoomServerOptions
         {
-            LogActivity = false, MaxBufferedBytesPerPeer = 4096, DisconnectTimeoutMs = 60_000,
+            LogActivity = false, MaxBufferedBytesPerPeer = 4096, DisconnectTimeoutMs = 60_000, Transport = kind,
         });
         using var proxy = new DroppingProxy(host.Port);
-        using var ana = RealtimeClient.ForServer("127.0.0.1", host.Port);
-        using var ben = RealtimeClient.ForServer("127.0.0.1", proxy.Port);
+        using var ana = RealtimeClient.ForServer("127.0.0.1", host.Port, kind: kind);
+        using var ben = RealtimeClient.ForServer("127.0.0.1", proxy.Port, kind: kind);
         ana.Connect("ana");
         Until(() => ana.IsConnected, ana);
         ana.CreateRoom("Backlog", new RoomOptions());
@@ -71,7 +77,7 @@ public sealed class ServerTransportLimitTests
     [InlineData(true, false)]
     public void The_server_listens_on_the_ipv6_twin_of_its_address_only_when_asked(bool twin, bool ipv6PortFree)
     {
-        using var host = RoomServerHost.Start(new RoomServerOptions { LogActivity = false, ListenOnTwin = twin });
+        using var host = RoomServerHost.Start(new RoomServerOptions { LogActivity = false, ListenOnTwin = twin, Transport = ServerTransportKind.LiteNet });
         using var probe = new Socket(AddressFamily.InterNetworkV6, SocketType.Dgram, ProtocolType.Udp);
 
         bool free = TryBind(probe, new IPEndPoint(IPAddress.IPv6Loopback, host.Port));
@@ -85,7 +91,7 @@ public sealed class ServerTransportLimitTests
         var lines = new List<string>();
         using var host = RoomServerHost.Start(new RoomServerOptions
         {
-            LogActivity = false, Log = (_, line) => { lock (lines) { lines.Add(line); } },
+            LogActivity = false, Log = (_, line) => { lock (lines) { lines.Add(line); } }, Transport = ServerTransportKind.LiteNet,
         });
         long before = LiteNetLog.Shared.Lines;
         using var sender = new UdpClient();
@@ -129,7 +135,7 @@ public sealed class ServerTransportLimitTests
         return writer.Written.ToArray();
     }
 
-    static void UntilPolled(Func<bool> done, LiteNetClientTransport transport)
+    static void UntilPolled(Func<bool> done, IClientTransport transport)
     {
         var watch = Stopwatch.StartNew();
         while (!done())

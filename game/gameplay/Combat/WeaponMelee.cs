@@ -1,0 +1,166 @@
+using System.Numerics;
+using Engine;
+using Realtime.Views;
+
+namespace Game.Gameplay;
+
+/// <summary>
+/// The damage dealer of melee hit boxes, explosions and area effects: resolves the victim, skips evading or dead ones, lets
+/// one peer write the damage hand-off, and sets the victim burning on every peer when the weapon burns.
+/// </summary>
+/// <remarks>A victim is struck once per swing (from one arming of the hit box to the next) and once per sweep, however many of its colliders are met.</remarks>
+public sealed class WeaponMelee : Behaviour
+{
+    const float RepeatRadius = 2f;
+    const float RepeatInterval = 0.5f;
+    const float DetachedLinger = 5f;
+
+    public GameObject? lanzador;
+    public bool lanzamientoEffect;
+    public Vector3 force;
+    public bool singleExplosion;
+    public float distance = 2.5f;
+    public float timeDestroy = 2f;
+    public LayerMask layerEnenemy_;
+    public bool isShield;
+    public GameObject? detachEffect;
+    public bool burnEffect;
+    public bool noCollisionWithPlayers;
+    public bool ignoreEvasion;
+
+    [NonSerialized] public bool dead;
+    [NonSerialized] public int layerTemp;
+    [NonSerialized] public float timer_;
+    [NonSerialized] public Collider3D? collider3D;
+
+    readonly HashSet<GameObject> struck = [];
+    static readonly Collider[] sweepHits = new Collider[64];
+    static readonly HashSet<GameObject> sweepVictims = [];
+
+    /// <summary>A new swing: each victim may be struck once more.</summary>
+    public void StartSwing() => struck.Clear();
+
+    protected override void OnEnable() => StartSwing();
+
+    protected override void Start()
+    {
+        if (singleExplosion)
+        {
+            layerEnenemy_ = WeaponMask(Layers.LayerToName(GameObject.Layer));
+            ExplosionDamage(Transform.Position, distance, layerEnenemy_);
+        }
+        if (timeDestroy != 0f)
+        {
+            Destroy(GameObject, timeDestroy);
+        }
+        if (detachEffect)
+        {
+            detachEffect!.Transform.SetParent(null, true);
+            Destroy(detachEffect, timeDestroy + DetachedLinger);
+        }
+        if (noCollisionWithPlayers)
+        {
+            // Its own contacts are ignored from here on: only the repeating sweeps strike.
+            layerTemp = GameObject.Layer;
+        }
+    }
+
+    protected override void Update()
+    {
+        if (!noCollisionWithPlayers || Time.Now <= timer_)
+        {
+            return;
+        }
+        layerEnenemy_ = WeaponMask(Layers.LayerToName(layerTemp));
+        ExplosionDamage(Transform.Position, RepeatRadius, layerEnenemy_);
+        timer_ = Time.Now + RepeatInterval;
+    }
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        if (singleExplosion || noCollisionWithPlayers || !other)
+        {
+            return;
+        }
+        try
+        {
+            var victim = Collider3D.Resolve(other.GameObject, out collider3D);
+            if (!struck.Contains(victim) && CollisionObject(victim))
+            {
+                struck.Add(victim);
+            }
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e, this);
+        }
+    }
+
+    /// <summary>Strikes every character in the sphere once, when the line from here to its centre is clear of obstacles.</summary>
+    public void ExplosionDamage(Vector3 center, float radius, LayerMask mask)
+    {
+        int count = Physics.OverlapSphereNonAlloc(center, radius, sweepHits, mask);
+        sweepVictims.Clear();
+        for (int i = 0; i < count; i++)
+        {
+            var hit = sweepHits[i];
+            if (!hit || hit.GameObject.Tag is not (SideTags.Enemys or SideTags.Player or SideTags.Collider3D))
+            {
+                continue;
+            }
+            var victim = Collider3D.Resolve(hit.GameObject, out collider3D);
+            if (victim.GetComponent<StatesEffects>() is not { } states || sweepVictims.Contains(victim))
+            {
+                continue;
+            }
+            var aim = states.centerpos ? states.centerpos!.Position : victim.Transform.Position;
+            if (!Physics.Linecast(Transform.Position, aim, ObstacleMask) && CollisionObject(victim))
+            {
+                sweepVictims.Add(victim);
+            }
+        }
+        Array.Clear(sweepHits, 0, count);
+    }
+
+    /// <summary>The melee contact rule for a resolved victim; false when the victim was passed over (not a target, evading, dead, or no living launcher).</summary>
+    public bool CollisionObject(GameObject victim)
+    {
+        if (!SideTags.IsMeleeTarget(victim.Tag) || !lanzador || CombatCharacter.IsDead(lanzador!))
+        {
+            return false;
+        }
+        bool dashing = false;
+        if (CombatCharacter.IsPlayer(victim) || CombatCharacter.IsFighter(victim))
+        {
+            dashing = !ignoreEvasion && CombatCharacter.IsDashing(victim);
+            dead = CombatCharacter.IsDead(victim);
+            if (CombatCharacter.IsPlayer(victim) && lanzador!.CompareTag(SideTags.Player))
+            {
+                Log.Info("collision 1");
+            }
+        }
+        else
+        {
+            dead = false;
+        }
+        if (dashing || dead)
+        {
+            return false;
+        }
+        var acting = lanzador!.GetComponent<NetworkView>() ?? victim.GetComponent<NetworkView>();
+        if (CombatCharacter.OwnedHere(acting) && DamageHandOff.WeaponDamage(lanzador, GameObject) is { } damage)
+        {
+            DamageHandOff.Write(victim, lanzador, force, damage);
+        }
+        Log.Info("burnEffect " + (burnEffect ? "True" : "False"));
+        if (burnEffect)
+        {
+            victim.GetComponent<StatesEffects>()?.SetBurned(GameObject, lanzador);
+        }
+        return true;
+    }
+
+    static LayerMask WeaponMask(string layerName) => Connection.instantiate is { } hub ? hub.GetWeaponLayerMask(layerName) : LayerMask.Nothing;
+
+    static LayerMask ObstacleMask => Connection.instantiate is { } hub ? hub.ignoreLayer : LayerMask.Nothing;
+}

@@ -1,0 +1,376 @@
+using System.Buffers.Binary;
+using System.Diagnostics;
+using System.Net;
+using System.Net.Sockets;
+using System.Text;
+
+namespace Realtime.Transport.Udp;
+
+/// <summary>
+/// The server transport on one UDP socket and one thread: each datagram is handled on that thread as it arrives, the
+/// listener's sends are framed there too, and every peer's datagram goes out once at the end of the burst of arrivals.
+/// </summary>
+/// <remarks>No queue and no second thread lie between a packet and its forwarding; one lock keeps calls from elsewhere safe.</remarks>
+public sealed class UdpServerTransport : IServerTransport
+{
+    const int MaxDatagramsPerBurst = 64;
+    const double TickSeconds = 0.01;
+
+    readonly ServerTransportSettings settings;
+    readonly Action<string> log;
+    readonly object gate = new();
+    readonly Dictionary<SocketAddress, Peer> byAddress = [];
+    readonly Dictionary<int, Peer> byId = [];
+    readonly List<Peer> dirty = [];
+    readonly List<Peer> flushing = [];
+    readonly List<Peer> gone = [];
+    readonly byte[] key;
+    readonly Socket socket;
+    readonly Stopwatch clock = Stopwatch.StartNew();
+    Thread? thread;
+    IServerTransportListener? listener;
+    volatile bool running;
+    bool inBurst;
+    int nextPeer;
+    long datagramsReceived;
+    long datagramsSent;
+    long badDatagrams;
+
+    /// <param name="log">Hears the transport's warnings.</param>
+    public UdpServerTransport(ServerTransportSettings settings, Action<string> log)
+    {
+        ArgumentNullException.ThrowIfNull(settings);
+        ArgumentOutOfRangeException.ThrowIfNegative(settings.Port);
+        this.settings = settings;
+        this.log = log;
+        key = Encoding.UTF8.GetBytes(settings.ConnectionKey);
+        socket = new Socket(settings.Address.AddressFamily, SocketType.Dgram, ProtocolType.Udp);
+    }
+
+    public int Port => ((IPEndPoint)socket.LocalEndPoint!).Port;
+
+    public long DatagramsReceived => Interlocked.Read(ref datagramsReceived);
+
+    public long DatagramsSent => Interlocked.Read(ref datagramsSent);
+
+    /// <summary>Datagrams dropped unread: malformed, or from no peer and not a connect.</summary>
+    public long BadDatagrams => Interlocked.Read(ref badDatagrams);
+
+    public void Start(IServerTransportListener listener)
+    {
+        this.listener = listener;
+        if (settings.ListenOnTwin)
+        {
+            if (settings.Address.Equals(IPAddress.IPv6Any))
+            {
+                socket.DualMode = true;
+            }
+            else
+            {
+                log("UDP transport: listening on the other family's twin is not available; listening on the address alone");
+            }
+        }
+        try
+        {
+            socket.Bind(new IPEndPoint(settings.Address, settings.Port));
+        }
+        catch (SocketException e)
+        {
+            throw new InvalidOperationException($"Cannot listen on {settings.Address}:{settings.Port}: {e.SocketErrorCode}.", e);
+        }
+        socket.ReceiveTimeout = (int)(TickSeconds * 1000);
+        running = true;
+        thread = new Thread(Loop) { IsBackground = true, Name = "room server udp" };
+        thread.Start();
+    }
+
+    public void Send(int peer, ReadOnlySpan<byte> packet, Delivery delivery)
+    {
+        lock (gate)
+        {
+            if (byId.TryGetValue(peer, out var target))
+            {
+                target.Send(packet, delivery);
+                FlushUnlessInBurst();
+            }
+        }
+    }
+
+    public void Disconnect(int peer)
+    {
+        lock (gate)
+        {
+            if (byId.TryGetValue(peer, out var target))
+            {
+                Drop(target, tellPeer: true);
+            }
+        }
+    }
+
+    /// <summary>Sends what is queued now; on the transport's own thread the end of the burst does it.</summary>
+    public void Flush()
+    {
+        lock (gate)
+        {
+            FlushUnlessInBurst();
+        }
+    }
+
+    public void Dispose()
+    {
+        lock (gate)
+        {
+            if (!running)
+            {
+                socket.Dispose();
+                return;
+            }
+            running = false;
+            foreach (var peer in byId.Values.ToArray())
+            {
+                Drop(peer, tellPeer: true);
+            }
+        }
+        socket.Dispose();
+        thread?.Join();
+        listener = null;
+    }
+
+    void Loop()
+    {
+        var buffer = new byte[UdpLimits.MaxDatagram * 2];
+        var from = new SocketAddress(socket.AddressFamily);
+        double nextTick = 0;
+        int burst = 0;
+        while (running)
+        {
+            int length = Receive(buffer, from);
+            if (length == int.MinValue)
+            {
+                return;
+            }
+            lock (gate)
+            {
+                double now = clock.Elapsed.TotalSeconds;
+                inBurst = true;
+                try
+                {
+                    if (length >= 0)
+                    {
+                        Interlocked.Increment(ref datagramsReceived);
+                        Handle(buffer.AsSpan(0, length), from, now);
+                        burst++;
+                    }
+                    if (length < 0 || burst >= MaxDatagramsPerBurst || !running || socket.Available == 0)
+                    {
+                        burst = 0;
+                        FlushAll(now);
+                    }
+                    if (now >= nextTick)
+                    {
+                        nextTick = now + TickSeconds;
+                        Tick(now);
+                    }
+                }
+                catch (ObjectDisposedException)
+                {
+                    return;
+                }
+                finally
+                {
+                    inBurst = false;
+                }
+            }
+        }
+    }
+
+    /// <summary>The datagram's length, -1 when none came within a tick, <see cref="int.MinValue"/> once the socket is closed.</summary>
+    int Receive(byte[] buffer, SocketAddress from)
+    {
+        try
+        {
+            return socket.ReceiveFrom(buffer, SocketFlags.None, from);
+        }
+        catch (SocketException e) when (e.SocketErrorCode is SocketError.TimedOut or SocketError.WouldBlock)
+        {
+            return -1;
+        }
+        catch (SocketException) when (running)
+        {
+            // A port-unreachable report for an earlier send, or a datagram longer than any we send: nothing to read.
+            Interlocked.Increment(ref badDatagrams);
+            return -1;
+        }
+        catch (Exception e) when (e is SocketException or ObjectDisposedException)
+        {
+            return int.MinValue;
+        }
+    }
+
+    void Handle(ReadOnlySpan<byte> datagram, SocketAddress from, double now)
+    {
+        if (datagram.Length > UdpLimits.MaxDatagram || datagram.IsEmpty)
+        {
+            Interlocked.Increment(ref badDatagrams);
+            return;
+        }
+        if (byAddress.TryGetValue(from, out var peer))
+        {
+            if (datagram[0] == (byte)UdpFrame.Connect)
+            {
+                // Our accept was lost: the peer asks again.
+                peer.Answer(UdpFrame.Accept);
+                return;
+            }
+            if (!peer.Receive(datagram, now))
+            {
+                Interlocked.Increment(ref badDatagrams);
+            }
+            return;
+        }
+        if (datagram[0] != (byte)UdpFrame.Connect)
+        {
+            Interlocked.Increment(ref badDatagrams);
+            return;
+        }
+        var address = new SocketAddress(from.Family, from.Size);
+        from.Buffer.Span[..from.Size].CopyTo(address.Buffer.Span);
+        if (!IsConnectFor(datagram) || byId.Count >= settings.MaxPeers)
+        {
+            Span<byte> reject = [(byte)UdpFrame.Reject];
+            SendTo(reject, address);
+            return;
+        }
+        peer = new Peer(this, ++nextPeer, address, now);
+        byAddress[address] = peer;
+        byId[peer.Id] = peer;
+        peer.Answer(UdpFrame.Accept);
+        listener?.OnPeerConnected(peer.Id);
+    }
+
+    bool IsConnectFor(ReadOnlySpan<byte> datagram) =>
+        datagram.Length == 1 + 4 + 1 + key.Length
+        && BinaryPrimitives.ReadUInt32LittleEndian(datagram[1..]) == UdpLimits.ProtocolTag
+        && datagram[5] == key.Length
+        && datagram[6..].SequenceEqual(key);
+
+    void Tick(double now)
+    {
+        double timeout = settings.DisconnectTimeoutMs / 1000.0;
+        foreach (var peer in byId.Values)
+        {
+            if (now - peer.LastReceived > timeout)
+            {
+                gone.Add(peer);
+            }
+            else
+            {
+                peer.Tick(now);
+            }
+        }
+        DropGone();
+        FlushAll(now);
+    }
+
+    void FlushUnlessInBurst()
+    {
+        if (inBurst)
+        {
+            return;
+        }
+        // What the flush sets off (a peer cut off, the others told) is flushed by this same pass.
+        inBurst = true;
+        try
+        {
+            FlushAll(clock.Elapsed.TotalSeconds);
+        }
+        finally
+        {
+            inBurst = false;
+        }
+    }
+
+    /// <summary>Sends every peer's queued datagram; a peer whose unacknowledged bytes passed the cap is cut off here.</summary>
+    void FlushAll(double now)
+    {
+        // Dropping a peer makes the listener tell the others, which queues more: flush until nothing is left.
+        for (int pass = 0; pass < 4 && dirty.Count > 0; pass++)
+        {
+            flushing.AddRange(dirty);
+            dirty.Clear();
+            foreach (var peer in flushing)
+            {
+                peer.Flush(now);
+                if (peer.BacklogBytes > settings.MaxBufferedBytesPerPeer && !peer.IsClosed)
+                {
+                    gone.Add(peer);
+                }
+            }
+            flushing.Clear();
+            DropGone();
+        }
+    }
+
+    void DropGone()
+    {
+        foreach (var peer in gone)
+        {
+            Drop(peer, tellPeer: true);
+        }
+        gone.Clear();
+    }
+
+    void Drop(Peer peer, bool tellPeer)
+    {
+        if (!byId.Remove(peer.Id))
+        {
+            return;
+        }
+        byAddress.Remove(peer.Address);
+        if (tellPeer)
+        {
+            peer.Answer(UdpFrame.Disconnect);
+        }
+        peer.Close();
+        listener?.OnPeerDisconnected(peer.Id);
+    }
+
+    void SendTo(ReadOnlySpan<byte> datagram, SocketAddress address)
+    {
+        try
+        {
+            socket.SendTo(datagram, SocketFlags.None, address);
+            Interlocked.Increment(ref datagramsSent);
+        }
+        catch (SocketException)
+        {
+            // The peer's address is unreachable just now; its timeout or its acks settle what happens next.
+        }
+    }
+
+    /// <summary>One connected peer: its number, its address and its end of the connection.</summary>
+    sealed class Peer(UdpServerTransport transport, int id, SocketAddress address, double now)
+        : UdpConnection(transport.settings.MaxMessageBytes, now)
+    {
+        public int Id { get; } = id;
+
+        public SocketAddress Address { get; } = address;
+
+        public void Answer(UdpFrame kind) => SendControl(kind);
+
+        protected override void SendDatagram(ReadOnlySpan<byte> datagram) => transport.SendTo(datagram, Address);
+
+        protected override void Deliver(ReadOnlySpan<byte> message, Delivery delivery) =>
+            transport.listener?.OnReceive(Id, message, delivery);
+
+        protected override void OnDirty() => transport.dirty.Add(this);
+
+        protected override void OnControl(UdpFrame kind)
+        {
+            if (kind == UdpFrame.Disconnect)
+            {
+                transport.Drop(this, tellPeer: false);
+            }
+        }
+    }
+}

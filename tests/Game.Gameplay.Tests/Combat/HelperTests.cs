@@ -1,0 +1,176 @@
+using System.Numerics;
+using Engine;
+using Lumenforge.Core;
+
+namespace Game.Gameplay.Tests.Combat;
+
+public sealed class HelperTests : CombatTest
+{
+    [Fact]
+    public void An_outfit_id_outside_the_materials_changes_nothing()
+    {
+        var (outfit, renderer) = Outfit();
+
+        outfit.SetOutfit(1);
+        var second = renderer.SharedMaterial;
+        outfit.SetOutfit(2);
+        outfit.SetOutfit(-1);
+
+        Assert.Same(outfit.materials[1], second);
+        Assert.Same(second, renderer.SharedMaterial);
+        Assert.Equal(1, outfit.id);
+    }
+
+    [Fact]
+    public void The_death_effect_hides_the_outfit_and_leaves_a_shattered_copy_in_the_same_outfit_for_five_seconds()
+    {
+        var (outfit, renderer) = Outfit();
+        outfit.SetOutfit(1);
+        var shattered = new GameObject("Shattered");
+        shattered.SetActive(false);
+        var copyOutfit = shattered.AddComponent<ChangeOutfit>();
+        copyOutfit.materials = outfit.materials;
+        var stuck = new GameObject("Stuck arrow") { Tag = SideTags.Bullet };
+        stuck.Transform.SetParent(outfit.Transform, false);
+        var death = outfit.GameObject.AddComponent<DeadPlayerEffect>();
+        death.explodeModel = shattered;
+
+        death.ShowDeadEffect();
+        Frames();
+
+        Assert.False(renderer.Enabled);
+        var copy = GameObject.FindObjectsOfType<ChangeOutfit>().Single(o => o != outfit);
+        Assert.Equal(1, copy.id);
+        Assert.False(stuck);
+        Seconds(5.1f);
+        Assert.False(copy);
+    }
+
+    [Theory]
+    [InlineData(0f, 1f, 270f)]
+    [InlineData(1f, 0f, 360f)]
+    [InlineData(0f, -1f, 450f)]
+    [InlineData(-1f, 0f, 180f)]
+    public void A_blood_splash_faces_the_arctangent_of_its_point_plus_270(float x, float z, float yaw) =>
+        Assert.Equal(yaw, BloodInstance.Yaw(new Vector3(x, 0f, z)), 3);
+
+    [Theory]
+    [InlineData(SideTags.Player, SideTags.Enemys, "Players1")]
+    [InlineData(SideTags.Enemys, SideTags.Player, "Enemys")]
+    public void A_side_change_tells_whom_the_body_fights_and_puts_it_on_its_sides_layer(string tag, string fights, string layer)
+    {
+        var body = new GameObject("Body") { Tag = tag };
+        new GameObject("Arm").Transform.SetParent(body.Transform, false);
+        var carrier = new GameObject("Brain");
+        CombatWorld.Locals(carrier, new Variable(ChangeLayerDeath.EnemyTag, Variable.DataType.String, "", false));
+        var helper = carrier.AddComponent<ChangeLayerDeath>();
+        helper.playerDeath = body;
+        helper.targetLocal = carrier;
+
+        helper.SetTagEnemyLocal();
+
+        Assert.Equal(fights, VariablesManager.GetLocal(carrier, ChangeLayerDeath.EnemyTag));
+        Assert.All(body.GetComponentsInChildren<Transform>(), t => Assert.Equal(Layers.NameToLayer(layer), t.GameObject.Layer));
+    }
+
+    [Fact]
+    public void Two_blinks_restore_the_body_once_a_lifetime_after_the_second_and_a_margin_after_the_first()
+    {
+        var (outfit, renderer) = Outfit();
+        var own = renderer.SharedMaterial;
+        var damage = outfit.GameObject.AddComponent<DmgEffect>();
+        damage.playerParts = [renderer.GameObject];
+        damage.RememberMaterials();
+        var blink = outfit.GameObject.AddComponent<CharacterBlinkController>();
+        blink.MaterialLifetime = 1f;
+        blink.BlinkDistance = 0f;
+
+        blink.Blink();
+        float first = Time.Now;
+        Seconds(0.2f);
+        blink.Blink();
+        renderer.SharedMaterial = new Material();
+        while (blink.resetArmed)
+        {
+            Frames();
+        }
+
+        Assert.InRange(Time.Now - first, 2.04f, 2.08f);
+        Assert.Same(own, renderer.SharedMaterial);
+    }
+
+    [Theory]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    public void A_shield_breaks_on_the_hit_that_empties_it_and_comes_back_whole_after_five_seconds(bool oneLife, bool restored)
+    {
+        var piece = GameObject.CreatePrimitive(PrimitiveType.Cube);
+        var shieldObject = new GameObject("Shield") { Tag = SideTags.Shield };
+        shieldObject.SetActive(false);
+        shieldObject.AddComponent<BoxCollider>();
+        CombatWorld.Locals(shieldObject, new Variable(DamageHandOff.DmgReceived, Variable.DataType.Number, 0f, false));
+        var shield = shieldObject.AddComponent<Shield>();
+        shield.playerParts = [piece];
+        shield.shieldOnelife = oneLife;
+        shieldObject.SetActive(true);
+
+        Hit(shield, 150);
+        Assert.True(piece.ActiveSelf);
+        Hit(shield, 60);
+        Assert.False(piece.ActiveSelf);
+        Assert.False(shield.collider_!.Enabled);
+        Hit(shield, 60);
+        Assert.Equal(-10, shield.vitality);
+        Seconds(5.2f);
+
+        Assert.Equal(restored, piece.ActiveSelf);
+        Assert.Equal(restored ? 200 : -10, shield.vitality);
+    }
+
+    [Fact]
+    public void The_heal_burst_heals_each_character_of_its_own_side_once()
+    {
+        var hero = CombatWorld.Launcher("Healer", SideTags.Player, CombatWorld.Players1, Vector3.Zero);
+        var weapon = new GameObject("Model").AddComponent<Shoots>();
+        weapon.lanzador = hero;
+        var center = new GameObject("Center");
+        center.Transform.Position = new Vector3(0f, 1f, 0f);
+        weapon.bulletsPos = [center.Transform];
+        var friend = CombatWorld.Victim("Friend", SideTags.Player, CombatWorld.Players2, new Vector3(3f, 0f, 0f));
+        CombatWorld.HitCollider(friend, new Vector3(0f, 1.5f, 0f));
+        var foe = CombatWorld.Victim("Foe", SideTags.Enemys, CombatWorld.Enemys, new Vector3(-3f, 0f, 0f));
+        var heals = new Dictionary<GameObject, int> { [friend.Body] = 0, [foe.Body] = 0 };
+        foreach (var (body, _) in heals.ToList())
+        {
+            var list = new GameObject("Heal list").AddComponent<Actions>();
+            var count = list.GameObject.AddComponent<ActionMethods>();
+            count.events.AddListener(() => heals[body]++);
+            list.actionsList!.actions = [count];
+            body.GetComponent<StatesEffects>()!.healAction = list.GameObject;
+        }
+        Frames();
+
+        weapon.HealPlayer();
+
+        Assert.Equal(1, heals[friend.Body]);
+        Assert.Equal(0, heals[foe.Body]);
+    }
+
+    static void Hit(Shield shield, int damage)
+    {
+        VariablesManager.SetLocal(shield.GameObject, DamageHandOff.DmgReceived, damage);
+        shield.DmgShield();
+    }
+
+    static (ChangeOutfit Outfit, Renderer Renderer) Outfit()
+    {
+        var model = new GameObject("Model");
+        var part = GameObject.CreatePrimitive(PrimitiveType.Cube);
+        part.Transform.SetParent(model.Transform, false);
+        var renderer = part.GetComponent<Renderer>()!;
+        var outfit = model.AddComponent<ChangeOutfit>();
+        outfit.renderers = [renderer];
+        outfit.materials = [new Material(), new Material()];
+        return (outfit, renderer);
+    }
+}

@@ -1,0 +1,154 @@
+using System.Numerics;
+using Engine;
+
+namespace Game.Gameplay.Tests.Combat;
+
+public sealed class ProjectileTests : CombatTest
+{
+    [Fact]
+    public void A_shot_fires_on_the_next_frame_from_the_weapon_layer_and_strikes_the_victim_once()
+    {
+        var (weapon, hero) = Gun(CombatWorld.Players1, blastStrikes: false);
+        var dummy = CombatWorld.Victim("Dummy", SideTags.Enemys, CombatWorld.Enemys, new Vector3(4f, 0f, 0f));
+        CombatWorld.HitCollider(dummy, new Vector3(0f, 1f, 0.1f));
+
+        weapon.InstantiateBullet(0);
+        Assert.Empty(Flying());
+        Frames();
+        var bullet = Assert.Single(Flying());
+        Assert.Equal(Layers.NameToLayer("Players1Weapon"), bullet.GameObject.Layer);
+        Assert.Same(hero, bullet.lanzador);
+        Seconds(0.5f);
+
+        Assert.Equal([10], dummy.Taken);
+        Assert.Empty(Flying());
+        Assert.Single(GameObject.FindObjectsOfType<Blast>());
+    }
+
+    [Theory]
+    [InlineData(0, 1)]
+    [InlineData(1, 3)]
+    [InlineData(7, 3)]
+    [InlineData(-1, 0)]
+    public void The_level_shot_fires_one_projectile_at_level_0_and_three_from_level_1(int level, int fired)
+    {
+        var (weapon, _) = Gun(CombatWorld.Players1);
+        weapon.levelWeapons = level;
+
+        weapon.InstantiateBullet(0);
+        Frames();
+
+        Assert.Equal(fired, Flying().Length);
+    }
+
+    [Fact]
+    public void A_shot_armed_while_blocked_fires_on_the_first_unblocked_frame()
+    {
+        var (weapon, _) = Gun(CombatWorld.Players1);
+        weapon.bloqueo = true;
+        weapon.InstantiateBullet(3);
+        Frames(5);
+        Assert.Empty(Flying());
+
+        weapon.bloqueo = false;
+        Frames();
+
+        Assert.Equal("Grenade(Clone)", Assert.Single(Flying()).GameObject.Name);
+    }
+
+    [Fact]
+    public void A_piercing_projectile_strikes_each_victim_once_explodes_once_and_flies_on()
+    {
+        var (weapon, _) = Gun(CombatWorld.Players1);
+        weapon.bullets[0]!.GetComponent<MissileCollision>()!.noCollisionOthers = true;
+        var first = CombatWorld.Victim("First", SideTags.Enemys, CombatWorld.Enemys, new Vector3(3f, 0f, 0f));
+        CombatWorld.HitCollider(first, new Vector3(0f, 1f, 0.1f));
+        CombatWorld.HitCollider(first, new Vector3(0.2f, 1f, -0.1f));
+        var second = CombatWorld.Victim("Second", SideTags.Enemys, CombatWorld.Enemys, new Vector3(6f, 0f, 0f));
+
+        weapon.InstantiateBullet(0);
+        Seconds(0.6f);
+
+        Assert.Equal([10], first.Taken);
+        Assert.Equal([10], second.Taken);
+        Assert.Single(GameObject.FindObjectsOfType<Blast>());
+        Assert.Single(Flying());
+    }
+
+    [Fact]
+    public void A_projectile_that_times_out_explodes_without_striking_anyone()
+    {
+        var (weapon, _) = Gun(CombatWorld.Players1);
+        var bullet = weapon.bullets[0]!.GetComponent<MissileCollision>()!;
+        bullet.timeDestroy = 0.1f;
+        bullet.forceRigidbody = Vector3.Zero;
+        var dummy = CombatWorld.Victim("Dummy", SideTags.Enemys, CombatWorld.Enemys, new Vector3(2f, 0f, 0f));
+
+        weapon.InstantiateBullet(0);
+        Seconds(0.3f);
+
+        Assert.Empty(Flying());
+        var blast = Assert.Single(GameObject.FindObjectsOfType<WeaponMelee>());
+        Assert.Null(blast.lanzador);
+        Assert.Empty(dummy.Taken);
+    }
+
+    static MissileCollision[] Flying() => GameObject.FindObjectsOfType<MissileCollision>();
+
+    /// <summary>A launcher with a weapon whose spawn points 0, 2 and 3 face +x at chest height; templates: 0 bullet, 1 grenade, 2 and 3 bullets.</summary>
+    static (Shoots Weapon, GameObject Hero) Gun(string layer, bool blastStrikes = true)
+    {
+        var hero = CombatWorld.Launcher("Hero", SideTags.Player, layer, Vector3.Zero);
+        var model = new GameObject("Model");
+        model.Transform.SetParent(hero.Transform, false);
+        var weapon = model.AddComponent<Shoots>();
+        weapon.lanzador = hero;
+        var bullet = Projectile("Bullet", blastStrikes);
+        weapon.bullets = [bullet, Projectile("Grenade", blastStrikes), bullet, bullet];
+        weapon.bulletsPos = [Point(model, 0.5f, 1f), Point(model, 0.5f, 1.6f), Point(model, 0.5f, 1.3f), Point(model, 0.5f, 0.7f)];
+        return (weapon, hero);
+    }
+
+    static Transform Point(GameObject model, float x, float y)
+    {
+        var point = new GameObject("Muzzle");
+        point.Transform.SetParent(model.Transform, false);
+        point.Transform.LocalPosition = new Vector3(x, y, 0f);
+        point.Transform.Rotation = Rotations.LookRotation(Vector3.UnitX);
+        return point.Transform;
+    }
+
+    static GameObject Projectile(string name, bool blastStrikes)
+    {
+        var shot = new GameObject(name);
+        shot.SetActive(false);
+        var sphere = shot.AddComponent<SphereCollider>();
+        sphere.Radius = 0.1f;
+        sphere.IsTrigger = true;
+        shot.AddComponent<Rigidbody>().UseGravity = false;
+        var missile = shot.AddComponent<MissileCollision>();
+        missile.forceRigidbody = new Vector3(0f, 0f, 600f);
+        missile.explotion = Explosion(blastStrikes);
+        return shot;
+    }
+
+    static GameObject Explosion(bool strikes)
+    {
+        var blast = new GameObject("Explosion");
+        blast.SetActive(false);
+        blast.AddComponent<Blast>();
+        if (!strikes)
+        {
+            return blast;
+        }
+        var dealer = blast.AddComponent<WeaponMelee>();
+        dealer.singleExplosion = true;
+        dealer.distance = 0.01f;
+        return blast;
+    }
+}
+
+/// <summary>Marks the explosions a test's projectiles leave.</summary>
+public sealed class Blast : Behaviour
+{
+}
