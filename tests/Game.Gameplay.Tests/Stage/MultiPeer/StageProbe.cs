@@ -10,11 +10,15 @@ public static class StageProbe
 {
     static Connection Hub => Connection.instantiate!;
 
-    /// <summary>Gives every player copy a body that touches the stage's triggers, where its template has none yet.</summary>
+    /// <summary>Gives every player copy a body that touches the stage's triggers and a weapon to level, where its template has none yet.</summary>
     public static void GiveBodies()
     {
         foreach (var player in GameObject.FindObjectsOfType<UpgradeWeapons>())
         {
+            if (player.GetComponentInChildren<Shoots>(includeInactive: true) is null)
+            {
+                player.GameObject.AddComponent<Shoots>();
+            }
             if (player.GetComponent<Collider>() is null)
             {
                 var body = player.GameObject.AddComponent<CapsuleCollider>();
@@ -49,7 +53,7 @@ public static class StageProbe
     /// <summary>Keys each player copy holds on this peer, by its owner's actor number.</summary>
     public static int KeysOf(int owner) => Player(owner)?.keysTake ?? -1;
 
-    public static int LevelOf(int owner) => Player(owner)?.levelWeapons ?? -1;
+    public static int LevelOf(int owner) => Player(owner)?.LevelWeapons ?? -1;
 
     /// <summary>Awards waiting in this peer's queue (no one is signed in during these tests).</summary>
     public static int QueuedAwards() => AwardQueue.Shared.Amounts.Count;
@@ -63,6 +67,8 @@ public static class StageProbe
     public static bool ContentArmed(int door) => Hub.doors[door].escenarysContent!.instantiateMonsters;
 
     public static bool StartDoorOpen(int index) => !Hub.startButtonGame[index].bloqueo!.ActiveSelf;
+
+    public static bool PlayerDead(int owner) => Player(owner)?.GetComponent<AnimationsCustom>()?.dead ?? false;
 
     static UpgradeWeapons? Player(int owner) =>
         GameObject.FindObjectsOfType<UpgradeWeapons>().FirstOrDefault(u => u.GetComponent<NetworkView>() is { } v && v.Owner == owner);

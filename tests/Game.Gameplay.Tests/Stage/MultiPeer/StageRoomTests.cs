@@ -137,4 +137,16 @@ public sealed class StageRoomTests
         Assert.False(Probe<bool>(late, nameof(StageProbe.DoorArmed), 2));
         Assert.True(Probe<bool>(late, nameof(StageProbe.BossArmed), 5));
     }
+
+    [Fact]
+    public async Task The_kill_zone_kills_a_player_on_its_owner_only_and_the_others_see_that_death()
+    {
+        await using var mission = await Start(2);
+        var faller = mission[1];
+        Probe(faller, nameof(StageProbe.PlaceLocalPlayer), 30f, -9f);
+        mission.Group.Step(10);
+        Assert.True(Probe<bool>(faller, nameof(StageProbe.PlayerDead), faller.Actor));
+        Assert.True(Probe<bool>(mission[0], nameof(StageProbe.PlayerDead), faller.Actor));
+        Assert.False(Probe<bool>(mission[0], nameof(StageProbe.PlayerDead), mission[0].Actor));
+    }
 }
