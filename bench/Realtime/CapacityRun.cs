@@ -4,13 +4,14 @@ using System.Text.RegularExpressions;
 using Realtime;
 using Realtime.Client;
 using Realtime.Transport;
+using Realtime.Transport.Udp;
 
 namespace Bench.Realtime;
 
 /// <summary>
 /// The capacity run, not a BenchmarkDotNet benchmark: rooms of four peers, each peer streaming at 20 Hz and sending
 /// 5 calls a second, against the stand-alone room server on loopback. Prints server CPU per room, bytes per peer per
-/// second and delivery latency percentiles. Run with: dotnet run -c Release --project bench -- realtime-capacity [seconds] [rooms] [server-cpus]
+/// second and delivery latency percentiles. Run with: dotnet run -c Release --project bench -- realtime-capacity [seconds] [rooms] [server-cpus] [udp|litenet]
 /// </summary>
 /// <remarks>
 /// With server-cpus (a taskset list such as "0") the server runs pinned there; run the bench itself pinned to the other
@@ -24,12 +25,12 @@ internal static partial class CapacityRun
     const double CallInterval = 0.2;
     const int DriverThreads = 10;
 
-    public static void Run(int seconds, int rooms, string? serverCpus)
+    public static void Run(int seconds, int rooms, string? serverCpus, ServerTransportKind kind)
     {
-        using var server = StartServer(serverCpus, out int port);
+        using var server = StartServer(serverCpus, kind, out int port);
         try
         {
-            Measure(server, port, seconds, rooms);
+            Measure(server, port, seconds, rooms, kind);
         }
         finally
         {
@@ -37,10 +38,10 @@ internal static partial class CapacityRun
         }
     }
 
-    static void Measure(Process server, int port, int seconds, int rooms)
+    static void Measure(Process server, int port, int seconds, int rooms, ServerTransportKind kind)
     {
-        var peers = Enumerable.Range(0, rooms * PeersPerRoom).Select(i => new Peer(i, port)).ToArray();
-        Console.WriteLine($"Connecting {peers.Length} peers in {rooms} rooms...");
+        var peers = Enumerable.Range(0, rooms * PeersPerRoom).Select(i => new Peer(i, port, kind)).ToArray();
+        Console.WriteLine($"Connecting {peers.Length} peers in {rooms} rooms over {kind}...");
         Drive(peers, TimeSpan.FromSeconds(60), p => p.Join(), stopWhen: () => peers.All(p => p.Ready));
 
         foreach (var peer in peers)
@@ -61,7 +62,7 @@ internal static partial class CapacityRun
         Console.WriteLine($"rooms {rooms}, peers {peers.Length}, {elapsed:F1} s stepped");
         Console.WriteLine($"messages sent {sent} ({sent / elapsed:F0}/s), delivered {latencies.Length} ({latencies.Length / elapsed:F0}/s)");
         Console.WriteLine($"server CPU {cpu.TotalSeconds:F2} s = {100 * cpu.TotalSeconds / elapsed:F1}% of one core; per room {1000 * cpu.TotalSeconds / elapsed / rooms:F3} ms/s ({100 * cpu.TotalSeconds / elapsed / rooms:F3}% of a core)");
-        Console.WriteLine($"wire bytes per peer per second (sent + received, LiteNetLib headers included): {bytes / elapsed / peers.Length:F0}");
+        Console.WriteLine($"wire bytes per peer per second (sent + received, transport headers and acks included, IP and UDP not): {bytes / elapsed / peers.Length:F0}");
         Console.WriteLine($"delivery latency ms: p50 {Percentile(latencies, 0.5):F2}, p99 {Percentile(latencies, 0.99):F2}, max {latencies.LastOrDefault():F2}");
         foreach (var peer in peers)
         {
@@ -94,7 +95,7 @@ internal static partial class CapacityRun
         }
     }
 
-    static Process StartServer(string? cpus, out int port)
+    static Process StartServer(string? cpus, ServerTransportKind kind, out int port)
     {
         string root = AppContext.BaseDirectory;
         while (!File.Exists(Path.Combine(root, "Lumenforge.slnx")))
@@ -106,7 +107,7 @@ internal static partial class CapacityRun
         {
             throw new InvalidOperationException($"Build the room server first (dotnet build -c Release tools/RoomServer): {dll}");
         }
-        string command = $"dotnet \"{dll}\" --address 127.0.0.1 --port 0";
+        string command = $"dotnet \"{dll}\" --address 127.0.0.1 --port 0 --transport {kind.ToString().ToLowerInvariant()}";
         if (cpus is not null)
         {
             Console.WriteLine($"Room server pinned to cpus {cpus}");
@@ -140,17 +141,27 @@ internal static partial class CapacityRun
     sealed class Peer : IDisposable
     {
         static readonly Stopwatch Clock = Stopwatch.StartNew();
-        readonly LiteNetClientTransport transport;
+        readonly Func<long> wireBytes;
         readonly RealtimeClient client;
         readonly ObservedWriter stream = new();
         int view;
         double nextCall;
         bool started;
 
-        public Peer(int index, int port)
+        public Peer(int index, int port, ServerTransportKind kind)
         {
             Index = index;
-            transport = new LiteNetClientTransport("127.0.0.1", port, "lumenforge-realtime-1");
+            IClientTransport transport;
+            if (kind == ServerTransportKind.LiteNet)
+            {
+                var liteNet = new LiteNetClientTransport("127.0.0.1", port, "lumenforge-realtime-1");
+                (transport, wireBytes) = (liteNet, () => liteNet.BytesSent + liteNet.BytesReceived);
+            }
+            else
+            {
+                var udp = new UdpClientTransport("127.0.0.1", port, "lumenforge-realtime-1");
+                (transport, wireBytes) = (udp, () => udp.BytesSent + udp.BytesReceived);
+            }
             client = new RealtimeClient(transport) { SendRate = StreamRate };
             client.CallReceived += call => Record(call.Sender == client.LocalActor ? null : call.Arguments[0]);
             client.StreamReceived += packet => Record(packet.Segment(0).ReadDouble());
@@ -184,7 +195,7 @@ internal static partial class CapacityRun
 
         public long Sent { get; private set; }
 
-        public long Bytes => transport.BytesSent + transport.BytesReceived;
+        public long Bytes => wireBytes();
 
         string RoomName => $"Capacity{Index / PeersPerRoom}";
 

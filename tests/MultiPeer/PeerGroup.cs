@@ -133,8 +133,7 @@ public sealed class PeerGroup : IDisposable
         var (sent, arrived, _) = peer.Traffic;
         leave();
         peer.IsLive = false;
-        // The others keep reading their sockets meanwhile (their transports read and ping only when asked), so only this peer goes.
-        WaitFor(() => Traffic() is var _ && Server.PeerCount < before, "the server to let the peer go");
+        WaitFor(() => Server.PeerCount < before, "the server to let the peer go");
         frozenSent += sent;
         frozenArrived += arrived;
         WaitQuiet();

@@ -1,14 +1,15 @@
-using System.Globalization;
 using System.Net;
+using Realtime;
 using Realtime.Server;
+using Realtime.Transport;
 
 namespace RoomServerTool;
 
-/// <summary>The room server's command line: the address and port to listen on.</summary>
+/// <summary>The room server's command line: the address and port to listen on, and the transport.</summary>
 internal static class RoomServerArguments
 {
     public const int DefaultPort = 5055;
-    public const string Usage = "Usage: RoomServer [--address ADDRESS] [--port PORT]   (defaults: 127.0.0.1, 5055; --address 0.0.0.0 accepts other machines)";
+    public const string Usage = "Usage: RoomServer [--address ADDRESS] [--port PORT] [--transport udp|litenet]   (defaults: 127.0.0.1, 5055, udp; --address 0.0.0.0 accepts other machines)";
 
     /// <summary>The options read, or the one line that says which argument is wrong.</summary>
     public static (RoomServerOptions? Options, string? Error) Parse(IReadOnlyList<string> args)
@@ -17,7 +18,7 @@ internal static class RoomServerArguments
         for (int i = 0; i < args.Count; i++)
         {
             var name = args[i];
-            if (name is not ("--address" or "--port"))
+            if (name is not ("--address" or "--port" or "--transport"))
             {
                 return (null, $"Unknown argument '{name}'.");
             }
@@ -26,21 +27,23 @@ internal static class RoomServerArguments
                 return (null, $"{name} needs a value.");
             }
             var value = args[++i];
-            if (name == "--address")
+            switch (name)
             {
-                if (!IPAddress.TryParse(value, out _))
-                {
+                case "--address" when IPAddress.TryParse(value, out _):
+                    options = options with { Address = value };
+                    break;
+                case "--address":
                     return (null, $"--address needs an IP address such as 127.0.0.1, not '{value}'.");
-                }
-                options = options with { Address = value };
-            }
-            else if (int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out int port) && port <= IPEndPoint.MaxPort)
-            {
-                options = options with { Port = port };
-            }
-            else
-            {
-                return (null, $"--port needs a whole number from 0 to {IPEndPoint.MaxPort}, not '{value}'.");
+                case "--port" when PortText.TryParse(value, allowZero: true, out int port):
+                    options = options with { Port = port };
+                    break;
+                case "--port":
+                    return (null, $"--port needs a whole number from 0 to {IPEndPoint.MaxPort}, not '{value}'.");
+                case "--transport" when value is "udp" or "litenet":
+                    options = options with { Transport = value == "udp" ? ServerTransportKind.Udp : ServerTransportKind.LiteNet };
+                    break;
+                default:
+                    return (null, $"--transport needs udp or litenet, not '{value}'.");
             }
         }
         return (options, null);

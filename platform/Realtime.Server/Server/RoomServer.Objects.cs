@@ -88,29 +88,21 @@ public sealed partial class RoomServer
         uint sequence = reader.ReadUInt32();
         double stamp = reader.ReadDouble();
         int count = reader.ReadByte();
-        Span<(int ViewId, int Start, int Length)> entries = stackalloc (int, int, int)[count];
+        var first = reader;
+        // Checked whole before anything is forwarded: a malformed entry drops the datagram, not half of it.
         for (int i = 0; i < count; i++)
         {
-            int viewId = reader.ReadInt32();
-            int length = reader.ReadUInt16();
-            int start = reader.Position;
-            CheckSegments(reader.ReadBytes(length));
-            entries[i] = (viewId, start, length);
+            StreamDatagram.ReadEntry(ref reader, limits, out _);
         }
         reader.ExpectEnd();
-        var packet = reader.Whole;
         var room = sender.Room;
-        var w = Begin(MessageKind.StreamReceived);
-        w.WriteInt32(sender.Actor);
         // The sender's own send time keeps the gaps between its packets; it may not lie in the future or far in the past.
-        w.WriteDouble(Math.Clamp(stamp, now - limits.MaxStampAgeSeconds, now));
-        int sequenceAt = w.Length;
-        w.WriteUInt32(0);
-        int countAt = w.Length;
-        w.WriteByte(0);
+        int sequenceAt = StreamDatagram.BeginForwarded(writer, sender.Actor, Math.Clamp(stamp, now - limits.MaxStampAgeSeconds, now));
         int forwarded = 0;
-        foreach (var (viewId, start, length) in entries)
+        reader = first;
+        for (int i = 0; i < count; i++)
         {
+            var body = StreamDatagram.ReadEntry(ref reader, limits, out int viewId);
             if (WritableView(sender, viewId) is not { } view)
             {
                 continue;
@@ -122,34 +114,14 @@ public sealed partial class RoomServer
             }
             view.Writer = sender.Actor;
             view.LastWriterSequence = sequence;
-            w.WriteInt32(viewId);
-            w.WriteUInt16((ushort)length);
-            w.WriteBytes(packet.Slice(start, length));
-            forwarded++;
+            StreamDatagram.AddEntry(writer, sequenceAt + 4, ++forwarded, viewId, body);
         }
         if (forwarded == 0 || room is null)
         {
             return;
         }
-        w.PatchUInt32(sequenceAt, ++room.StreamSequence);
-        w.PatchByte(countAt, (byte)forwarded);
-        SendToOthers(room, sender.Actor, w.Written, Delivery.Sequenced);
-    }
-
-    /// <summary>Checks a view's stream body: a segment count within bounds, then exactly that many length-prefixed segments.</summary>
-    void CheckSegments(ReadOnlySpan<byte> body)
-    {
-        var reader = new WireReader(body);
-        int segments = reader.ReadByte();
-        if (segments > limits.MaxSegments)
-        {
-            throw new MalformedMessageException($"A stream of {segments} segments.");
-        }
-        for (int i = 0; i < segments; i++)
-        {
-            reader.ReadBytes(reader.ReadUInt16());
-        }
-        reader.ExpectEnd();
+        StreamDatagram.EndForwarded(writer, sequenceAt, ++room.StreamSequence, forwarded);
+        SendToOthers(room, sender.Actor, writer.Written, Delivery.Sequenced);
     }
 
     /// <summary>The sender's room view that it may write (stream, destroy), or null, counted as unknown or refused.</summary>

@@ -8,16 +8,22 @@ public static class WireValues
     public static bool IsSupported(object? value) => value is int or bool or float or double or string
         or Vector3 or Quaternion or Vector3[] or Quaternion[];
 
+    /// <summary>Writes a value in the shortest form that holds it exactly.</summary>
     public static void Write(WireWriter writer, object? value, WireLimits limits)
     {
         switch (value)
         {
-            case int v: writer.WriteByte((byte)ValueKind.Int); writer.WriteInt32(v); break;
-            case bool v: writer.WriteByte((byte)ValueKind.Bool); writer.WriteBool(v); break;
+            case int v: WriteInt(writer, v); break;
+            case bool v: writer.WriteByte((byte)(v ? ValueKind.True : ValueKind.False)); break;
+            case float v when BitConverter.SingleToInt32Bits(v) == 0: writer.WriteByte((byte)ValueKind.ZeroFloat); break;
             case float v: writer.WriteByte((byte)ValueKind.Float); writer.WriteFloat(v); break;
             case double v: writer.WriteByte((byte)ValueKind.Double); writer.WriteDouble(v); break;
             case string v: writer.WriteByte((byte)ValueKind.String); writer.WriteString(v, limits.MaxStringBytes); break;
+            case Vector3 v when IsZero(v.X) && IsZero(v.Y) && IsZero(v.Z): writer.WriteByte((byte)ValueKind.ZeroVector3); break;
             case Vector3 v: writer.WriteByte((byte)ValueKind.Vector3); writer.WriteVector3(v); break;
+            case Quaternion v when IsZero(v.X) && IsZero(v.Y) && IsZero(v.Z) && v.W == 1:
+                writer.WriteByte((byte)ValueKind.IdentityQuaternion);
+                break;
             case Quaternion v: writer.WriteByte((byte)ValueKind.Quaternion); writer.WriteQuaternion(v); break;
             case Vector3[] v:
                 writer.WriteByte((byte)ValueKind.Vector3Array);
@@ -40,12 +46,30 @@ public static class WireValues
         }
     }
 
+    /// <summary>Writes a rotation in six bytes, normalised first; it reads back as a <see cref="Quaternion"/> within about 4.3e-5 per component.</summary>
+    public static void WritePacked(WireWriter writer, Quaternion value)
+    {
+        if (!float.IsFinite(value.X) || !float.IsFinite(value.Y) || !float.IsFinite(value.Z) || !float.IsFinite(value.W) || value.LengthSquared() == 0)
+        {
+            throw new ArgumentException("A packed rotation must be a finite, non-zero quaternion.", nameof(value));
+        }
+        writer.WriteByte((byte)ValueKind.PackedQuaternion);
+        PackedRotation.Write(writer, value);
+    }
+
     public static object Read(ref WireReader reader, WireLimits limits)
     {
         var kind = (ValueKind)reader.ReadByte();
         switch (kind)
         {
             case ValueKind.Int: return reader.ReadInt32();
+            case ValueKind.SmallInt: return ReadSmallInt(ref reader);
+            case ValueKind.False: return false;
+            case ValueKind.True: return true;
+            case ValueKind.ZeroFloat: return 0f;
+            case ValueKind.ZeroVector3: return Vector3.Zero;
+            case ValueKind.IdentityQuaternion: return Quaternion.Identity;
+            case ValueKind.PackedQuaternion: return PackedRotation.Read(ref reader);
             case ValueKind.Bool: return reader.ReadBool();
             case ValueKind.Float: return reader.ReadFloat();
             case ValueKind.Double: return reader.ReadDouble();
@@ -78,6 +102,9 @@ public static class WireValues
         switch (kind)
         {
             case ValueKind.Int: reader.ReadInt32(); break;
+            case ValueKind.SmallInt: ReadSmallInt(ref reader); break;
+            case ValueKind.False or ValueKind.True or ValueKind.ZeroFloat or ValueKind.ZeroVector3 or ValueKind.IdentityQuaternion: break;
+            case ValueKind.PackedQuaternion: PackedRotation.Read(ref reader); break;
             case ValueKind.Bool: reader.ReadBool(); break;
             case ValueKind.Float: reader.ReadFloat(); break;
             case ValueKind.Double: reader.ReadDouble(); break;
@@ -100,6 +127,45 @@ public static class WireValues
                 throw new MalformedMessageException($"Unknown value kind {(byte)kind}.");
         }
     }
+
+    /// <summary>An int whose zigzag form fits three varint bytes goes as <see cref="ValueKind.SmallInt"/>, any other in full.</summary>
+    static void WriteInt(WireWriter writer, int value)
+    {
+        uint zigzag = (uint)((value << 1) ^ (value >> 31));
+        if (zigzag >= 1u << 21)
+        {
+            writer.WriteByte((byte)ValueKind.Int);
+            writer.WriteInt32(value);
+            return;
+        }
+        writer.WriteByte((byte)ValueKind.SmallInt);
+        while (zigzag >= 0x80)
+        {
+            writer.WriteByte((byte)(zigzag | 0x80));
+            zigzag >>= 7;
+        }
+        writer.WriteByte((byte)zigzag);
+    }
+
+    static int ReadSmallInt(ref WireReader reader)
+    {
+        uint zigzag = 0;
+        for (int shift = 0; ; shift += 7)
+        {
+            byte next = reader.ReadByte();
+            if (shift == 14 && next >= 0x80)
+            {
+                throw new MalformedMessageException("A small int runs past three bytes.");
+            }
+            zigzag |= (uint)(next & 0x7F) << shift;
+            if (next < 0x80)
+            {
+                return (int)(zigzag >> 1) ^ -(int)(zigzag & 1);
+            }
+        }
+    }
+
+    static bool IsZero(float value) => BitConverter.SingleToInt32Bits(value) == 0;
 
     static void WriteCount(WireWriter writer, int count, WireLimits limits)
     {

@@ -63,6 +63,16 @@ public sealed class ObservedWriter
     public void Write(Vector3 value) => SendNext(value);
     public void Write(Quaternion value) => SendNext(value);
 
+    /// <summary>Writes a rotation in 7 bytes instead of 17, within about 4.3e-5 per component (normalised); read back with <see cref="ObservedReader.ReadQuaternion"/>.</summary>
+    public void WritePacked(Quaternion value)
+    {
+        if (openAt < 0)
+        {
+            throw new InvalidOperationException("Values are written inside a segment.");
+        }
+        WireValues.WritePacked(writer, value);
+    }
+
     /// <summary>Writes any value kind a stream may carry into the open segment.</summary>
     public void SendNext(object value)
     {

@@ -147,8 +147,8 @@ public sealed partial class RealtimeClient
         }
         if (InRoom)
         {
+            // Flushed once the tick's last datagram is queued (see Service and SendStream), not per datagram.
             transport.Send(streamBatch.Written, Delivery.Sequenced);
-            transport.Flush();
             StreamDatagramsSent++;
             StreamBytesSent += streamBatch.Written.Length;
         }
@@ -161,6 +161,7 @@ public sealed partial class RealtimeClient
         FlushStreams();
         bool queued = QueueStream(viewId, stream);
         FlushStreams();
+        transport.Flush();
         return queued;
     }
 
@@ -216,35 +217,41 @@ public sealed partial class RealtimeClient
         }
     }
 
-    void OnStreamReceived(ref WireReader reader, ReadOnlySpan<byte> packet)
+    void OnStreamReceived(ref WireReader reader)
     {
         int sender = reader.ReadInt32();
         double time = reader.ReadDouble();
         uint sequence = reader.ReadUInt32();
         int count = reader.ReadByte();
-        var entries = new (int ViewId, ReadOnlyMemory<byte>[] Segments)[count];
+        var first = reader;
         for (int i = 0; i < count; i++)
         {
-            int viewId = reader.ReadInt32();
-            int length = reader.ReadUInt16();
-            int start = reader.Position;
-            reader.ReadBytes(length);
-            entries[i] = (viewId, StreamPacket.Split(packet.Slice(start, length).ToArray(), limits));
+            StreamDatagram.ReadEntry(ref reader, limits, out _);
         }
         reader.ExpectEnd();
         if (!InRoom)
         {
             return;
         }
-        foreach (var (viewId, segments) in entries)
+        // Copied once, and only when an entry is taken: the packets handed on keep their segments past this call.
+        ReadOnlyMemory<byte> kept = default;
+        reader = first;
+        for (int i = 0; i < count; i++)
         {
+            int start = reader.Position;
+            var body = StreamDatagram.ReadEntry(ref reader, limits, out int viewId);
             // The server numbers a room's stream datagrams; one not newer than the last seen for a view is stale for it.
             if (streamSequences.TryGetValue(viewId, out uint last) && !Protocol.IsNewer(sequence, last))
             {
                 continue;
             }
             streamSequences[viewId] = sequence;
-            Raise(StreamReceived, new StreamPacket(viewId, sender, time, segments, limits));
+            if (kept.IsEmpty)
+            {
+                kept = reader.Whole.ToArray();
+            }
+            int bodyAt = start + StreamDatagram.EntryHeaderBytes;
+            Raise(StreamReceived, new StreamPacket(viewId, sender, time, StreamPacket.Split(kept.Slice(bodyAt, body.Length)), limits));
         }
     }
 

@@ -112,6 +112,7 @@ public sealed partial class RealtimeClient : IClientTransportListener, IDisposab
             nextStreamTick = Math.Max(nextStreamTick + 1.0 / sendRate, now);
             Raise(StreamsDue);
             FlushStreams();
+            transport.Flush();
         }
     }
 
@@ -167,7 +168,7 @@ public sealed partial class RealtimeClient : IClientTransportListener, IDisposab
             case MessageKind.Created: OnCreated(ref reader); break;
             case MessageKind.Destroyed: OnDestroyed(ref reader); break;
             case MessageKind.CallReceived: OnCallReceived(ref reader); break;
-            case MessageKind.StreamReceived: OnStreamReceived(ref reader, packet); break;
+            case MessageKind.StreamReceived: OnStreamReceived(ref reader); break;
             default: throw new MalformedMessageException($"Unknown message kind {(byte)kind}.");
         }
     }

@@ -29,24 +29,16 @@ public sealed class StreamPacket
     /// <summary>A fresh reader of segment <paramref name="index"/>; a reader with no component there simply never asks.</summary>
     public ObservedReader Segment(int index) => new(segments[index], limits);
 
-    /// <summary>Splits the segments of a stream body: a count byte, then u16 length-prefixed runs.</summary>
-    internal static ReadOnlyMemory<byte>[] Split(ReadOnlyMemory<byte> body, WireLimits limits)
+    /// <summary>Splits a checked stream body into its segments.</summary>
+    internal static ReadOnlyMemory<byte>[] Split(ReadOnlyMemory<byte> body)
     {
-        var reader = new WireReader(body.Span);
-        int count = reader.ReadByte();
-        if (count > limits.MaxSegments)
-        {
-            throw new MalformedMessageException($"A stream of {count} segments.");
-        }
+        Span<Range> ranges = stackalloc Range[byte.MaxValue];
+        int count = StreamDatagram.Segments(body.Span, ranges);
         var result = new ReadOnlyMemory<byte>[count];
         for (int i = 0; i < count; i++)
         {
-            int length = reader.ReadUInt16();
-            int start = reader.Position;
-            reader.ReadBytes(length);
-            result[i] = body.Slice(start, length);
+            result[i] = body[ranges[i]];
         }
-        reader.ExpectEnd();
         return result;
     }
 }

@@ -14,6 +14,7 @@ public abstract class RealtimeCallbacks : Behaviour
         RealtimeNetwork.JoinRoomFailed += OnJoinRoomFailed;
         RealtimeNetwork.CreateRoomFailed += OnCreateRoomFailed;
         RealtimeNetwork.JoinedRoom += OnJoinedRoom;
+        RealtimeNetwork.LeftRoom += OnLeftRoom;
         RealtimeNetwork.PlayerEntered += OnPlayerEntered;
         RealtimeNetwork.PlayerLeft += OnPlayerLeft;
         RealtimeNetwork.MasterClientSwitched += OnMasterClientSwitched;
@@ -27,6 +28,7 @@ public abstract class RealtimeCallbacks : Behaviour
         RealtimeNetwork.JoinRoomFailed -= OnJoinRoomFailed;
         RealtimeNetwork.CreateRoomFailed -= OnCreateRoomFailed;
         RealtimeNetwork.JoinedRoom -= OnJoinedRoom;
+        RealtimeNetwork.LeftRoom -= OnLeftRoom;
         RealtimeNetwork.PlayerEntered -= OnPlayerEntered;
         RealtimeNetwork.PlayerLeft -= OnPlayerLeft;
         RealtimeNetwork.MasterClientSwitched -= OnMasterClientSwitched;
@@ -50,6 +52,10 @@ public abstract class RealtimeCallbacks : Behaviour
     }
 
     protected virtual void OnJoinedRoom()
+    {
+    }
+
+    protected virtual void OnLeftRoom()
     {
     }
 

@@ -10,8 +10,7 @@ public readonly record struct ServerAddress(string Host, int Port)
         address = default;
         int colon = text?.LastIndexOf(':') ?? -1;
         if (colon <= 0
-            || !int.TryParse(text.AsSpan(colon + 1), NumberStyles.None, CultureInfo.InvariantCulture, out int port)
-            || port is < 1 or > 65535)
+            || !PortText.TryParse(text.AsSpan(colon + 1), allowZero: false, out int port))
         {
             return false;
         }

@@ -157,12 +157,12 @@ public sealed partial class NetworkSession : IDisposable
         }
         foreach (var component in view.GameObject.GetComponents<Component>())
         {
-            if (RemoteCallTable.For(component.GetType()).Find(call.Method, call.Arguments) is { } method)
+            if (RemoteCallTable.For(component.GetType()).Find(call.Method, call.Arguments) is { } callable)
             {
-                var arguments = RemoteCallTable.WantsInfo(method)
+                var arguments = callable.WantsInfo
                     ? [.. call.Arguments, new RemoteCallInfo(call.Sender, call.ServerTime, view)]
                     : call.Arguments;
-                Invoke(component, method, arguments);
+                Invoke(component, callable.Method, arguments);
             }
         }
     }

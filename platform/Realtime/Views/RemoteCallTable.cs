@@ -4,6 +4,7 @@ using System.Reflection;
 namespace Realtime.Views;
 
 /// <summary>The remote-callable methods of one component class, by name and exact argument signature; built once per class.</summary>
+/// <remarks>Each method's parameter types are read once here, so a call only compares types.</remarks>
 internal sealed class RemoteCallTable
 {
     static readonly ConcurrentDictionary<Type, RemoteCallTable> byType = new();
@@ -14,61 +15,83 @@ internal sealed class RemoteCallTable
         typeof(System.Numerics.Vector3[]), typeof(System.Numerics.Quaternion[]),
     ];
 
-    readonly Dictionary<string, MethodInfo[]> byName;
+    readonly Dictionary<string, Callable[]> byName;
 
     RemoteCallTable(Type type)
     {
         const BindingFlags flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
-        var found = new List<MethodInfo>();
+        var found = new List<Callable>();
         for (var current = type; current is not null && current != typeof(object); current = current.BaseType)
         {
-            found.AddRange(current.GetMethods(flags).Where(IsRemoteCallable));
+            found.AddRange(current.GetMethods(flags).Select(Callable.Of).OfType<Callable>());
         }
-        byName = found.GroupBy(m => m.Name, StringComparer.Ordinal).ToDictionary(g => g.Key, g => g.ToArray(), StringComparer.Ordinal);
+        byName = found.GroupBy(c => c.Method.Name, StringComparer.Ordinal).ToDictionary(g => g.Key, g => g.ToArray(), StringComparer.Ordinal);
     }
 
     public static RemoteCallTable For(Type type) => byType.GetOrAdd(type, t => new RemoteCallTable(t));
 
     /// <summary>The method of that name whose parameter types are exactly the argument types (and, when it wants it, a last <see cref="RemoteCallInfo"/>), or none.</summary>
-    public MethodInfo? Find(string name, object[] arguments)
+    public Callable? Find(string name, object[] arguments)
     {
         if (!byName.TryGetValue(name, out var methods))
         {
             return null;
         }
-        foreach (var method in methods)
+        foreach (var callable in methods)
         {
-            var parameters = method.GetParameters();
-            int count = WantsInfo(method) ? parameters.Length - 1 : parameters.Length;
-            if (count == arguments.Length && Matches(parameters, arguments))
+            if (callable.Matches(arguments))
             {
-                return method;
+                return callable;
             }
         }
         return null;
     }
 
-    public static bool WantsInfo(MethodInfo method)
+    /// <summary>One remote-callable method, the types its caller must send, and whether it also takes the call's info.</summary>
+    internal sealed class Callable
     {
-        var parameters = method.GetParameters();
-        return parameters.Length > 0 && parameters[^1].ParameterType == typeof(RemoteCallInfo);
-    }
+        readonly Type[] argumentTypes;
 
-    static bool Matches(ParameterInfo[] parameters, object[] arguments)
-    {
-        for (int i = 0; i < arguments.Length; i++)
+        Callable(MethodInfo method, Type[] argumentTypes, bool wantsInfo)
         {
-            if (parameters[i].ParameterType != arguments[i].GetType())
+            Method = method;
+            this.argumentTypes = argumentTypes;
+            WantsInfo = wantsInfo;
+        }
+
+        public MethodInfo Method { get; }
+
+        public bool WantsInfo { get; }
+
+        public bool Matches(object[] arguments)
+        {
+            if (arguments.Length != argumentTypes.Length)
             {
                 return false;
             }
+            for (int i = 0; i < arguments.Length; i++)
+            {
+                if (argumentTypes[i] != arguments[i].GetType())
+                {
+                    return false;
+                }
+            }
+            return true;
         }
-        return true;
-    }
 
-    static bool IsRemoteCallable(MethodInfo method) =>
-        method.IsDefined(typeof(RemoteCallableAttribute), inherit: false)
-        && !method.IsGenericMethodDefinition
-        && method.GetParameters().SkipLast(WantsInfo(method) ? 1 : 0)
-            .All(p => Array.IndexOf(travelling, p.ParameterType) >= 0 && !p.IsOut && !p.ParameterType.IsByRef);
+        /// <summary>The method as a callable, or null when it is not marked remote-callable or takes a kind that cannot travel.</summary>
+        public static Callable? Of(MethodInfo method)
+        {
+            if (!method.IsDefined(typeof(RemoteCallableAttribute), inherit: false) || method.IsGenericMethodDefinition)
+            {
+                return null;
+            }
+            var parameters = method.GetParameters();
+            bool wantsInfo = parameters.Length > 0 && parameters[^1].ParameterType == typeof(RemoteCallInfo);
+            var sent = parameters.SkipLast(wantsInfo ? 1 : 0).ToArray();
+            return sent.All(p => Array.IndexOf(travelling, p.ParameterType) >= 0 && !p.IsOut && !p.ParameterType.IsByRef)
+                ? new Callable(method, [.. sent.Select(p => p.ParameterType)], wantsInfo)
+                : null;
+        }
+    }
 }

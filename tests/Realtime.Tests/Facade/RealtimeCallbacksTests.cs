@@ -24,12 +24,12 @@ public sealed class RealtimeCallbacksTests : IDisposable
         off.Enabled = false;
 
         RealtimeNetwork.Connect(new RealtimeClient(h.Network.CreateClient(), clock: () => h.Now));
-        for (int i = 0; i < 4; i++)
+        for (int i = 0; i < 6; i++)
         {
             GameLoop.RunFrame(0.02f);
         }
 
-        Assert.Equal(["connected", "random failed NoRoomAvailable", "joined"], hub.Heard);
+        Assert.Equal(["connected", "random failed NoRoomAvailable", "joined", "left"], hub.Heard);
         Assert.Empty(off.Heard);
     }
 
@@ -49,6 +49,12 @@ public sealed class RealtimeCallbacksTests : IDisposable
             RealtimeNetwork.CreateRoom("Room1000", new RoomOptions(4));
         }
 
-        protected override void OnJoinedRoom() => Heard.Add("joined");
+        protected override void OnJoinedRoom()
+        {
+            Heard.Add("joined");
+            RealtimeNetwork.LeaveRoom();
+        }
+
+        protected override void OnLeftRoom() => Heard.Add("left");
     }
 }

@@ -55,14 +55,18 @@ internal static class Forge
         w.WriteByte((byte)views.Length);
         foreach (var (viewId, values) in views)
         {
-            w.WriteInt32(viewId);
-            w.WriteUInt16((ushort)(1 + values.Length * 7));
-            w.WriteByte((byte)values.Length);
+            var body = new WireWriter();
+            body.WriteByte((byte)values.Length);
             foreach (int value in values)
             {
-                w.WriteUInt16(5);
-                WireValues.Write(w, value, WireLimits.Default);
+                var segment = new WireWriter();
+                WireValues.Write(segment, value, WireLimits.Default);
+                body.WriteUInt16((ushort)segment.Length);
+                body.WriteBytes(segment.Written);
             }
+            w.WriteInt32(viewId);
+            w.WriteUInt16((ushort)body.Length);
+            w.WriteBytes(body.Written);
         }
     });
 

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Realtime.Client;
+using Realtime.Transport;
 
 namespace Realtime.Tests.Support;
 
@@ -19,6 +20,18 @@ internal static class Loopback
             {
                 client.Service();
             }
+            Thread.Sleep(1);
+        }
+    }
+
+    /// <summary>Polls one bare transport until a condition holds, within the bound.</summary>
+    public static void UntilPolled(Func<bool> done, IClientTransport transport)
+    {
+        var watch = Stopwatch.StartNew();
+        while (!done())
+        {
+            Assert.True(watch.Elapsed < Bound, "loopback exchange timed out");
+            transport.Poll();
             Thread.Sleep(1);
         }
     }

@@ -135,17 +135,6 @@ public sealed class ServerTransportLimitTests
         return writer.Written.ToArray();
     }
 
-    static void UntilPolled(Func<bool> done, IClientTransport transport)
-    {
-        var watch = Stopwatch.StartNew();
-        while (!done())
-        {
-            Assert.True(watch.Elapsed < Bound, "loopback exchange timed out");
-            transport.Poll();
-            Thread.Sleep(1);
-        }
-    }
-
     sealed class ArrivalCounter : IClientTransportListener
     {
         public bool Connected { get; private set; }

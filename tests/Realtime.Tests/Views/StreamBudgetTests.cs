@@ -29,7 +29,8 @@ public sealed class StreamBudgetTests : IDisposable
         RunSeconds(1);
 
         long datagrams = master.Client.StreamDatagramsSent - before;
-        Assert.InRange(datagrams, 15 * 4, 16 * 5);
+        // 40 fighters' streams fill three datagrams a tick with the compact value forms (four to five in full).
+        Assert.InRange(datagrams, 15 * 3, 16 * 3);
         Assert.InRange(read, 15 * 40, 16 * 40);
     }
 

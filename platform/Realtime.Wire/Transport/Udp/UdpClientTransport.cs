@@ -11,8 +11,9 @@ namespace Realtime.Transport.Udp;
 /// <see cref="Flush"/>, and the socket is read inside <see cref="Poll"/> (or <see cref="Pump"/>), on the caller's thread.
 /// </summary>
 /// <remarks>
-/// Resends, acks and pings also happen there, so the game must keep polling (it does, once a frame); a client that stops
-/// polling for longer than the server's disconnect timeout is dropped by the server.
+/// Resends and acks also happen there. While the caller does not poll (a long load, a long frame), a timer repeats the
+/// connect or sends a bare ping now and then, so the handshake goes on and the server keeps the client's place; what
+/// arrives meanwhile waits in the socket.
 /// </remarks>
 public sealed class UdpClientTransport : IClientTransport
 {
@@ -27,6 +28,8 @@ public sealed class UdpClientTransport : IClientTransport
     readonly Stopwatch clock = Stopwatch.StartNew();
     IClientTransportListener? listener;
     Socket? socket;
+    Timer? keepAlive;
+    long lastPumpTicks;
     ServerConnection? server;
     double connectStarted;
     double connectSent;
@@ -76,6 +79,9 @@ public sealed class UdpClientTransport : IClientTransport
         IsConnecting = true;
         connectStarted = Now;
         SendConnect();
+        Volatile.Write(ref lastPumpTicks, clock.ElapsedTicks);
+        var period = TimeSpan.FromSeconds(UdpLimits.ConnectRetrySeconds);
+        keepAlive = new Timer(_ => PingWhileNotPolled(), null, period, period);
     }
 
     /// <summary>Reads the socket, then delivers what had arrived when the poll began; what the listener's calls set off waits for the next.</summary>
@@ -96,6 +102,7 @@ public sealed class UdpClientTransport : IClientTransport
             return;
         }
         double now = Now;
+        Volatile.Write(ref lastPumpTicks, clock.ElapsedTicks);
         while (socket is not null && ReadOne(now))
         {
         }
@@ -241,8 +248,30 @@ public sealed class UdpClientTransport : IClientTransport
         inbox.AddDisconnected(reason);
     }
 
+    /// <summary>On the timer's thread, while the caller has not polled for a while: the connect again, or a bare ping; nothing else is touched.</summary>
+    void PingWhileNotPolled()
+    {
+        double idle = (clock.ElapsedTicks - Volatile.Read(ref lastPumpTicks)) / (double)Stopwatch.Frequency;
+        bool connecting = IsConnecting;
+        if (idle < (connecting ? UdpLimits.ConnectRetrySeconds : UdpLimits.PingIntervalSeconds) || Volatile.Read(ref socket) is not { } open)
+        {
+            return;
+        }
+        try
+        {
+            Span<byte> ping = [(byte)UdpFrame.Ping];
+            open.Send(connecting ? connectFrame : ping);
+        }
+        catch (Exception e) when (e is SocketException or ObjectDisposedException)
+        {
+            // Closed meanwhile, or unreachable just now.
+        }
+    }
+
     void Close()
     {
+        keepAlive?.Dispose();
+        keepAlive = null;
         server?.Close();
         server = null;
         socket?.Dispose();

@@ -21,6 +21,8 @@ internal abstract class UdpConnection
     ushort sequencedIn;
     bool anySequencedIn;
     double roundTrip = 0.1;
+    double ackOwedSince;
+    int framesSinceAck;
     double lastNow;
     bool dirty;
 
@@ -108,8 +110,17 @@ internal abstract class UdpConnection
                     }
                     else
                     {
+                        if (!receiveWindow.AckPending)
+                        {
+                            ackOwedSince = now;
+                        }
+                        // The ack rides on the next datagram out, or goes alone once it is due (see Tick);
+                        // a sender streaming many frames hears at once, so its window keeps moving.
                         receiveWindow.Receive(sequence, kind == UdpFrame.Fragment, payload, this);
-                        MarkDirty();
+                        if (++framesSinceAck >= UdpLimits.AckEveryFrames)
+                        {
+                            MarkDirty();
+                        }
                     }
                     break;
                 case UdpFrame.Disconnect:
@@ -122,11 +133,11 @@ internal abstract class UdpConnection
         return true;
     }
 
-    /// <summary>Resends what waited too long for its ack and pings when nothing went out for a while.</summary>
+    /// <summary>Resends what waited too long for its ack, sends an ack owed too long, and pings when nothing went out for a while.</summary>
     public void Tick(double now)
     {
         lastNow = now;
-        if (!sendWindow.IsEmpty)
+        if (!sendWindow.IsEmpty || AckDue(now))
         {
             MarkDirty();
         }
@@ -137,7 +148,8 @@ internal abstract class UdpConnection
         }
     }
 
-    /// <summary>Sends what is queued: the ack owed, reliable frames due, then the datagram being filled.</summary>
+    /// <summary>Sends what is queued: reliable frames due and the datagram being filled, with the ack owed on board.</summary>
+    /// <remarks>An ack alone waits until <see cref="UdpLimits.AckDelaySeconds"/> has passed, so most ride on data instead.</remarks>
     public void Flush(double now)
     {
         lastNow = now;
@@ -146,16 +158,17 @@ internal abstract class UdpConnection
         {
             return;
         }
-        if (receiveWindow.AckPending)
+        // A resend waits for a little more than a round trip, which counts the other end's ack delay.
+        sendWindow.Transmit(now, Math.Clamp(2 * roundTrip + 0.03, 0.06, 1.0), this);
+        if (receiveWindow.AckPending && (outLength > 0 || AckDue(now)))
         {
             receiveWindow.AckPending = false;
+            framesSinceAck = 0;
             var ack = Reserve(UdpLimits.AckBytes);
             ack[0] = (byte)UdpFrame.Ack;
             BinaryPrimitives.WriteUInt16LittleEndian(ack[1..], receiveWindow.Expected);
             BinaryPrimitives.WriteUInt32LittleEndian(ack[3..], receiveWindow.HeldMask());
         }
-        // A resend waits for a little more than a round trip; the other end acks once per burst or frame.
-        sendWindow.Transmit(now, Math.Clamp(2 * roundTrip + 0.03, 0.06, 1.0), this);
         if (outLength > 0)
         {
             SendOut();
@@ -243,6 +256,9 @@ internal abstract class UdpConnection
         }
         assembled = 0;
     }
+
+    bool AckDue(double now) =>
+        receiveWindow.AckPending && (framesSinceAck >= UdpLimits.AckEveryFrames || now - ackOwedSince >= UdpLimits.AckDelaySeconds);
 
     void ReceiveSequenced(ushort sequence, ReadOnlySpan<byte> payload)
     {

@@ -10,11 +10,16 @@ namespace Realtime.Transport.Udp;
 /// The server transport on one UDP socket and one thread: each datagram is handled on that thread as it arrives, the
 /// listener's sends are framed there too, and every peer's datagram goes out once at the end of the burst of arrivals.
 /// </summary>
-/// <remarks>No queue and no second thread lie between a packet and its forwarding; one lock keeps calls from elsewhere safe.</remarks>
+/// <remarks>
+/// No queue and no second thread lie between a packet and its forwarding; one lock keeps calls from elsewhere safe.
+/// Each datagram sent costs the kernel far more than framing it: while datagrams keep coming (a burst, up to
+/// <see cref="MaxDatagramsPerBurst"/>), what is queued for a peer waits and shares one datagram.
+/// </remarks>
 public sealed class UdpServerTransport : IServerTransport
 {
     const int MaxDatagramsPerBurst = 64;
     const double TickSeconds = 0.01;
+    const int ReceiveBufferBytes = 4 << 20;
 
     readonly ServerTransportSettings settings;
     readonly Action<string> log;
@@ -32,8 +37,6 @@ public sealed class UdpServerTransport : IServerTransport
     volatile bool running;
     bool inBurst;
     int nextPeer;
-    long datagramsReceived;
-    long datagramsSent;
     long badDatagrams;
 
     /// <param name="log">Hears the transport's warnings.</param>
@@ -48,10 +51,6 @@ public sealed class UdpServerTransport : IServerTransport
     }
 
     public int Port => ((IPEndPoint)socket.LocalEndPoint!).Port;
-
-    public long DatagramsReceived => Interlocked.Read(ref datagramsReceived);
-
-    public long DatagramsSent => Interlocked.Read(ref datagramsSent);
 
     /// <summary>Datagrams dropped unread: malformed, or from no peer and not a connect.</summary>
     public long BadDatagrams => Interlocked.Read(ref badDatagrams);
@@ -79,6 +78,8 @@ public sealed class UdpServerTransport : IServerTransport
             throw new InvalidOperationException($"Cannot listen on {settings.Address}:{settings.Port}: {e.SocketErrorCode}.", e);
         }
         socket.ReceiveTimeout = (int)(TickSeconds * 1000);
+        // Room for the datagrams of thousands of peers while a flush runs; the system caps it at its own maximum.
+        socket.ReceiveBufferSize = ReceiveBufferBytes;
         running = true;
         thread = new Thread(Loop) { IsBackground = true, Name = "room server udp" };
         thread.Start();
@@ -157,7 +158,6 @@ public sealed class UdpServerTransport : IServerTransport
                 {
                     if (length >= 0)
                     {
-                        Interlocked.Increment(ref datagramsReceived);
                         Handle(buffer.AsSpan(0, length), from, now);
                         burst++;
                     }
@@ -340,7 +340,6 @@ public sealed class UdpServerTransport : IServerTransport
         try
         {
             socket.SendTo(datagram, SocketFlags.None, address);
-            Interlocked.Increment(ref datagramsSent);
         }
         catch (SocketException)
         {

@@ -1,0 +1,37 @@
+namespace Realtime.Transport.Udp;
+
+/// <summary>Sizes and timings both ends of the UDP transport agree on.</summary>
+internal static class UdpLimits
+{
+    /// <summary>Identifies this transport's connect frames, so stray or older peers are refused at once.</summary>
+    public const uint ProtocolTag = 0x4C46_5531;
+
+    /// <summary>Fits the smallest IPv6 path (1280) with its headers.</summary>
+    public const int MaxDatagram = 1232;
+
+    public const int DataHeaderBytes = 1 + 2 + 2;
+
+    public const int AckBytes = 1 + 2 + 4;
+
+    /// <summary>The largest payload of one data frame: a datagram less its ack and the frame's header.</summary>
+    public const int MaxFramePayload = MaxDatagram - AckBytes - DataHeaderBytes;
+
+    /// <summary>Reliable frames in flight per direction; the receiver holds at most this many out of order.</summary>
+    public const int Window = 128;
+
+    /// <summary>How long an ack may wait for data to ride on before it goes alone.</summary>
+    public const double AckDelaySeconds = 0.02;
+
+    /// <summary>Reliable frames after which an ack goes at once, whatever the delay.</summary>
+    public const int AckEveryFrames = 16;
+
+    public const double ConnectRetrySeconds = 0.2;
+
+    public const double ConnectTimeoutSeconds = 5;
+
+    /// <summary>How long a client waits without a word from its server before it counts the connection lost.</summary>
+    public const double DisconnectTimeoutSeconds = 10;
+
+    /// <summary>A side that sent nothing for this long sends a ping, so the other knows it lives.</summary>
+    public const double PingIntervalSeconds = 1;
+}
