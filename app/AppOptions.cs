@@ -24,7 +24,11 @@ internal sealed record AppOptions
                                 Visuals shows particles, skinning, video and shadows; VisualsWithoutParticles the same without particles
                                 Mission: straight into the mission "Morrowvane3", past the boot and the menu
                                 PlayerRoom: the player's controller, attacks, skills, weapon switch, death and revival
+                                FighterRoom: a sword fighter, a gunner and an advance fighter to fight, on ground with a gap
+                                TutorialStart: straight into the tutorial "Tutorial", past the boot and the menu
+                                SideScroller: the side-scroller prototype's fighter, dashing platformer and test launch
                                 BossRoom: the stationary boss descends and fights four players; its generators can be destroyed
+                                Dummy: a training dummy the sword (K) and the gun (mouse) hurt, until it shatters
           --fps N               frames per second to hold; 0 for as fast as possible (default: the display's rate)
           --input-script PATH   play the timed key, button, pointer and axis events of a text file as the input
           --help                show this text

@@ -23,7 +23,11 @@ internal static class BuiltInScenes
     public const string VisualsWithoutParticles = "VisualsWithoutParticles";
     public const string Mission = "Mission";
     public const string PlayerRoom = "PlayerRoom";
+    public const string FighterRoom = "FighterRoom";
+    public const string TutorialStart = "TutorialStart";
+    public const string SideScroller = "SideScroller";
     public const string BossRoom = "BossRoom";
+    public const string Dummy = "Dummy";
 
     public static void Register(string contentFolder)
     {
@@ -45,6 +49,10 @@ internal static class BuiltInScenes
         SceneRegistry.Register(VisualsWithoutParticles, _ => VisualsScene.Build(contentFolder, particles: false));
         SceneRegistry.Register(Mission, _ => MissionScene.Build(contentFolder));
         SceneRegistry.Register(PlayerRoom, _ => PlayerRoomScene.Build());
+        SceneRegistry.Register(FighterRoom, _ => FighterRoomScene.Build(contentFolder));
+        SceneRegistry.Register(TutorialStart, _ => MissionScene.Build(contentFolder, MissionScene.Tutorial));
+        SceneRegistry.Register(SideScroller, _ => SideScrollerScene.Build());
         SceneRegistry.Register(BossRoom, _ => BossRoomScene.Build());
+        SceneRegistry.Register(Dummy, _ => DummyScene.Build());
     }
 }

@@ -2,17 +2,19 @@ using Engine;
 
 namespace Lumenforge.App.Scenes;
 
-/// <summary>Straight into the mission "Morrowvane3" from the content folder, skipping the boot and the menu (the models still come from the content server).</summary>
+/// <summary>Straight into a mission scene ("Morrowvane3" unless told) from the content folder, skipping the boot and the menu (the models still come from the content server).</summary>
 internal static class MissionScene
 {
     public const string Mission = "Morrowvane3";
 
-    public static void Build(string contentFolder)
+    public const string Tutorial = "Tutorial";
+
+    public static void Build(string contentFolder, string name = Mission)
     {
-        var scene = Path.Combine(contentFolder, "scenes", Mission + ".json");
-        SceneData.RegisterScene(Mission, "scenes/" + Mission + ".json", () => File.ReadAllText(scene),
+        var scene = Path.Combine(contentFolder, "scenes", name + ".json");
+        SceneData.RegisterScene(name, "scenes/" + name + ".json", () => File.ReadAllText(scene),
             (path, type) => Template(contentFolder, path, type) ?? SceneData.DefaultAssetResolver(path, type));
-        SceneManager.LoadScene(Mission);
+        SceneManager.LoadScene(name);
     }
 
     // The scene's templates live in content/templates, which the bundle would otherwise carry.

@@ -1,11 +1,14 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 
 namespace Lumenforge.Melee;
 
 public sealed partial class WeaponTrail
 {
-    // Reused every frame: the ribbon's vertex pairs (A, B) before they go into the mesh.
+    // Reused every frame: the ribbon's vertex pairs (A, B), their texture coordinates and triangles before they go into the mesh.
     readonly List<Vector3> vertices = [];
+    readonly List<Vector2> uvs = [];
+    readonly List<int> triangles = [];
 
     /// <summary>The uniform Catmull-Rom point between <paramref name="p1"/> (t = 0) and <paramref name="p2"/> (t = 1).</summary>
     public static Vector3 CatmullRom(Vector3 p0, Vector3 p1, Vector3 p2, Vector3 p3, float t)
@@ -39,10 +42,9 @@ public sealed partial class WeaponTrail
         {
             return;
         }
-        mesh.Vertices = [.. vertices];
-        mesh.Uv = TextureCoordinates(vertices.Count);
-        mesh.Triangles = Triangles(vertices.Count);
-        mesh.RecalculateNormals();
+        FillTextureCoordinates(vertices.Count);
+        FillTriangles(vertices.Count);
+        mesh.SetGeometry(CollectionsMarshal.AsSpan(vertices), CollectionsMarshal.AsSpan(uvs), CollectionsMarshal.AsSpan(triangles));
     }
 
     // From the first sample's point A through every sample's midpoint, in list order.
@@ -78,39 +80,44 @@ public sealed partial class WeaponTrail
         }
     }
 
-    static Vector2[] TextureCoordinates(int count)
+    void FillTextureCoordinates(int count)
     {
-        var uv = new Vector2[count];
+        uvs.Clear();
+        for (int k = 0; k < count; k++)
+        {
+            uvs.Add(default);
+        }
         for (int k = 0; 2 * k + 1 < count; k++)
         {
             float u = 2f * k / count;
-            uv[2 * k] = new Vector2(u, 1f);
-            uv[2 * k + 1] = new Vector2(u, 0f);
+            uvs[2 * k] = new Vector2(u, 1f);
+            uvs[2 * k + 1] = new Vector2(u, 0f);
         }
-        return uv;
     }
 
     // Two triangles per pair of pairs, the entries after them 0; then the same triangles wound the other way, since the
     // renderer culls back faces and a swing may be seen from either side.
-    static int[] Triangles(int count)
+    void FillTriangles(int count)
     {
-        var triangles = new int[6 * count];
-        int at = 0;
+        triangles.Clear();
         for (int j = 0; j < count - 2; j += 2)
         {
-            triangles[at++] = j;
-            triangles[at++] = j + 1;
-            triangles[at++] = j + 3;
-            triangles[at++] = j;
-            triangles[at++] = j + 3;
-            triangles[at++] = j + 2;
+            triangles.Add(j);
+            triangles.Add(j + 1);
+            triangles.Add(j + 3);
+            triangles.Add(j);
+            triangles.Add(j + 3);
+            triangles.Add(j + 2);
+        }
+        while (triangles.Count < 3 * count)
+        {
+            triangles.Add(0);
         }
         for (int i = 0; i < 3 * count; i += 3)
         {
-            triangles[3 * count + i] = triangles[i];
-            triangles[3 * count + i + 1] = triangles[i + 2];
-            triangles[3 * count + i + 2] = triangles[i + 1];
+            triangles.Add(triangles[i]);
+            triangles.Add(triangles[i + 2]);
+            triangles.Add(triangles[i + 1]);
         }
-        return triangles;
     }
 }

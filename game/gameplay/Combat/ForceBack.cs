@@ -22,6 +22,18 @@ public sealed class ForceBack : Behaviour
 
     void Touch(GameObject touched)
     {
+        try
+        {
+            Push(touched);
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e, this);
+        }
+    }
+
+    void Push(GameObject touched)
+    {
         if (!SideTags.IsCharacter(touched.Tag))
         {
             return;

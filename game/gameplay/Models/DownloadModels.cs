@@ -78,7 +78,8 @@ public sealed partial class DownloadModels : Behaviour
             yield break;
         }
         tempPath = ContentCache.PathOf(VIDEOS);
-        if (Preferences.GetString(VIDEO_LOADED, "0") == "0")
+        // A cached version whose file is gone (a cleared data folder) is downloaded again, as the models are.
+        if (Preferences.GetString(VIDEO_LOADED, "0") == "0" || !File.Exists(tempPath))
         {
             platform = Application.PlatformFolder;
             bundleUrl = ContentCache.BundleUrl(GameSettings.Current.contentServerUrl, resultVersion!, VIDEOS);

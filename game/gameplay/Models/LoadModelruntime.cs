@@ -44,10 +44,13 @@ public sealed partial class LoadModelruntime : Behaviour
             sync.anim = model.GetComponentInChildren<Animator>();
         }
         GetComponent<AnimationsCustom>()?.TakeModel(model);
+        WireFighter(model);
         return model;
     }
 
     protected override void OnDestroy() => StopWaiting();
+
+    partial void WireFighter(GameObject built);
 
     void WaitOrFail()
     {

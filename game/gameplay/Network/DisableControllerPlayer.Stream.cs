@@ -77,14 +77,14 @@ public sealed partial class DisableControllerPlayer : IStreamObserver
         packets++;
     }
 
-    // Layer, tag, the weapon's blocking flag and a player's four IK weights in one word; a tag outside the usual ones follows as text.
+    // Layer, tag, the weapon's blocking flag and a player's four IK weights (a fighter's facing and shield) in one word; a tag outside the usual ones follows as text.
     void WriteHeader(ObservedWriter writer)
     {
         int tag = Array.IndexOf(streamTags, GameObject.Tag);
         int code = tag < 0 ? OtherTag : tag;
         // The weapon's blocking flag: kept on the wire for the weapon component, which has no block yet.
         bool blocking = false;
-        int weights = isPlayer ? StreamPacking.PackWeights(Weight(aimIk), Weight(ikHand), Weight(lookAt), Weight(aimIkGrapple)) : 0;
+        int weights = isPlayer ? StreamPacking.PackWeights(Weight(aimIk), Weight(ikHand), Weight(lookAt), Weight(aimIkGrapple)) : FighterRows();
         writer.Write((GameObject.Layer & LayerBits) | code << 5 | (blocking ? 1 << 9 : 0) | weights << WeightsShift);
         if (tag < 0)
         {
@@ -105,6 +105,10 @@ public sealed partial class DisableControllerPlayer : IStreamObserver
         if (tag.Length > 0 && CharacterSides.MayTag(this, tag))
         {
             GameObject.Tag = tag;
+        }
+        if (!isPlayer)
+        {
+            ReadFighterRows(header >>> WeightsShift);
         }
         return StreamPacking.UnpackWeights(header >>> WeightsShift);
     }

@@ -222,42 +222,8 @@ internal sealed unsafe class CameraPass(
             }
             switch (renderer)
             {
-                case MeshRenderer meshRenderer:
-                    int count = Math.Max(1, meshRenderer.MaterialCount);
-                    for (int slot = 0; slot < count; slot++)
-                    {
-                        var material = meshRenderer.GetSharedMaterial(slot) ?? DefaultMaterial;
-                        if (VideoScreens.ShowingOn(meshRenderer, VideoRenderMode.Renderer) is { } video)
-                        {
-                            screens.Add((meshRenderer, material, video));
-                        }
-                        else if (IsBlended(material))
-                        {
-                            blended.Add((meshRenderer, material, distance));
-                        }
-                        else if (meshRenderer.Mesh is { } mesh)
-                        {
-                            Batch(mesh, material).Add(Matrix4x4.Transpose(meshRenderer.Transform.LocalToWorldMatrix));
-                        }
-                    }
-                    break;
-                case SkinnedMeshRenderer skin:
-                    for (int slot = 0; slot < Math.Max(1, skin.MaterialCount); slot++)
-                    {
-                        var material = skin.GetSharedMaterial(slot) ?? DefaultMaterial;
-                        if (VideoScreens.ShowingOn(skin, VideoRenderMode.Renderer) is { } video)
-                        {
-                            screens.Add((skin, material, video));
-                        }
-                        else if (IsBlended(material))
-                        {
-                            blended.Add((skin, material, distance));
-                        }
-                        else
-                        {
-                            skins.Add((skin, material));
-                        }
-                    }
+                case MeshRenderer or SkinnedMeshRenderer:
+                    AddSurfaces(renderer, distance);
                     break;
                 case SpriteRenderer sprite:
                     sprites.Add((sprite, distance));
@@ -268,6 +234,33 @@ internal sealed unsafe class CameraPass(
                 case ParticleSystem system:
                     particles.Add((system, distance));
                     break;
+            }
+        }
+    }
+
+    // One entry per material slot: a video screen, a blended surface drawn back to front, a skinned mesh, or a batch of
+    // the same mesh and material.
+    void AddSurfaces(Renderer renderer, float distance)
+    {
+        int count = Math.Max(1, renderer.MaterialCount);
+        for (int slot = 0; slot < count; slot++)
+        {
+            var material = renderer.GetSharedMaterial(slot) ?? DefaultMaterial;
+            if (VideoScreens.ShowingOn(renderer, VideoRenderMode.Renderer) is { } video)
+            {
+                screens.Add((renderer, material, video));
+            }
+            else if (IsBlended(material))
+            {
+                blended.Add((renderer, material, distance));
+            }
+            else if (renderer is SkinnedMeshRenderer skin)
+            {
+                skins.Add((skin, material));
+            }
+            else if (((MeshRenderer)renderer).Mesh is { } mesh)
+            {
+                Batch(mesh, material).Add(Matrix4x4.Transpose(renderer.Transform.LocalToWorldMatrix));
             }
         }
     }

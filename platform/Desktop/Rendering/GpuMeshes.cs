@@ -6,11 +6,10 @@ namespace Desktop.Rendering;
 /// <summary>Keeps engine meshes uploaded to the graphics card, uploading again when a mesh changes and freeing those left unused.</summary>
 internal sealed unsafe class GpuMeshes : IDisposable
 {
-    const int EvictAfterFrames = 300;
-
     readonly Dictionary<Mesh, Entry> entries = new(ReferenceEqualityComparer.Instance);
-    readonly List<Mesh> stale = [];
-    int frame;
+    readonly UnusedEntries<Mesh, Entry> unused;
+
+    public GpuMeshes() => unused = new UnusedEntries<Mesh, Entry>(entries, entry => entry.LastUsed, Free);
 
     /// <summary>The uploaded mesh; false when it has nothing to draw.</summary>
     public bool TryGet(Mesh mesh, out Rl.Mesh uploaded)
@@ -23,32 +22,14 @@ internal sealed unsafe class GpuMeshes : IDisposable
             }
             entry = Upload(mesh);
         }
-        entry.LastUsed = frame;
+        entry.LastUsed = unused.Frame;
         entries[mesh] = entry;
         uploaded = entry.Gpu;
         return entry.HasGeometry;
     }
 
     /// <summary>Ends a frame: every few seconds meshes unused for a while are freed.</summary>
-    public void EndFrame()
-    {
-        if (++frame % 120 != 0)
-        {
-            return;
-        }
-        stale.Clear();
-        foreach (var (mesh, entry) in entries)
-        {
-            if (frame - entry.LastUsed > EvictAfterFrames)
-            {
-                stale.Add(mesh);
-            }
-        }
-        foreach (var mesh in stale)
-        {
-            Free(mesh);
-        }
-    }
+    public void EndFrame() => unused.EndFrame();
 
     public void Dispose()
     {

@@ -7,12 +7,11 @@ namespace Desktop.Rendering;
 /// <summary>Keeps one dynamic copy of each skinned renderer's mesh on the graphics card and refills it with the skinned world vertices once a frame.</summary>
 internal sealed class SkinnedMeshes : IDisposable
 {
-    const int EvictAfterFrames = 300;
-
     readonly Dictionary<SkinnedMeshRenderer, Entry> entries = new(ReferenceEqualityComparer.Instance);
-    readonly List<SkinnedMeshRenderer> stale = [];
+    readonly UnusedEntries<SkinnedMeshRenderer, Entry> unused;
     readonly HashSet<Mesh> warned = new(ReferenceEqualityComparer.Instance);
-    int frame;
+
+    public SkinnedMeshes() => unused = new UnusedEntries<SkinnedMeshRenderer, Entry>(entries, entry => entry.LastUsed, Free);
 
     /// <summary>The renderer's mesh as its bones place it this frame, in world space (draw it with no model matrix).</summary>
     public bool TryGet(SkinnedMeshRenderer renderer, out Rl.Mesh uploaded)
@@ -34,10 +33,10 @@ internal sealed class SkinnedMeshes : IDisposable
             entry = fresh;
             entries[renderer] = entry;
         }
-        entry.LastUsed = frame;
-        if (entry.SkinnedFrame != frame)
+        entry.LastUsed = unused.Frame;
+        if (entry.SkinnedFrame != unused.Frame)
         {
-            entry.SkinnedFrame = frame;
+            entry.SkinnedFrame = unused.Frame;
             renderer.ComputeWorldVertices(entry.Positions, entry.Normals);
             Rl.Raylib.UpdateMeshBuffer<Vector3>(entry.Gpu, 0, entry.Positions, 0);
             Rl.Raylib.UpdateMeshBuffer<Vector3>(entry.Gpu, 2, entry.Normals, 0);
@@ -47,25 +46,7 @@ internal sealed class SkinnedMeshes : IDisposable
     }
 
     /// <summary>Ends a frame: every few seconds the copies of renderers not drawn for a while are freed.</summary>
-    public void EndFrame()
-    {
-        if (++frame % 120 != 0)
-        {
-            return;
-        }
-        stale.Clear();
-        foreach (var (renderer, entry) in entries)
-        {
-            if (frame - entry.LastUsed > EvictAfterFrames)
-            {
-                stale.Add(renderer);
-            }
-        }
-        foreach (var renderer in stale)
-        {
-            Free(renderer);
-        }
-    }
+    public void EndFrame() => unused.EndFrame();
 
     public void Dispose()
     {

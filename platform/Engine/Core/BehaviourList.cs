@@ -5,12 +5,16 @@ namespace Engine;
 /// compacted after the pass, so callbacks may add and remove behaviours while the list is being walked.
 /// </summary>
 /// <remarks>
-/// Each entry holds the callback as a delegate made once per behaviour, so a walk runs down one array calling what it
-/// holds, without reaching into the behaviours themselves.
+/// The callbacks are delegates made once per behaviour, kept in an array of their own beside the owners, so a walk runs
+/// down one dense array calling what it holds, without reaching into the behaviours themselves. A hole holds a call that
+/// does nothing, so the walk needs no test for it.
 /// </remarks>
 internal sealed class BehaviourList(Func<Behaviour, int> getSlot, Action<Behaviour, int> setSlot, Func<Behaviour, Action> callOf)
 {
-    Entry[] items = new Entry[64];
+    static readonly Action Nothing = () => { };
+
+    Behaviour?[] owners = new Behaviour?[64];
+    Action[] calls = NewCalls(64);
     int count;
     int holes;
     int walking;
@@ -23,11 +27,15 @@ internal sealed class BehaviourList(Func<Behaviour, int> getSlot, Action<Behavio
         {
             return;
         }
-        if (count == items.Length)
+        if (count == owners.Length)
         {
-            Array.Resize(ref items, count * 2);
+            Array.Resize(ref owners, count * 2);
+            var grown = NewCalls(count * 2);
+            Array.Copy(calls, grown, count);
+            calls = grown;
         }
-        items[count] = new Entry(behaviour, callOf(behaviour));
+        owners[count] = behaviour;
+        calls[count] = callOf(behaviour);
         setSlot(behaviour, count);
         count++;
     }
@@ -39,7 +47,8 @@ internal sealed class BehaviourList(Func<Behaviour, int> getSlot, Action<Behavio
         {
             return;
         }
-        items[slot] = default;
+        owners[slot] = null;
+        calls[slot] = Nothing;
         setSlot(behaviour, -1);
         holes++;
         if (walking == 0)
@@ -63,7 +72,7 @@ internal sealed class BehaviourList(Func<Behaviour, int> getSlot, Action<Behavio
             }
             catch (Exception e)
             {
-                Log.Exception(e, items[next].Owner);
+                Log.Exception(e, owners[next]);
                 next++;
             }
         }
@@ -78,12 +87,13 @@ internal sealed class BehaviourList(Func<Behaviour, int> getSlot, Action<Behavio
     {
         for (int i = 0; i < count; i++)
         {
-            if (items[i].Owner is { } behaviour)
+            if (owners[i] is { } behaviour)
             {
                 setSlot(behaviour, -1);
             }
         }
-        Array.Clear(items, 0, count);
+        Array.Clear(owners, 0, count);
+        Array.Fill(calls, Nothing, 0, count);
         count = 0;
         holes = 0;
     }
@@ -95,7 +105,7 @@ internal sealed class BehaviourList(Func<Behaviour, int> getSlot, Action<Behavio
         for (int i = next; i < end; i++)
         {
             next = i;
-            items[i].Call?.Invoke();
+            calls[i]();
         }
         next = end;
     }
@@ -105,19 +115,25 @@ internal sealed class BehaviourList(Func<Behaviour, int> getSlot, Action<Behavio
         int write = 0;
         for (int read = 0; read < count; read++)
         {
-            var entry = items[read];
-            if (entry.Owner is null)
+            if (owners[read] is not { } owner)
             {
                 continue;
             }
-            items[write] = entry;
-            setSlot(entry.Owner, write);
+            owners[write] = owner;
+            calls[write] = calls[read];
+            setSlot(owner, write);
             write++;
         }
-        Array.Clear(items, write, count - write);
+        Array.Clear(owners, write, count - write);
+        Array.Fill(calls, Nothing, write, count - write);
         count = write;
         holes = 0;
     }
 
-    readonly record struct Entry(Behaviour? Owner, Action? Call);
+    static Action[] NewCalls(int length)
+    {
+        var fresh = new Action[length];
+        Array.Fill(fresh, Nothing);
+        return fresh;
+    }
 }

@@ -36,6 +36,22 @@ public sealed partial class GameObject
     public static GameObject[] FindGameObjectsWithTag(string tag) =>
         [.. World.Objects.Where(g => g.activeInHierarchy && !g.destroyed && g.Tag == tag)];
 
+    /// <summary>As <see cref="FindGameObjectsWithTag(string)"/>, into a list the caller keeps (cleared first), so a frequent search allocates nothing.</summary>
+    public static void FindGameObjectsWithTag(string tag, List<GameObject> results)
+    {
+        ArgumentNullException.ThrowIfNull(results);
+        results.Clear();
+        var objects = World.Objects;
+        for (int i = 0; i < objects.Count; i++)
+        {
+            var gameObject = objects[i];
+            if (gameObject.activeInHierarchy && !gameObject.destroyed && gameObject.Tag == tag)
+            {
+                results.Add(gameObject);
+            }
+        }
+    }
+
     /// <summary>Components of type T on live objects, in creation order; inactive objects only when asked.</summary>
     public static T[] FindObjectsOfType<T>(bool includeInactive = false) where T : class
     {

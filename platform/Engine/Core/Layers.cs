@@ -12,9 +12,11 @@ public static class Layers
     static Layers() => Reset();
 
     /// <summary>Gives names to layers; entries that are null or empty leave the layer unnamed. Built-in names stay.</summary>
+    /// <remarks>A table that would give one name to two layers is refused before any name changes.</remarks>
     public static void Configure(IReadOnlyDictionary<int, string> layerNames)
     {
         ArgumentNullException.ThrowIfNull(layerNames);
+        var next = (string[])names.Clone();
         foreach (var (layer, name) in layerNames)
         {
             if (layer is < 0 or >= Count)
@@ -23,9 +25,18 @@ public static class Layers
             }
             if (!IsBuiltIn(layer))
             {
-                names[layer] = name ?? "";
+                next[layer] = name ?? "";
             }
         }
+        for (int layer = 0; layer < Count; layer++)
+        {
+            int other = string.IsNullOrEmpty(next[layer]) ? -1 : Array.IndexOf(next, next[layer], layer + 1);
+            if (other >= 0)
+            {
+                throw new ArgumentException($"The layer name \"{next[layer]}\" is given to layers {layer} and {other}.");
+            }
+        }
+        next.CopyTo(names, 0);
     }
 
     public static string LayerToName(int layer) => layer is >= 0 and < Count ? names[layer] : "";

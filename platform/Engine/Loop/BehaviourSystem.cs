@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Engine;
 
 /// <summary>
@@ -9,12 +11,14 @@ internal sealed class BehaviourSystem<TCall> where TCall : IBehaviourCall
 {
     readonly LoopPhase phase;
     readonly BehaviourList members;
+    // Each member's call is made once and kept while the member lives, so joining again (re-enabling) allocates nothing.
+    readonly ConditionalWeakTable<Behaviour, Action> calls = [];
     bool registered;
 
     public BehaviourSystem(LoopPhase phase, Func<Behaviour, int> getSlot, Action<Behaviour, int> setSlot)
     {
         this.phase = phase;
-        members = new BehaviourList(getSlot, setSlot, behaviour => () => TCall.Invoke(behaviour));
+        members = new BehaviourList(getSlot, setSlot, behaviour => calls.GetValue(behaviour, static member => () => TCall.Invoke(member)));
         GameLoop.Resetting += Reset;
     }
 
@@ -50,6 +54,7 @@ internal sealed class BehaviourSystem<TCall> where TCall : IBehaviourCall
     void Reset()
     {
         members.Clear();
+        calls.Clear();
         registered = false;
     }
 }

@@ -24,10 +24,6 @@ public sealed class PhysicsSettings : Asset
         Check(layers?.Length, nameof(layers));
         Check(layerCollisionMatrix?.Length, nameof(layerCollisionMatrix));
         Check(layerCollisionMatrix2D?.Length, nameof(layerCollisionMatrix2D));
-        if (layers?.Where(n => !string.IsNullOrEmpty(n)).GroupBy(n => n).FirstOrDefault(g => g.Count() > 1) is { } twice)
-        {
-            throw new InvalidDataException($"Physics settings: the layer name \"{twice.Key}\" is given to more than one layer.");
-        }
         if (layers is not null)
         {
             var names = new Dictionary<int, string>();
@@ -35,7 +31,14 @@ public sealed class PhysicsSettings : Asset
             {
                 names[layer] = layers[layer] ?? "";
             }
-            Layers.Configure(names);
+            try
+            {
+                Layers.Configure(names);
+            }
+            catch (ArgumentException e)
+            {
+                throw new InvalidDataException($"Physics settings: {e.Message}", e);
+            }
         }
         Physics.Gravity = gravity;
         Physics.QueriesHitTriggers = queriesHitTriggers;

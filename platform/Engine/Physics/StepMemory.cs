@@ -90,7 +90,3 @@ internal sealed class StepMemory
             && Orientation.Z == other.Orientation.Z && Orientation.W == other.Orientation.W;
     }
 }
-
-/// <summary>Everything a step attempt's outcome depends on besides the shapes around it.</summary>
-internal readonly record struct StepAttempt(Vector3 From, Vector3 Horizontal, float StepOffset, float Radius, float HalfLength,
-    Vector3 Offset, float Skin, float Walkable);

@@ -162,9 +162,14 @@ internal static class RecordWriter
     internal static void WriteColor(Utf8JsonWriter json, Color c) => WriteComponents(json, colorNames, c.r, c.g, c.b, c.a);
 
     // JSON has no NaN or infinities: they are written as the strings "NaN", "Infinity" and "-Infinity".
+    // Whole numbers of less than a million print as their digits either way; writing them as integers skips float formatting.
     internal static void WriteFloat(Utf8JsonWriter json, float value)
     {
-        if (float.IsFinite(value))
+        if (IsSmallWhole(value))
+        {
+            json.WriteNumberValue((int)value);
+        }
+        else if (float.IsFinite(value))
         {
             json.WriteNumberValue(value);
         }
@@ -176,7 +181,11 @@ internal static class RecordWriter
 
     internal static void WriteDouble(Utf8JsonWriter json, double value)
     {
-        if (double.IsFinite(value))
+        if (IsSmallWhole(value))
+        {
+            json.WriteNumberValue((int)value);
+        }
+        else if (double.IsFinite(value))
         {
             json.WriteNumberValue(value);
         }
@@ -209,6 +218,10 @@ internal static class RecordWriter
         }
         json.WriteEndObject();
     }
+
+    // Negative zero keeps its sign, so it takes the float path.
+    static bool IsSmallWhole(double value) =>
+        value == Math.Truncate(value) && Math.Abs(value) < 1e6 && (value != 0.0 || !double.IsNegative(value));
 
     static string NonFiniteName(double value) =>
         double.IsNaN(value) ? "NaN" : value > 0 ? "Infinity" : "-Infinity";

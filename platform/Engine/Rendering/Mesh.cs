@@ -203,7 +203,8 @@ public sealed partial class Mesh
     public void RecalculateNormals()
     {
         EnsureWritable();
-        var sums = new Vector3[vertices.Length];
+        var sums = normals.Length == vertices.Length ? normals : new Vector3[vertices.Length];
+        Array.Clear(sums);
         for (int i = 0; i < triangles.Length; i += 3)
         {
             int a = triangles[i], b = triangles[i + 1], c = triangles[i + 2];

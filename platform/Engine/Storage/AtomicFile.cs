@@ -1,13 +1,20 @@
+using System.Collections.Concurrent;
+
 namespace Engine;
 
 /// <summary>Writes a file whole or not at all: the bytes go to a temporary file beside it that then replaces it.</summary>
-/// <remarks>A temporary file left by a writer that died is removed by the next write of that file or by <see cref="RemoveLeftovers"/>.</remarks>
+/// <remarks>
+/// A temporary file left by a writer that died is removed by the first write of that file in a process or by
+/// <see cref="RemoveLeftovers"/>; later writes leave the folder alone, so frequent writes do not list it every time.
+/// </remarks>
 public static class AtomicFile
 {
     const string TemporarySuffix = ".tmp";
 
     // A live writer's file is locked while written and moved right after; one this old and unlocked is a leftover.
     static readonly TimeSpan LeftoverAge = TimeSpan.FromSeconds(2);
+
+    static readonly ConcurrentDictionary<string, bool> swept = new(StringComparer.Ordinal);
 
     public static void WriteAllBytes(string path, ReadOnlySpan<byte> bytes) => Write(path, bytes, ownerOnly: false);
 
@@ -19,7 +26,10 @@ public static class AtomicFile
         ArgumentException.ThrowIfNullOrEmpty(path);
         var full = Path.GetFullPath(path);
         Directory.CreateDirectory(Path.GetDirectoryName(full)!);
-        RemoveLeftovers(full);
+        if (swept.TryAdd(full, true))
+        {
+            RemoveLeftovers(full);
+        }
         var temporary = $"{full}.{Guid.NewGuid():N}{TemporarySuffix}";
         var options = new FileStreamOptions { Mode = FileMode.CreateNew, Access = FileAccess.Write, Share = FileShare.None };
         if (ownerOnly && !OperatingSystem.IsWindows())

@@ -296,6 +296,37 @@ public class RecordJsonTests
         Assert.Equal(BitConverter.DoubleToInt64Bits(value), BitConverter.DoubleToInt64Bits(back.dbl));
     }
 
+    [Theory]
+    [InlineData("0")]
+    [InlineData("1")]
+    [InlineData("-1")]
+    [InlineData("42")]
+    [InlineData("123456")]
+    [InlineData("999999")]
+    [InlineData("-999999")]
+    [InlineData("1000000")]
+    [InlineData("16777216")]
+    [InlineData("1E7")]
+    [InlineData("1E15")]
+    [InlineData("-0")]
+    [InlineData("0.5")]
+    public void Whole_numbers_are_written_as_the_float_writer_writes_them(string text)
+    {
+        double value = double.Parse(text, CultureInfo.InvariantCulture);
+        Assert.Equal(Written(json => json.WriteNumberValue((float)value)), Written(json => RecordWriter.WriteFloat(json, (float)value)));
+        Assert.Equal(Written(json => json.WriteNumberValue(value)), Written(json => RecordWriter.WriteDouble(json, value)));
+    }
+
+    static string Written(Action<System.Text.Json.Utf8JsonWriter> write)
+    {
+        var buffer = new System.Buffers.ArrayBufferWriter<byte>();
+        using (var json = new System.Text.Json.Utf8JsonWriter(buffer))
+        {
+            write(json);
+        }
+        return System.Text.Encoding.UTF8.GetString(buffer.WrittenSpan);
+    }
+
     [Fact]
     public void Numbers_are_written_the_same_in_every_culture()
     {

@@ -58,6 +58,29 @@ public class MeshTests : EngineTest
     }
 
     [Fact]
+    public void Geometry_set_at_once_refuses_bad_parts_and_keeps_the_mesh_then_matches_the_parts_set_one_by_one()
+    {
+        Vector3[] corners = [new(0f, 0f, 0f), new(0f, 1f, 0f), new(1f, 0f, 0f)];
+        Vector2[] uv = [Vector2.Zero, Vector2.UnitY, Vector2.UnitX];
+        var mesh = new Mesh { Name = "m" };
+        mesh.SetGeometry(corners, uv, [0, 1, 2]);
+        int version = mesh.Version;
+
+        Assert.Throws<ArgumentException>(() => mesh.SetGeometry(corners, [Vector2.Zero], [0, 1, 2]));
+        Assert.Throws<ArgumentException>(() => mesh.SetGeometry(corners, uv, [0, 1]));
+        Assert.Throws<ArgumentException>(() => mesh.SetGeometry(corners, uv, [0, 1, 3]));
+        Assert.Equal(version, mesh.Version);
+
+        mesh.SetGeometry(corners, uv, [0, 1, 2]);
+        var byParts = new Mesh { Vertices = corners, Uv = uv, Triangles = [0, 1, 2] };
+        byParts.RecalculateNormals();
+        Assert.Equal(byParts.Normals, mesh.Normals);
+        Assert.Equal(byParts.Uv, mesh.Uv);
+        Assert.Equal(byParts.Bounds, mesh.Bounds);
+        Assert.True(mesh.Version > version);
+    }
+
+    [Fact]
     public void A_filters_own_mesh_is_a_copy_and_the_built_in_primitive_cannot_change()
     {
         var filter = new GameObject("a").AddComponent<MeshFilter>();

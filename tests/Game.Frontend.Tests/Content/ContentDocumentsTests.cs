@@ -22,11 +22,11 @@ public class ContentDocumentsTests : IDisposable
         GC.SuppressFinalize(this);
     }
 
-    // The mission scene needs the gameplay types and its templates: the gameplay tests build it.
+    // The mission scenes need the gameplay types and their templates: the gameplay tests build them.
     public static TheoryData<string> Scenes() => [.. new[] { "boot", "scenes" }
         .SelectMany(folder => Directory.EnumerateFiles(Path.Combine(content, folder), "*.json"))
         .Select(path => Path.GetRelativePath(content, path))
-        .Where(path => path != Path.Combine("scenes", "Morrowvane3.json"))];
+        .Where(path => path != Path.Combine("scenes", "Morrowvane3.json") && path != Path.Combine("scenes", "Tutorial.json"))];
 
     [Theory]
     [MemberData(nameof(Scenes))]

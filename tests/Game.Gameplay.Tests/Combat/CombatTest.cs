@@ -1,8 +1,4 @@
-using System.Numerics;
 using Engine;
-using Game.Gameplay.Tests.Support;
-using Lumenforge.Core;
-using Lumenforge.Stats;
 
 namespace Game.Gameplay.Tests.Combat;
 
@@ -13,11 +9,7 @@ public abstract class CombatTest : IDisposable
 
     protected CombatTest()
     {
-        GameLoop.Reset();
-        Resources.Root = Path.Combine(PackedContent.Content, "resources");
-        Resources.Load<PhysicsSettings>("Game/PhysicsSettings")!.Apply();
-        CombatWorld.UseStats();
-        Hub = CombatWorld.Hub();
+        Hub = CombatWorld.Start();
         Frames();
     }
 

@@ -14,6 +14,31 @@ public static class CombatWorld
     public const string Players2 = "Players2";
     public const string Enemys = "Enemys";
 
+    /// <summary>A fresh engine with the game's resources and layers, the test stats and a hub.</summary>
+    public static Connection Start()
+    {
+        GameLoop.Reset();
+        Resources.Root = Path.Combine(Support.PackedContent.Content, "resources");
+        Resources.Load<PhysicsSettings>("Game/PhysicsSettings")!.Apply();
+        UseStats();
+        return Hub();
+    }
+
+    /// <summary>An inactive bullet template: a small trigger sphere on a body without gravity, thrust forward by <paramref name="thrust"/>.</summary>
+    public static GameObject Bullet(float thrust = 600f, GameObject? explosion = null)
+    {
+        var shot = new GameObject("Bullet");
+        shot.SetActive(false);
+        var sphere = shot.AddComponent<SphereCollider>();
+        sphere.Radius = 0.1f;
+        sphere.IsTrigger = true;
+        shot.AddComponent<Rigidbody>().UseGravity = false;
+        var missile = shot.AddComponent<MissileCollision>();
+        missile.forceRigidbody = new Vector3(0f, 0f, thrust);
+        missile.explotion = explosion;
+        return shot;
+    }
+
     public static void UseStats()
     {
         var database = DatabaseStats.Load();

@@ -156,6 +156,49 @@ public sealed class HelperTests : CombatTest
         Assert.Equal(0, heals[foe.Body]);
     }
 
+    [Fact]
+    public void A_revived_player_gets_its_bodys_starting_materials_back()
+    {
+        var player = Player.TestPlayer.Build(AnimationsCustom.WeaponType.distance, Vector3.Zero, wake: false);
+        var part = GameObject.CreatePrimitive(PrimitiveType.Cube);
+        part.Transform.SetParent(player.Transform, false);
+        var renderer = part.GetComponent<Renderer>()!;
+        var own = renderer.SharedMaterial;
+        player.GameObject.AddComponent<DmgEffect>().playerParts = [part];
+        player.GameObject.SetActive(true);
+        Frames(5);
+
+        player.DeadPlayer();
+        renderer.SharedMaterial = new Material();
+        Seconds(AnimationsCustom.ReviveDelay + 0.2f);
+
+        Assert.False(player.dead);
+        Assert.Same(own, renderer.SharedMaterial);
+    }
+
+    [Theory]
+    [InlineData(SideTags.Enemys, false)]
+    [InlineData(SideTags.Player, true)]
+    public void A_contact_push_moves_the_touched_character_for_an_enemy_launcher_and_the_launcher_itself_otherwise(string launcherTag, bool launcherMoves)
+    {
+        var launcher = CombatWorld.Victim("Launcher", launcherTag, CombatWorld.Enemys, new Vector3(-3f, 0f, 0f), fighter: true);
+        var touched = CombatWorld.Victim("Touched", SideTags.Player, CombatWorld.Players1, new Vector3(1f, 0f, 0f), fighter: true);
+        var spikes = new GameObject("Spikes");
+        spikes.Transform.Position = new Vector3(1f, 1f, 0f);
+        var trigger = spikes.AddComponent<BoxCollider>();
+        trigger.IsTrigger = true;
+        trigger.Size = Vector3.One;
+        var push = spikes.AddComponent<ForceBack>();
+        push.lanzador = launcher.Body;
+        push.force = new Vector3(5f, 2f, 0f);
+        Frames(3);
+
+        var moved = launcherMoves ? launcher : touched;
+        var still = launcherMoves ? touched : launcher;
+        Assert.Equal([(new Vector3(launcherMoves ? -5f : 5f, 2f, 0f), false)], moved.Fighter!.pushes);
+        Assert.Empty(still.Fighter!.pushes);
+    }
+
     static void Hit(Shield shield, int damage)
     {
         VariablesManager.SetLocal(shield.GameObject, DamageHandOff.DmgReceived, damage);

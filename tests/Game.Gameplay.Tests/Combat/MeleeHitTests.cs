@@ -126,6 +126,24 @@ public sealed class MeleeHitTests : CombatTest
     }
 
     [Fact]
+    public void A_victim_whose_push_variable_cannot_take_a_push_keeps_its_whole_hand_off()
+    {
+        var attacker = CombatWorld.Launcher("Hero", SideTags.Player, CombatWorld.Players1, Vector3.Zero);
+        var body = new GameObject("Scarecrow") { Tag = SideTags.Enemys };
+        CombatWorld.Locals(body,
+            new Variable(DamageHandOff.Enemy, Variable.DataType.GameObject, null, false),
+            new Variable(DamageHandOff.Force, Variable.DataType.String, "", false),
+            new Variable(DamageHandOff.DmgReceived, Variable.DataType.Number, 0f, false));
+        body.AddComponent<Realtime.Views.NetworkView>();
+        var sword = CombatWorld.HitBox(attacker, Vector3.Zero, Box, force: new Vector3(3f, 0f, 0f));
+
+        sword.CollisionObject(body);
+
+        Assert.Null(VariablesManager.GetLocal(body, DamageHandOff.Enemy));
+        Assert.Equal(0f, VariablesManager.GetLocal(body, DamageHandOff.DmgReceived));
+    }
+
+    [Fact]
     public void An_explosion_over_a_victim_with_three_colliders_strikes_it_once()
     {
         var attacker = CombatWorld.Launcher("Hero", SideTags.Player, CombatWorld.Players1, new Vector3(-5f, 0f, 0f));

@@ -45,14 +45,7 @@ public sealed class PlayerWeaponTests : CombatTest
     [Fact]
     public void Holding_fire_sends_bullets_that_strike_the_dummy()
     {
-        var bullet = new GameObject("Bullet");
-        bullet.SetActive(false);
-        var sphere = bullet.AddComponent<SphereCollider>();
-        sphere.Radius = 0.1f;
-        sphere.IsTrigger = true;
-        bullet.AddComponent<Rigidbody>().UseGravity = false;
-        bullet.AddComponent<MissileCollision>().forceRigidbody = new Vector3(0f, 0f, 600f);
-        ArmedPlayer.Build(AnimationsCustom.WeaponType.distance, Vector3.Zero, dmg: 3f, bullet: bullet);
+        ArmedPlayer.Build(AnimationsCustom.WeaponType.distance, Vector3.Zero, dmg: 3f, bullet: CombatWorld.Bullet());
         var dummy = CombatWorld.Victim("Dummy", SideTags.Enemys, CombatWorld.Enemys, new Vector3(5f, 0f, 0f));
         Frames(10);
 

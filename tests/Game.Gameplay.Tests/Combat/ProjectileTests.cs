@@ -41,6 +41,41 @@ public sealed class ProjectileTests : CombatTest
         Assert.Equal(fired, Flying().Length);
     }
 
+    [Theory]
+    [InlineData(3)]
+    [InlineData(0)]
+    public void A_fan_fires_one_projectile_per_point_of_its_list(int points)
+    {
+        var (weapon, _) = Gun(CombatWorld.Players1);
+        weapon.multiCannons = true;
+        weapon.bulletsPos = [.. weapon.bulletsPos.Take(points)];
+
+        weapon.InstantiateBullet(0);
+        Frames();
+
+        Assert.Equal(points, Flying().Length);
+    }
+
+    [Theory]
+    [InlineData(true, true, true)]
+    [InlineData(true, false, false)]
+    [InlineData(false, true, false)]
+    public void The_muzzle_flash_plays_when_the_shot_allows_it_and_the_projectile_asks_for_it(bool allowed, bool asked, bool flashes)
+    {
+        var (weapon, _) = Gun(CombatWorld.Players1);
+        weapon.bullets[1]!.GetComponent<MissileCollision>()!.lanzamientoEffect = asked;
+        weapon.flareEnabled = [false, false, false, allowed];
+        var flash = new GameObject("Flash").AddComponent<ParticleSystem>();
+        flash.PlayOnAwake = false;
+        flash.Looping = false;
+        weapon.flareShoot = flash;
+
+        weapon.InstantiateBullet(3);
+        Frames();
+
+        Assert.Equal(flashes, flash.IsPlaying);
+    }
+
     [Fact]
     public void A_shot_armed_while_blocked_fires_on_the_first_unblocked_frame()
     {
@@ -120,15 +155,8 @@ public sealed class ProjectileTests : CombatTest
 
     static GameObject Projectile(string name, bool blastStrikes)
     {
-        var shot = new GameObject(name);
-        shot.SetActive(false);
-        var sphere = shot.AddComponent<SphereCollider>();
-        sphere.Radius = 0.1f;
-        sphere.IsTrigger = true;
-        shot.AddComponent<Rigidbody>().UseGravity = false;
-        var missile = shot.AddComponent<MissileCollision>();
-        missile.forceRigidbody = new Vector3(0f, 0f, 600f);
-        missile.explotion = Explosion(blastStrikes);
+        var shot = CombatWorld.Bullet(explosion: Explosion(blastStrikes));
+        shot.Name = name;
         return shot;
     }
 

@@ -35,6 +35,22 @@ public sealed class CombatPeerTests
         Assert.Empty((float[])Call(attacker, nameof(CombatRoomScenes.DummyPushes))!);
         Assert.Equal(1, (int)Call(master, nameof(CombatRoomScenes.DummyFlashes))!);
         Assert.Equal(1, (int)Call(attacker, nameof(CombatRoomScenes.DummyFlashes))!);
+        int attackerView = (int)Call(attacker, nameof(CombatRoomScenes.LocalViewId))!;
+        Assert.Matches($"^{attackerView}:True:[34]$", (string)Call(master, nameof(CombatRoomScenes.DummyKillWindow))!);
+        Assert.StartsWith("0:False:", (string)Call(attacker, nameof(CombatRoomScenes.DummyKillWindow))!);
+    }
+
+    [Fact]
+    public void A_heal_runs_once_on_the_healed_players_copy_and_once_on_every_other()
+    {
+        using var group = Room(3);
+        var healed = group[1];
+
+        Call(healed, nameof(CombatRoomScenes.HealPlayer), healed.Actor);
+        Call(group[2], nameof(CombatRoomScenes.HealPlayer), healed.Actor);
+        group.Step(5);
+
+        Assert.All(group.Peers, peer => Assert.Equal(1, (int)Call(peer, nameof(CombatRoomScenes.HealsOf), healed.Actor)!));
     }
 
     [Fact]
@@ -85,6 +101,41 @@ public sealed class CombatPeerTests
         attacker.HoldInput("Sword", 1f, 3);
         group.Step(170);
         Assert.Equal(taken.Length, Taken(master).Length);
+    }
+
+    [Fact]
+    public void Electrocution_grows_on_the_attackers_peer_and_reaches_the_dummys_owner_once_a_tick()
+    {
+        using var group = Room(2);
+        var (master, attacker) = (group[0], group[1]);
+
+        for (int frame = 0; frame < 110; frame++)
+        {
+            foreach (var peer in group.Peers)
+            {
+                Call(peer, nameof(CombatRoomScenes.Electrocute), attacker.Actor);
+            }
+            group.Step();
+        }
+        group.Step(5);
+
+        Assert.Equal([8, 9, 11, 12, 14], Taken(master).Take(5));
+        Assert.Empty(Taken(attacker));
+    }
+
+    [Fact]
+    public void Only_a_players_owner_changes_its_outfit_on_every_copy()
+    {
+        using var group = Room(2);
+        var (owner, other) = (group[1], group[0]);
+
+        Call(other, nameof(CombatRoomScenes.SendOutfit), owner.Actor, 1);
+        group.Step(3);
+        Assert.All(group.Peers, peer => Assert.Equal(0, (int)Call(peer, nameof(CombatRoomScenes.OutfitOf), owner.Actor)!));
+
+        Call(owner, nameof(CombatRoomScenes.SendOutfit), owner.Actor, 1);
+        group.Step(3);
+        Assert.All(group.Peers, peer => Assert.Equal(1, (int)Call(peer, nameof(CombatRoomScenes.OutfitOf), owner.Actor)!));
     }
 
     [Fact]

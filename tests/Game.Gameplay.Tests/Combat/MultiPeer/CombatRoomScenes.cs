@@ -49,6 +49,21 @@ public sealed class CombatRoomScenes : IPeerScenes
 
     public static float[] DummyPushes() => [.. Dummy().GetComponent<TestFighter>()!.pushes.SelectMany(p => new[] { p.Force.X, p.Force.Y })];
 
+    /// <summary>"id:networked:seconds left" of the dummy's kill window on this peer.</summary>
+    public static string DummyKillWindow()
+    {
+        var network = Dummy().GetComponent<DisableControllerPlayer>()!;
+        return $"{network.idEnemy}:{network.haveTavrinID}:{MathF.Round(network.timerKillCount - Time.Now)}";
+    }
+
+    public static int LocalViewId() => Local()!.tavrinView!.ViewId;
+
+    /// <summary>The player owned by <paramref name="owner"/> heals (its owner sends the heal to the other copies).</summary>
+    public static void HealPlayer(int owner) => Player(owner).GetComponent<StatesEffects>()!.Heal();
+
+    /// <summary>Heal lists run on the copy of the player owned by <paramref name="owner"/>.</summary>
+    public static int HealsOf(int owner) => Player(owner).GetComponent<StatesEffects>()!.healAction!.GetComponent<HealCount>()!.count;
+
     public static int DummyFlashes() => Dummy().GetComponent<FlashCount>()!.flashes;
 
     /// <summary>Hits the vitality list of the player copy owned by <paramref name="owner"/> took on this peer.</summary>
@@ -67,6 +82,24 @@ public sealed class CombatRoomScenes : IPeerScenes
     /// <summary>Sends "ApplyDmgRPC" through the dummy's view, naming the player of <paramref name="attackerOwner"/> as the attacker.</summary>
     public static void ForgeHit(int attackerOwner, int dmg) =>
         RemoteCalls.Send(Dummy().GetComponent<NetworkView>(), RemoteCalls.ApplyDmgRPC, Player(attackerOwner).tavrinView!.ViewId, new Vector3(30f, 0f, 0f), dmg, true);
+
+    /// <summary>This peer's copy of the beam of the player owned by <paramref name="owner"/> (wisdom 3, beam "dmg" 5) touches the dummy.</summary>
+    public static void Electrocute(int owner)
+    {
+        var attacker = Player(owner);
+        attacker.GetComponent<Lumenforge.Stats.Stats>()!.SetStatBase("wisdom", 3f, false);
+        var beam = GameObject.Find("Beam") ?? new GameObject("Beam");
+        if (beam.GetComponent<LocalVariables>() is null)
+        {
+            CombatWorld.Locals(beam, new Variable(DamageHandOff.Dmg, Variable.DataType.String, "5", false));
+        }
+        Dummy().GetComponent<StatesEffects>()!.SetElectrocuted(attacker.GameObject, beam);
+    }
+
+    /// <summary>This peer asks every copy of the player owned by <paramref name="owner"/> to put on <paramref name="outfit"/>.</summary>
+    public static void SendOutfit(int owner, int outfit) => RemoteCalls.Send(Player(owner).tavrinView, RemoteCalls.ChangeOutFit, outfit);
+
+    public static int OutfitOf(int owner) => Player(owner).GetComponent<ChangeOutfit>()!.id;
 
     static GameObject Dummy() => GameObject.Find("Dummy")!;
 
@@ -94,6 +127,18 @@ public sealed class CombatRoomScenes : IPeerScenes
             {
                 RealtimeNetwork.InstantiateRoomObject(CombatFactory.Dummy, new Vector3(DummyX, 0f, 0f), Quaternion.Identity);
             }
+        }
+    }
+
+    /// <summary>A heal list's one action: counts its runs.</summary>
+    public sealed class HealCount : IAction
+    {
+        public int count;
+
+        public override bool InstantExecute(GameObject? target, IAction?[] actions, int index)
+        {
+            count++;
+            return true;
         }
     }
 
@@ -135,6 +180,14 @@ public sealed class CombatRoomScenes : IPeerScenes
             beforeWake(body);
             body.Layer = Layers.NameToLayer("Players" + Math.Clamp(view.Owner, 1, 4));
             CombatWorld.Wire(body);
+            var heal = new GameObject("Heal list");
+            var list = heal.AddComponent<Actions>();
+            list.actionsList = heal.AddComponent<IActionsList>();
+            list.actionsList.actions = [heal.AddComponent<HealCount>()];
+            body.GetComponent<StatesEffects>()!.healAction = heal;
+            var outfit = body.AddComponent<ChangeOutfit>();
+            outfit.renderers = [body.AddComponent<MeshRenderer>()];
+            outfit.materials = [new Material(), new Material()];
             var network = body.AddComponent<DisableControllerPlayer>();
             var sync = body.AddComponent<SyncTavrinAnimator>();
             sync.anim = player.animator;
@@ -173,21 +226,12 @@ public sealed class CombatRoomScenes : IPeerScenes
 
         static GameObject Bullet()
         {
-            var bullet = new GameObject("Bullet");
-            bullet.SetActive(false);
-            var sphere = bullet.AddComponent<SphereCollider>();
-            sphere.Radius = 0.1f;
-            sphere.IsTrigger = true;
-            bullet.AddComponent<Rigidbody>().UseGravity = false;
-            var missile = bullet.AddComponent<MissileCollision>();
-            missile.forceRigidbody = new Vector3(0f, 0f, 600f);
             var blast = new GameObject("Blast");
             blast.SetActive(false);
             var dealer = blast.AddComponent<WeaponMelee>();
             dealer.singleExplosion = true;
             dealer.distance = 1.5f;
-            missile.explotion = blast;
-            return bullet;
+            return CombatWorld.Bullet(explosion: blast);
         }
     }
 }

@@ -1,0 +1,168 @@
+using System.Numerics;
+using Engine;
+using Game.Gameplay;
+using Kits.Effects;
+using Kits.Paths2D;
+using Lumenforge.Core;
+using Lumenforge.Stats;
+
+namespace Lumenforge.App.Scenes;
+
+/// <summary>The fighters' test room: a sword fighter and a gunner on the near ground and an advance fighter across a gap, all from the game's fighter templates, against the player of the player's room with a sword that hurts them.</summary>
+/// <remarks>The damage lists a fighter's scene data would carry are built here: the hit-reaction list sends each hit on, the vitality list takes it from 60 health. The player takes no damage.</remarks>
+internal static class FighterRoomScene
+{
+    public const int GroundLayer = 8;
+    public static readonly Vector3 Start = new(-6f, 0.1f, 0f);
+
+    /// <summary>Where each fighter template stands: (template, model, x).</summary>
+    static readonly (string Template, string Model, float X)[] fighters =
+    [
+        ("EnemySword", "Fighter", -1f),
+        ("EnemyGunner", "Gunner", 2f),
+        ("EnemyAdvance", "Brawler", 7.5f),
+    ];
+
+    public static AnimationsCustom Build(string contentFolder)
+    {
+        Game.Frontend.DataGame.inpause = false;
+        UseStats();
+        SceneParts.Sun(new Vector3(40f, -30f, 0f));
+        Hub();
+        var grey = new Color(0.5f, 0.5f, 0.55f);
+        Ground("Ground West", -16f, 2f, grey);
+        Ground("Ground East", 5f, 30f, grey);
+        Ground("Wall", 30f, 31f, new Color(0.55f, 0.35f, 0.2f), top: 5f);
+        Ground("Wall West", -17f, -16f, new Color(0.55f, 0.35f, 0.2f), top: 5f);
+        var level = new GameObject("Paths").AddComponent<PathLevel2D>();
+        level.buildFromColliders = false;
+        // Walkable tops stop short of the edges, so a fighter's feet stay on ground until it jumps.
+        level.segments = [new() { left = -15.7f, right = 1.7f, y = 0f }, new() { left = 5.3f, right = 29.7f, y = 0f }];
+
+        var player = PlayerRoomScene.Player(Start);
+        player.GameObject.Tag = CharacterSides.PlayerTag;
+        player.GameObject.AddComponent<SceneRoomPropertys>();
+        player.GameObject.AddComponent<CheckPointGround>().groundOnly = 1 << GroundLayer;
+        Arm(player);
+        foreach (var (template, model, x) in fighters)
+        {
+            Fighter(contentFolder, template, model, x);
+        }
+
+        var camera = SideView.Camera(new Vector3(-6f, 3f, -12f));
+        var follow = camera.GameObject.AddComponent<Kits.FollowCamera2D.FollowCamera2D>();
+        follow.offset = new Vector2(4f, 1.5f);
+        follow.AddTarget(player.Transform);
+        return player;
+    }
+
+    /// <summary>The hub the fighters ask for their sides' masks: enemies see players and are stopped by the ground layer.</summary>
+    static void Hub()
+    {
+        var hub = new GameObject("GameController") { Tag = "GameController" }.AddComponent<Connection>();
+        int ground = 1 << GroundLayer;
+        int players = LayerMask.GetMask("Players1", "Players2", "Players3", "Players4");
+        hub.layerEnemy = ground | players;
+        hub.layerBoss = ground | players;
+        hub.layerPlayer1 = hub.layerPlayer2 = hub.layerPlayer3 = hub.layerPlayer4 = ground | LayerMask.GetMask("Enemys", "Boss");
+        hub.ignoreLayer = ground;
+    }
+
+    static void Ground(string name, float left, float right, Color color, float top = 0f)
+    {
+        float height = top > 0f ? top + 1f : 1f;
+        var block = SideView.Block(name, left, right, top, color, height, GroundLayer);
+        block.AddComponent<BoxCollider2D>();
+    }
+
+    // A fighter from its template, its model read from the models folder, simulated here.
+    static void Fighter(string contentFolder, string template, string model, float x)
+    {
+        var original = Read(contentFolder, "templates", template);
+        var look = Read(contentFolder, "models", model);
+        EngineObject.Instantiate(original, new Vector3(x, 0f, 0f), Quaternion.Identity, copy =>
+        {
+            copy.GetComponent<LoadModelruntime>()!.modelPref = look;
+            copy.GetComponent<DisableControllerPlayer>()!.noDisable = true;
+            Hurtable(copy);
+        });
+    }
+
+    static void UseStats()
+    {
+        var database = DatabaseStats.Load();
+        database.statsAsset = new StatsAsset { stats = [Stat("dmg"), Stat("wisdom")] };
+    }
+
+    static StatAsset Stat(string name) => new() { Name = name, uniqueID = "fighter-room-" + name, stat = new Lumenforge.Stats.Stat { uniqueName = name } };
+
+    // The player's sword takes a melee hit box armed by its attack clips' events.
+    static void Arm(AnimationsCustom player)
+    {
+        var body = player.GameObject;
+        body.AddComponent<Realtime.Views.NetworkView>();
+        body.AddComponent<Lumenforge.Stats.Stats>().SetStatBase("dmg", 15f, false);
+        var hitBox = new GameObject("Sword Hit Box") { Layer = body.Layer };
+        hitBox.SetActive(false);
+        hitBox.Transform.SetParent(player.weaponsMelee[0]!.Transform, false);
+        var box = hitBox.AddComponent<BoxCollider>();
+        box.IsTrigger = true;
+        box.Size = new Vector3(3f, 3f, 1.5f);
+        var rigid = hitBox.AddComponent<Rigidbody>();
+        rigid.IsKinematic = true;
+        rigid.UseGravity = false;
+        var dealer = hitBox.AddComponent<WeaponMelee>();
+        dealer.lanzador = body;
+        dealer.timeDestroy = 0f;
+        var weapon = body.AddComponent<Shoots>();
+        weapon.lanzador = body;
+        weapon.weaponCollider = [hitBox];
+        player.weaponCollider = [hitBox];
+        player.forceWeapon = new Vector3(4f, 1f, 0f);
+    }
+
+    // What a fighter's scene data gives it to hurt and be hurt: its damage stat, the hand-off variables, the damage receiver and its two lists.
+    static void Hurtable(GameObject fighter)
+    {
+        fighter.AddComponent<Lumenforge.Stats.Stats>().SetStatBase("dmg", 5f, false);
+        var locals = fighter.AddComponent<LocalVariables>();
+        locals.references = [
+            Carrier(fighter, new Variable(DamageHandOff.Enemy, Variable.DataType.GameObject, null, false)),
+            Carrier(fighter, new Variable(DamageHandOff.Force, Variable.DataType.Vector3, Vector3.Zero, false)),
+            Carrier(fighter, new Variable(DamageHandOff.DmgReceived, Variable.DataType.Number, 0f, false)),
+        ];
+        var damage = fighter.AddComponent<DmgEffect>();
+        var outline = fighter.AddComponent<HighlightEffect>();
+        outline.OutlineColor = new Color(1f, 0.2f, 0.1f);
+        outline.OutlineWidth = 0.06f;
+        damage.highLightEffect = outline;
+        var reaction = fighter.AddComponent<Actions>();
+        reaction.actionsList = fighter.AddComponent<IActionsList>();
+        reaction.actionsList.actions = [Call(fighter, damage.DmgHP)];
+        var vitality = new GameObject(fighter.Name + " Vitality");
+        var health = vitality.AddComponent<FighterVitality>();
+        health.fighter = fighter.GetComponent<NPCharacter>();
+        var list = vitality.AddComponent<Actions>();
+        list.actionsList = vitality.AddComponent<IActionsList>();
+        list.actionsList.actions = [Call(vitality, health.TakeHit)];
+        damage.vitalityFunction = vitality;
+        fighter.AddComponent<StatesEffects>().centerpos = fighter.Transform;
+    }
+
+    static MBVariable Carrier(GameObject holder, Variable variable)
+    {
+        var carrier = holder.AddComponent<MBVariable>();
+        carrier.variable = variable;
+        return carrier;
+    }
+
+    static ActionMethods Call(GameObject holder, Action method)
+    {
+        var call = holder.AddComponent<ActionMethods>();
+        call.events.AddListener(method);
+        return call;
+    }
+
+    static GameObject Read(string contentFolder, string folder, string name) =>
+        SceneData.ReadTemplate($"{folder}/{name}.json", File.ReadAllText(Path.Combine(contentFolder, folder, name + ".json")));
+}

@@ -1,0 +1,25 @@
+using System.Numerics;
+using Engine;
+
+namespace Game.Gameplay;
+
+/// <summary>A companion that stays with its owner and spins about the world's up axis.</summary>
+public sealed class RotateAroundPlayer : Behaviour
+{
+    public Transform? player;
+    public Vector3 position;
+
+    /// <summary>Degrees a second.</summary>
+    public float velocity = 20f;
+
+    protected override void Update()
+    {
+        if (!player)
+        {
+            return;
+        }
+        position = player!.Position;
+        Transform.Position = position;
+        Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, velocity * Time.DeltaTime * MathF.PI / 180f) * Transform.Rotation;
+    }
+}

@@ -1,0 +1,46 @@
+using System.Numerics;
+
+namespace Engine;
+
+public sealed partial class Mesh
+{
+    /// <summary>
+    /// Replaces the vertices, texture coordinates (one per vertex, or none) and triangles at once, then recomputes
+    /// normals and bounds. Arrays of the same length are refilled in place, so a mesh rebuilt every frame at a steady
+    /// size allocates nothing.
+    /// </summary>
+    public void SetGeometry(ReadOnlySpan<Vector3> newVertices, ReadOnlySpan<Vector2> newUv, ReadOnlySpan<int> newTriangles)
+    {
+        EnsureWritable();
+        if (newUv.Length != 0 && newUv.Length != newVertices.Length)
+        {
+            throw new ArgumentException($"Mesh '{Name}': {newUv.Length} uv for {newVertices.Length} vertices; give one per vertex.", nameof(newUv));
+        }
+        if (newTriangles.Length % 3 != 0)
+        {
+            throw new ArgumentException($"Mesh '{Name}': {newTriangles.Length} triangle indices is not a multiple of 3.", nameof(newTriangles));
+        }
+        foreach (int index in newTriangles)
+        {
+            if (index < 0 || index >= newVertices.Length)
+            {
+                throw new ArgumentException($"Mesh '{Name}': triangle index {index} is outside the {newVertices.Length} vertices.", nameof(newTriangles));
+            }
+        }
+        Refill(ref vertices, newVertices);
+        Refill(ref uv, newUv);
+        Refill(ref triangles, newTriangles);
+        DropSkinningOfOtherLength();
+        RecalculateBounds();
+        RecalculateNormals();
+    }
+
+    static void Refill<T>(ref T[] into, ReadOnlySpan<T> from)
+    {
+        if (into.Length != from.Length)
+        {
+            into = new T[from.Length];
+        }
+        from.CopyTo(into);
+    }
+}
