@@ -39,10 +39,14 @@ public sealed class PickUpEffectTests : StageTest
         var restore = ActionList("Restore HP");
         upgrades.upgradeHP = upgrade.GameObject;
         player.restaureHP = restore.GameObject;
+        var special = new GameObject("Special").AddComponent<ActiveParticles>();
+        special.levelPower = 1;
+        upgrades.activeParticles = special;
 
         upgrades.UpgradeLevelTavrin();
         Frames();
         Assert.Equal((1, 0, 1), (weapon.levelWeapons, upgrade.runs, restore.runs));
+        Assert.Equal(2, special.levelPower);
         upgrades.UpgradeLevelTavrin();
         Frames();
         Assert.Equal((2, 1, 2), (weapon.levelWeapons, upgrade.runs, restore.runs));

@@ -29,6 +29,9 @@ public sealed class UpgradeWeapons : Behaviour
     /// <summary>Its action list runs when the weapon level reaches 2.</summary>
     public GameObject? upgradeHP;
 
+    /// <summary>The special weapon a level-up powers up.</summary>
+    public ActiveParticles? activeParticles;
+
     public void UpgradeLevel() => SendFromOwner(RemoteCalls.UpgradeLevelTavrinRPC);
 
     public void GetKey() => SendFromOwner(RemoteCalls.GetKeyTavrinRPC);
@@ -68,6 +71,10 @@ public sealed class UpgradeWeapons : Behaviour
             {
                 Connection.instantiate?.ScaleUIBar();
             }
+        }
+        if (activeParticles)
+        {
+            activeParticles!.levelPower = 2;
         }
         if (owned)
         {
