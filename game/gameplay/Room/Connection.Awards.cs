@@ -10,7 +10,7 @@ public partial class Connection
     public int rewardMoney = 1000;
 
     // Server time at which this peer joined its room: buffered calls stamped before it are replays of the room's past.
-    double joinedRoomAt = double.MaxValue;
+    double joinedRoomAt = double.MinValue;
 
     /// <summary>Amounts of the awards still to send, oldest first.</summary>
     public IReadOnlyList<int> currencyList => AwardQueue.Shared.Amounts;

@@ -57,6 +57,7 @@ public partial class Connection
         {
             marker.target = player.Transform;
         }
+        player.GetComponent<DmgEffect>()?.mappoint?.SetActive(true);
         point.Parent?.Parent?.GetComponent<StartContent>()?.ShowMapsStart();
         if (slot < initialLock.Count)
         {

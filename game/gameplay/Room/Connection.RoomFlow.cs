@@ -61,7 +61,6 @@ public partial class Connection
     protected override void OnJoinedRoom()
     {
         createRoomAttempts = 0;
-        MarkJoined();
         CreatePos();
     }
 }

@@ -175,6 +175,10 @@ public partial class Connection
             network.noDisable = true;
         }
         SendSide(fighter, idDoor, isBoss, finalBoss);
+        if (objective && objectiveEnemy)
+        {
+            fighter.GetComponent<NPCharacter>()?.SetObjective(objectiveEnemy!.Transform);
+        }
     }
 
     static GameObject? CreateRoomContent(GameObject? template, Vector3 position, Quaternion rotation) =>

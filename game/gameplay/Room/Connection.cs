@@ -107,6 +107,7 @@ public partial class Connection : RealtimeCallbacks
             anim!.Enabled = false;
         }
         DataGame.GetQualityGraphics();
+        RealtimeNetwork.JoinedRoom += MarkJoined;
         // The scene bundle is closed from here on: networked objects come from the templates this hub holds.
         previousFactory = RealtimeNetwork.ObjectFactory;
         RealtimeNetwork.ObjectFactory = new HubTemplates(this, previousFactory);
@@ -130,6 +131,7 @@ public partial class Connection : RealtimeCallbacks
     protected override void OnDestroy()
     {
         AwardQueue.Shared.Credited -= PulseCredited;
+        RealtimeNetwork.JoinedRoom -= MarkJoined;
         if (RealtimeNetwork.ObjectFactory is HubTemplates mine && mine.Hub == this)
         {
             RealtimeNetwork.ObjectFactory = previousFactory ?? new TemplateObjectFactory();

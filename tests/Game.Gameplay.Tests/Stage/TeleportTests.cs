@@ -56,6 +56,35 @@ public sealed class TeleportTests : StageTest
     }
 
     [Fact]
+    public void A_local_player_unlocks_a_destination_by_touching_it_and_the_booth_text_follows()
+    {
+        var map = MapPanel(3);
+        var text = new GameObject("Text").AddComponent<Text>();
+        var hub = Hub(h => h.teleportText = text);
+        hub.ShowButtonsTeleport(true);
+        Assert.Equal("NO TELEPORT POINTS UNLOCKED", text.Content);
+
+        var glow = new GameObject("Glow");
+        var destination = Trigger<TeleportDestiny>(new Vector3(0f, 1f, 0f), new Vector3(2f, 2f, 2f), "2", d => d.contentOn = glow);
+        Frames();
+        Assert.False(glow.ActiveSelf);
+        var player = Body("Player", new Vector3(0f, 1f, 0f));
+        Frames(2);
+        Assert.True(destination.active);
+        Assert.True(glow.ActiveSelf);
+        Assert.Equal([false, false, true], map.teleportActives);
+        Assert.Equal(2, map.id);
+        Assert.True(map.teleportButtons[2]!.ActiveSelf);
+        hub.ShowButtonsTeleport(true);
+        Assert.Equal("CHOOSE A PLACE TO TELEPORT", text.Content);
+
+        Body("Enemys", new Vector3(0f, 1f, 0f));
+        MoveTo(player, 20f);
+        Frames(2);
+        Assert.Equal([false, false, true], map.teleportActives);
+    }
+
+    [Fact]
     public void Map_toggles_the_minimap_in_play_but_confirms_the_destination_in_a_booth_and_needs_one_unlocked()
     {
         var player = Player(WeaponType.distance);

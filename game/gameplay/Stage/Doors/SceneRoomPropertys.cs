@@ -14,9 +14,9 @@ public sealed class SceneRoomPropertys : Behaviour
         subID = sub;
     }
 
-    /// <summary>The room properties of the player or fighter a contact stands for; null for anything else.</summary>
+    /// <summary>The room properties of the player or fighter a contact stands for (itself, or through its "collider3D" child); null for anything else.</summary>
     public static SceneRoomPropertys? OfActor(Collider other) =>
-        StageContacts.Actor(other) is { } actor && (actor.CompareTag("Player") || actor.CompareTag("Enemys"))
-            ? actor.GetComponent<SceneRoomPropertys>()
+        other.CompareTag("Player") || other.CompareTag("Enemys") || other.CompareTag("collider3D")
+            ? StageContacts.Actor(other).GetComponent<SceneRoomPropertys>()
             : null;
 }

@@ -48,7 +48,10 @@ public sealed class WallDoorBiomasa : Behaviour
     protected override void Update()
     {
         anim?.SetInteger("state", opened ? 1 : 2);
-        colliderObj?.SetActive(!opened);
+        if (colliderObj && colliderObj!.ActiveSelf == opened)
+        {
+            colliderObj.SetActive(!opened);
+        }
         if (changeLights && unlock)
         {
             Lights(unlocked: true);
@@ -96,13 +99,15 @@ public sealed class WallDoorBiomasa : Behaviour
 
     void Lights(bool unlocked)
     {
-        if (lightDoors.Length > 0)
+        Show(0, !unlocked);
+        Show(1, unlocked);
+    }
+
+    void Show(int light, bool on)
+    {
+        if (light < lightDoors.Length && lightDoors[light] is { } lamp && lamp && lamp.ActiveSelf != on)
         {
-            lightDoors[0]?.SetActive(!unlocked);
-        }
-        if (lightDoors.Length > 1)
-        {
-            lightDoors[1]?.SetActive(unlocked);
+            lamp.SetActive(on);
         }
     }
 }

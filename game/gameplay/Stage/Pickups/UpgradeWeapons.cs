@@ -16,16 +16,21 @@ public sealed class UpgradeWeapons : Behaviour
     public const int CoinsMin = 10;
     public const int CoinsMax = 49;
 
+    /// <summary>The model's weapon component, whose <see cref="Shoots.levelWeapons"/> is the weapon level; taken from the model when not set.</summary>
+    public Shoots? shoots;
+
     public NetworkView? tavrinView;
+
+    [NonSerialized] public StatesEffects? statesEffects;
 
     /// <summary>Keys this copy of the player holds.</summary>
     public int keysTake;
 
-    /// <summary>Weapon level this copy of the player has reached.</summary>
-    public int levelWeapons;
-
     /// <summary>Its action list runs when the weapon level reaches 2.</summary>
     public GameObject? upgradeHP;
+
+    /// <summary>The special weapon a level-up powers up.</summary>
+    public ActiveParticles? activeParticles;
 
     public void UpgradeLevel() => SendFromOwner(RemoteCalls.UpgradeLevelTavrinRPC);
 
@@ -39,11 +44,27 @@ public sealed class UpgradeWeapons : Behaviour
 
     public void ResetLevel() => SendFromOwner(RemoteCalls.ResetLevelTavrinRPC);
 
+    // The weapon level, kept here as well so a level that arrives before the model (and its weapon) is built is not lost.
+    int level;
+
+    public int LevelWeapons => level;
+
+    protected override void Start() => statesEffects = GetComponent<StatesEffects>();
+
+    // Hands the level to the weapon once the model that carries it exists.
+    protected override void Update()
+    {
+        if (shoots is null && level != 0 && Weapon is { } weapon)
+        {
+            weapon.levelWeapons = level;
+        }
+    }
+
     public void UpgradeLevelTavrin()
     {
-        levelWeapons++;
+        SetLevel(level + 1);
         bool owned = StageContacts.OwnedHere(GameObject);
-        if (levelWeapons == 2)
+        if (level == 2)
         {
             upgradeHP?.GetComponent<Actions>()?.Execute();
             if (owned)
@@ -51,9 +72,13 @@ public sealed class UpgradeWeapons : Behaviour
                 Connection.instantiate?.ScaleUIBar();
             }
         }
+        if (activeParticles)
+        {
+            activeParticles!.levelPower = 2;
+        }
         if (owned)
         {
-            DataGame.upgradesPlayer = levelWeapons;
+            DataGame.upgradesPlayer = level;
             Connection.instantiate?.DisplayResourcesGameScale(PowerUp.ItemType.powerUP);
         }
         Restore();
@@ -88,7 +113,7 @@ public sealed class UpgradeWeapons : Behaviour
         }
     }
 
-    public void ResetLevelTavrin() => levelWeapons = 0;
+    public void ResetLevelTavrin() => SetLevel(0);
 
     /// <summary>The pick-up owner's grant: the effect goes to every copy of this player (and to later joiners) through its view.</summary>
     public void Grant(PowerUp.ItemType type)
@@ -118,6 +143,18 @@ public sealed class UpgradeWeapons : Behaviour
 
     NetworkView? View => tavrinView ??= GetComponent<NetworkView>();
 
+    void SetLevel(int value)
+    {
+        level = value;
+        if (Weapon is { } weapon)
+        {
+            weapon.levelWeapons = value;
+        }
+    }
+
+    // The model is built at run time, so the weapon component is looked up when first needed.
+    Shoots? Weapon => shoots ??= GetComponentInChildren<Shoots>(includeInactive: true);
+
     static string? CallOf(PowerUp.ItemType type) => type switch
     {
         PowerUp.ItemType.powerUP => RemoteCalls.UpgradeLevelTavrinRPC,
@@ -137,5 +174,9 @@ public sealed class UpgradeWeapons : Behaviour
     }
 
     // Every pick-up of a level or a key heals and runs the player's restore list.
-    void Restore() => GetComponent<AnimationsCustom>()?.restaureHP?.GetComponent<Actions>()?.Execute();
+    void Restore()
+    {
+        (statesEffects ??= GetComponent<StatesEffects>())?.Sethealed();
+        GetComponent<AnimationsCustom>()?.restaureHP?.GetComponent<Actions>()?.Execute();
+    }
 }

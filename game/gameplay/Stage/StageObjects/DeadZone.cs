@@ -23,5 +23,9 @@ public sealed class DeadZone : Behaviour
                 player.DeadPlayer();
             }
         }
+        else
+        {
+            character.GetComponent<NPCharacter>()?.DeadPlayer();
+        }
     }
 }

@@ -6,8 +6,8 @@ namespace Game.Gameplay;
 /// <summary>What the stage's triggers need to know of a contact: which character it is and whether this peer owns it.</summary>
 public static class StageContacts
 {
-    /// <summary>The character a collider stands for.</summary>
-    public static GameObject? Actor(Collider other) => other.GameObject;
+    /// <summary>The character a collider stands for: the object itself, or the character a "collider3D" child names.</summary>
+    public static GameObject Actor(Collider other) => Collider3D.Resolve(other.GameObject, out _);
 
     public static bool IsPlayer(Collider other) => other.CompareTag("Player");
 
