@@ -33,7 +33,7 @@ public sealed class PickUpEffectTests : StageTest
     public void Only_the_step_from_level_1_to_2_runs_the_upgrade_list_and_every_level_up_or_key_runs_the_restore_list()
     {
         var player = Player(WeaponType.distance);
-        var weapon = Child(player.GameObject, "Weapon", Vector3.Zero).AddComponent<Shoots>();
+        var weapon = player.GetComponentInChildren<Shoots>(includeInactive: true)!;
         var upgrades = player.GetComponent<UpgradeWeapons>()!;
         var upgrade = ActionList("Upgrade HP");
         var restore = ActionList("Restore HP");
