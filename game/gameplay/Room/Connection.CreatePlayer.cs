@@ -47,6 +47,7 @@ public partial class Connection
         {
             player.Layer = Layers.NameToLayer("Players" + (slot + 1));
         }
+        player.GetComponent<ChangeColorsLLuminance>()?.SetColors(1);
         player.Tag = "Player";
         player.SetActive(true);
         playerLocalActive = true;
