@@ -122,7 +122,7 @@ internal static class SideScrollerScene
 
         var sounds = body.AddComponent<PlaySounds>();
         sounds.controller = movement;
-        foreach (var clip in new[] { "sword1", "special1", "jump1", "dead1" })
+        foreach (var clip in new[] { "sword1", "skill1", "jump1", "dead1" })
         {
             var source = body.AddComponent<AudioSource>();
             source.playOnAwake = false;

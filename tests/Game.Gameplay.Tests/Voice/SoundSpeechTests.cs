@@ -18,7 +18,7 @@ public sealed class SoundSpeechTests : IDisposable
         voice = body.AddComponent<SoundSpeech>();
         voice.battle = Clips("battle", 3);
         voice.battleSword = Clips("sword", 3);
-        voice.battleSpecials = Clips("special", 2);
+        voice.battleSpecials = Clips("skill", 2);
         voice.JumpsSpecial = Clips("jump", 2);
         voice.DefeatEnemy = Clips("defeat", 2);
         voice.DeadPlayer = Clips("dead", 1);
@@ -56,7 +56,7 @@ public sealed class SoundSpeechTests : IDisposable
     [InlineData("intro", 2.5f)]
     [InlineData("extra", 2.5f)]
     // A skill shout also waits for the next victory line to be allowed, 10 to 15 s on.
-    [InlineData("special", 15f)]
+    [InlineData("skill", 15f)]
     public void During_the_talk_lock_only_a_death_line_starts(string line, float free)
     {
         voice.PlayDefeatEnemy();
@@ -146,7 +146,7 @@ public sealed class SoundSpeechTests : IDisposable
         {
             case "battle": voice.PlayAttackSimpleSounds(); break;
             case "sword": voice.PlayAttackSwordSounds(); break;
-            case "special": voice.PlaySpecialSounds(); break;
+            case "skill": voice.PlaySpecialSounds(); break;
             case "jump": voice.PlayJumpsSpecialSounds(); break;
             case "damaged": voice.PlayDamagedSounds(); break;
             case "intro": voice.PlayIntroSounds(); break;

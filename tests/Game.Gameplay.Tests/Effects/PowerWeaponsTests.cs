@@ -4,7 +4,7 @@ using Game.Gameplay.Tests.Support;
 
 namespace Game.Gameplay.Tests.Effects;
 
-public sealed class SpecialWeaponsTests : IDisposable
+public sealed class PowerWeaponsTests : IDisposable
 {
     const float Delta = 0.02f;
     const int Obstacles = 8;
@@ -12,7 +12,7 @@ public sealed class SpecialWeaponsTests : IDisposable
     readonly int players;
     readonly int enemies;
 
-    public SpecialWeaponsTests()
+    public PowerWeaponsTests()
     {
         GameLoop.Reset();
         Resources.Root = Path.Combine(PackedContent.Content, "resources");
