@@ -142,25 +142,8 @@ internal static class BossRoomParts
     // vitality list that takes health and calls the death entry; and its own "dmg" for what it fires.
     static SceneVitality Damageable(GameObject body, int health, Action death, float dmg)
     {
-        var locals = body.AddComponent<LocalVariables>();
-        locals.references = [.. new[]
-        {
-            new Variable(DamageHandOff.Enemy, Variable.DataType.GameObject, null, false),
-            new Variable(DamageHandOff.Force, Variable.DataType.Vector3, Vector3.Zero, false),
-            new Variable(DamageHandOff.DmgReceived, Variable.DataType.Number, 0f, false),
-        }.Select(variable =>
-        {
-            var carrier = body.AddComponent<MBVariable>();
-            carrier.variable = variable;
-            return (MBVariable?)carrier;
-        })];
-        var damage = body.AddComponent<DmgEffect>();
-        var outline = body.AddComponent<HighlightEffect>();
-        outline.OutlineColor = new Color(1f, 1f, 1f);
-        outline.OutlineWidth = 0.08f;
-        damage.highLightEffect = outline;
-        var send = body.AddComponent<ActionMethods>();
-        send.events.AddListener(damage.DmgHP);
+        var damage = DamageIntake.Add(body, new Color(1f, 1f, 1f), 0.08f);
+        var send = DamageIntake.Call(body, damage.DmgHP);
         var reaction = body.AddComponent<Actions>();
         reaction.actionsList = body.AddComponent<IActionsList>();
         reaction.actionsList.actions = [send];

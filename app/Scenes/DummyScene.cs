@@ -192,15 +192,7 @@ internal static class DummyScene
         var arms = Part(body, "Arms", PrimitiveType.Cube, new Vector3(0f, 1.45f, 0f), new Vector3(1.4f, 0.12f, 0.12f), Wood);
         var outfit = body.AddComponent<ChangeOutfit>();
         outfit.renderers = [.. new[] { post, torso, head, arms }.Select(p => (Renderer?)p.GetComponent<Renderer>())];
-        CombatLocals(body,
-            (DamageHandOff.Enemy, Variable.DataType.GameObject, null),
-            (DamageHandOff.Force, Variable.DataType.Vector3, Vector3.Zero),
-            (DamageHandOff.DmgReceived, Variable.DataType.Number, 0f));
-        var damage = body.AddComponent<DmgEffect>();
-        var outline = body.AddComponent<HighlightEffect>();
-        outline.OutlineColor = new Color(1f, 0.2f, 0.1f);
-        outline.OutlineWidth = 0.06f;
-        damage.highLightEffect = outline;
+        var damage = DamageIntake.Add(body, new Color(1f, 0.2f, 0.1f), 0.06f);
         damage.timeDmg = 0.15f;
         damage.playerParts = [post, torso, head, arms];
         var brain = body.AddComponent<TrainingDummy>();
@@ -212,11 +204,11 @@ internal static class DummyScene
         // The hit-reaction list sends the hit on; the vitality list takes it.
         var reaction = body.AddComponent<Actions>();
         reaction.actionsList = body.AddComponent<IActionsList>();
-        reaction.actionsList.actions = [Call(body, damage.DmgHP)];
+        reaction.actionsList.actions = [DamageIntake.Call(body, damage.DmgHP)];
         var vitality = new GameObject("Dummy Vitality");
         var vitalityList = vitality.AddComponent<Actions>();
         vitalityList.actionsList = vitality.AddComponent<IActionsList>();
-        vitalityList.actionsList.actions = [Call(vitality, brain.TakeHit)];
+        vitalityList.actionsList.actions = [DamageIntake.Call(vitality, brain.TakeHit)];
         damage.vitalityFunction = vitality;
         body.SetActive(true);
         return brain;
@@ -253,13 +245,6 @@ internal static class DummyScene
         part.Transform.LocalPosition = local;
         part.Transform.LocalScale = scale;
         return part;
-    }
-
-    static ActionMethods Call(GameObject holder, Action method)
-    {
-        var call = holder.AddComponent<ActionMethods>();
-        call.events.AddListener(method);
-        return call;
     }
 
     static void CombatLocals(GameObject holder, params (string Name, Variable.DataType Type, object? Value)[] variables)

@@ -125,43 +125,20 @@ internal static class FighterRoomScene
     static void Hurtable(GameObject fighter)
     {
         fighter.AddComponent<Lumenforge.Stats.Stats>().SetStatBase("dmg", 5f, false);
-        var locals = fighter.AddComponent<LocalVariables>();
-        locals.references = [
-            Carrier(fighter, new Variable(DamageHandOff.Enemy, Variable.DataType.GameObject, null, false)),
-            Carrier(fighter, new Variable(DamageHandOff.Force, Variable.DataType.Vector3, Vector3.Zero, false)),
-            Carrier(fighter, new Variable(DamageHandOff.DmgReceived, Variable.DataType.Number, 0f, false)),
-        ];
-        var damage = fighter.AddComponent<DmgEffect>();
-        var outline = fighter.AddComponent<HighlightEffect>();
-        outline.OutlineColor = new Color(1f, 0.2f, 0.1f);
-        outline.OutlineWidth = 0.06f;
-        damage.highLightEffect = outline;
+        var damage = DamageIntake.Add(fighter, new Color(1f, 0.2f, 0.1f), 0.06f);
         var reaction = fighter.AddComponent<Actions>();
         reaction.actionsList = fighter.AddComponent<IActionsList>();
-        reaction.actionsList.actions = [Call(fighter, damage.DmgHP)];
+        reaction.actionsList.actions = [DamageIntake.Call(fighter, damage.DmgHP)];
         var vitality = new GameObject(fighter.Name + " Vitality");
         var health = vitality.AddComponent<FighterVitality>();
         health.fighter = fighter.GetComponent<NPCharacter>();
         var list = vitality.AddComponent<Actions>();
         list.actionsList = vitality.AddComponent<IActionsList>();
-        list.actionsList.actions = [Call(vitality, health.TakeHit)];
+        list.actionsList.actions = [DamageIntake.Call(vitality, health.TakeHit)];
         damage.vitalityFunction = vitality;
         fighter.AddComponent<StatesEffects>().centerpos = fighter.Transform;
     }
 
-    static MBVariable Carrier(GameObject holder, Variable variable)
-    {
-        var carrier = holder.AddComponent<MBVariable>();
-        carrier.variable = variable;
-        return carrier;
-    }
-
-    static ActionMethods Call(GameObject holder, Action method)
-    {
-        var call = holder.AddComponent<ActionMethods>();
-        call.events.AddListener(method);
-        return call;
-    }
 
     static GameObject Read(string contentFolder, string folder, string name) =>
         SceneData.ReadTemplate($"{folder}/{name}.json", File.ReadAllText(Path.Combine(contentFolder, folder, name + ".json")));
