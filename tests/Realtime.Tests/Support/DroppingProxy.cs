@@ -43,7 +43,7 @@ internal sealed class DroppingProxy : IDisposable
         while (Receive(front, buffer, ref from) is int length)
         {
             client = from;
-            back.SendTo(buffer.AsSpan(0, length), server);
+            Send(back, buffer.AsSpan(0, length), server);
         }
     }
 
@@ -55,8 +55,20 @@ internal sealed class DroppingProxy : IDisposable
         {
             if (!dropFromServer && client is { } target)
             {
-                front.SendTo(buffer.AsSpan(0, length), target);
+                Send(front, buffer.AsSpan(0, length), target);
             }
+        }
+    }
+
+    /// <summary>A send that fails (an interrupted call, a closed socket) loses the datagram, as the network may.</summary>
+    static void Send(Socket socket, ReadOnlySpan<byte> datagram, EndPoint target)
+    {
+        try
+        {
+            socket.SendTo(datagram, SocketFlags.None, target);
+        }
+        catch (Exception e) when (e is SocketException or ObjectDisposedException)
+        {
         }
     }
 
