@@ -32,7 +32,8 @@ internal static class BossRoomParts
         var boss = root.AddComponent<BossIA>();
         boss.anim = animator;
         boss.velocity = 20f;
-        var vision = new GameObject("Vision");
+        // On the layer that meets only players: shots fly through the volume.
+        var vision = new GameObject("Vision") { Layer = Layers.NameToLayer("BossVision") };
         vision.Transform.SetParent(root.Transform, worldPositionStays: false);
         vision.Transform.LocalPosition = new Vector3(0f, 3f, -0.5f);
         var volume = vision.AddComponent<BoxCollider>();
