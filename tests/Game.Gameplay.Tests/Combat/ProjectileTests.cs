@@ -128,6 +128,72 @@ public sealed class ProjectileTests : CombatTest
         Assert.Empty(dummy.Taken);
     }
 
+    [Theory]
+    [InlineData(false, 4f)]
+    [InlineData(true, -2f)]
+    public void The_homing_search_takes_the_nearest_foe_in_sight_ahead_unless_told_to_look_behind(bool ignoreAngle, float chosenX)
+    {
+        var foes = new[] { -2f, 4f, 7f }.Select(x => CombatWorld.Victim("Foe " + x, SideTags.Enemys, CombatWorld.Enemys, new Vector3(x, 0f, 0f))).ToArray();
+        var missile = Missile(new Vector3(0f, 1f, 0f), Vector3.UnitX, speed: 0f);
+        missile.autoFind = true;
+        missile.ignoreAngle = ignoreAngle;
+        missile.GameObject.SetActive(true);
+        Frames();
+
+        Assert.Same(foes.Single(f => f.Body.Transform.Position.X == chosenX).Body.Transform, missile.targetGuide);
+    }
+
+    [Fact]
+    public void A_homing_projectile_turns_onto_its_target_and_strikes_it()
+    {
+        var hero = CombatWorld.Launcher("Hero", SideTags.Player, CombatWorld.Players1, Vector3.Zero);
+        var foe = CombatWorld.Victim("Foe", SideTags.Enemys, CombatWorld.Enemys, new Vector3(3f, 4f, 0f));
+        var missile = Missile(new Vector3(0f, 1f, 0f), Vector3.UnitX, speed: 6f);
+        missile.lanzador = hero;
+        missile.autoguide = true;
+        missile.guideVelocity = 360f;
+        missile.targetGuide = foe.Body.Transform;
+        missile.GameObject.SetActive(true);
+
+        Seconds(2f);
+
+        Assert.Equal([10], foe.Taken);
+    }
+
+    [Fact]
+    public void A_stuck_visual_stays_under_the_victims_nearest_part_for_five_seconds()
+    {
+        var (weapon, _) = Gun(CombatWorld.Players1);
+        var visual = new GameObject("Arrow");
+        visual.Transform.SetParent(weapon.bullets[0]!.Transform, false);
+        weapon.bullets[0]!.GetComponent<MissileCollision>()!.proyectilInEnemy = visual.Transform;
+        var dummy = CombatWorld.Victim("Dummy", SideTags.Enemys, CombatWorld.Enemys, new Vector3(3f, 0f, 0f));
+        var head = CombatWorld.HitCollider(dummy, new Vector3(0f, 1.8f, 0f));
+
+        weapon.InstantiateBullet(0);
+        Seconds(0.5f);
+
+        Assert.Empty(Flying());
+        var stuck = GameObject.FindObjectsOfType<Transform>().Single(t => t.GameObject.Name == "Arrow");
+        var holder = stuck.Parent!;
+        Assert.Same(dummy.Body.GetComponent<StatesEffects>()!.centerpos, holder.Parent);
+        Assert.NotSame(head.Transform, holder.Parent);
+        Seconds(5f);
+        Assert.False(holder);
+        Assert.False(stuck);
+    }
+
+    static MissileCollision Missile(Vector3 at, Vector3 facing, float speed)
+    {
+        var shot = CombatWorld.Bullet(thrust: speed);
+        shot.Layer = Layers.NameToLayer("Players1Weapon");
+        shot.Transform.Position = at;
+        shot.Transform.Rotation = Rotations.LookRotation(facing);
+        var missile = shot.GetComponent<MissileCollision>()!;
+        missile.timeDestroy = 0f;
+        return missile;
+    }
+
     static MissileCollision[] Flying() => GameObject.FindObjectsOfType<MissileCollision>();
 
     /// <summary>A launcher with a weapon whose spawn points 0, 2 and 3 face +x at chest height; templates: 0 bullet, 1 grenade, 2 and 3 bullets.</summary>
