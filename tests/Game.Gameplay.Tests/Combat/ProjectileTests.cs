@@ -129,6 +129,46 @@ public sealed class ProjectileTests : CombatTest
     }
 
     [Theory]
+    [InlineData(SideTags.Enemys, 1)]
+    [InlineData(SideTags.Boss, 0)]
+    public void A_solid_projectile_strikes_what_it_bumps_into_except_a_boss_and_explodes_at_the_contact_on_its_layer(string tag, int hits)
+    {
+        var (weapon, _) = Gun(CombatWorld.Players1, blastStrikes: false);
+        weapon.bullets[0]!.GetComponent<SphereCollider>()!.IsTrigger = false;
+        var dummy = CombatWorld.Victim("Dummy", tag, tag == SideTags.Boss ? "Boss" : CombatWorld.Enemys, new Vector3(4f, 0f, 0f));
+
+        weapon.InstantiateBullet(0);
+        Seconds(0.5f);
+
+        Assert.Equal(hits, dummy.Taken.Count);
+        Assert.Empty(Flying());
+        var blast = Assert.Single(GameObject.FindObjectsOfType<Blast>());
+        Assert.Equal(Layers.NameToLayer("Players1Weapon"), blast.GameObject.Layer);
+        Assert.InRange(blast.Transform.Position.X, 3.3f, 3.6f);
+    }
+
+    [Theory]
+    [InlineData(false, 1, 1)]
+    [InlineData(true, 0, 0)]
+    public void A_dashing_player_lets_an_enemy_projectile_fly_through_unexploded(bool dashing, int hits, int blasts)
+    {
+        var (weapon, _) = Gun(CombatWorld.Enemys, blastStrikes: false, tag: SideTags.Enemys);
+        var player = Player.TestPlayer.Build(AnimationsCustom.WeaponType.distance, new Vector3(4f, 0f, 0f), layer: Layers.NameToLayer(CombatWorld.Players1), wake: false);
+        player.GameObject.Tag = SideTags.Player;
+        player.GameObject.AddComponent<Realtime.Views.NetworkView>();
+        var victim = CombatWorld.Wire(player.GameObject);
+        player.GameObject.SetActive(true);
+        Frames();
+        player.animator!.SetBool("Dash", dashing);
+
+        weapon.InstantiateBullet(0);
+        Seconds(0.5f);
+
+        Assert.Equal(hits, victim.Taken.Count);
+        Assert.Equal(blasts, GameObject.FindObjectsOfType<Blast>().Length);
+    }
+
+    [Theory]
     [InlineData(false, 4f)]
     [InlineData(true, -2f)]
     public void The_homing_search_takes_the_nearest_foe_in_sight_ahead_unless_told_to_look_behind(bool ignoreAngle, float chosenX)
@@ -197,9 +237,9 @@ public sealed class ProjectileTests : CombatTest
     static MissileCollision[] Flying() => GameObject.FindObjectsOfType<MissileCollision>();
 
     /// <summary>A launcher with a weapon whose spawn points 0, 2 and 3 face +x at chest height; templates: 0 bullet, 1 grenade, 2 and 3 bullets.</summary>
-    static (Shoots Weapon, GameObject Hero) Gun(string layer, bool blastStrikes = true)
+    static (Shoots Weapon, GameObject Hero) Gun(string layer, bool blastStrikes = true, string tag = SideTags.Player)
     {
-        var hero = CombatWorld.Launcher("Hero", SideTags.Player, layer, Vector3.Zero);
+        var hero = CombatWorld.Launcher("Hero", tag, layer, Vector3.Zero);
         var model = new GameObject("Model");
         model.Transform.SetParent(hero.Transform, false);
         var weapon = model.AddComponent<Shoots>();
