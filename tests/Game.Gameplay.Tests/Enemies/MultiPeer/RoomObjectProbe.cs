@@ -7,8 +7,8 @@ using Realtime.Views;
 
 namespace Game.Gameplay.Tests.Enemies.MultiPeer;
 
-/// <summary>Runs inside a mission peer: the room turrets this peer holds, the hits its players took, and a player's shots.</summary>
-public static class TurretProbe
+/// <summary>Runs inside a mission peer: the room turrets and generators this peer holds, the hits its players took, and a player's shots.</summary>
+public static class RoomObjectProbe
 {
     static Connection Hub => Connection.instantiate!;
 
@@ -61,6 +61,16 @@ public static class TurretProbe
     /// <summary>"vitality:dead" of this peer's copy of the turret nearest to x, or "gone".</summary>
     public static string Turret(float x) => Nearest(x) is { } turret
         ? string.Create(CultureInfo.InvariantCulture, $"{turret.GetComponent<Lumenforge.Stats.Stats>()!.GetAttrValue("vitality"):0}:{turret.dead}")
+        : "gone";
+
+    /// <summary>Master client: a generator made from the hub's generator template, as room content.</summary>
+    public static bool PlaceGenerator(float x, float y) =>
+        RealtimeNetwork.InstantiateRoomObject(Hub.generator!.Name, new Vector3(x, y, 0f), Quaternion.Identity) is not null;
+
+    /// <summary>"vitality:destroyed:missiles fired" of this peer's generator copy, or "gone".</summary>
+    public static string Generator() => GameObject.FindObjectOfType<Generator>() is { } generator
+        ? string.Create(CultureInfo.InvariantCulture,
+            $"{generator.GetComponent<Lumenforge.Stats.Stats>()!.GetAttrValue("vitality"):0}:{generator.GameObject.Layer == SideLayers.AllyLayer}:{generator.countBullet}")
         : "gone";
 
     /// <summary>The damage of every hit a turret dealt to the player of <paramref name="owner"/> that this peer applied.</summary>
