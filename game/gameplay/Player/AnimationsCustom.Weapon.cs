@@ -56,7 +56,24 @@ public sealed partial class AnimationsCustom
                 hook.hand = parts.hand;
             }
         }
+        TakeBody(model);
         ShowWeapons();
+    }
+
+    // The hit flash outlines the model, and a revival gives the model back the materials it was built with.
+    void TakeBody(GameObject model)
+    {
+        if (GetComponent<DmgEffect>() is not { } receiver)
+        {
+            return;
+        }
+        var renderers = model.GetComponentsInChildren<Renderer>(includeInactive: true);
+        receiver.playerParts = [.. renderers.Select(r => r.GameObject)];
+        receiver.RememberMaterials();
+        if (receiver.highLightEffect)
+        {
+            receiver.highLightEffect!.Renderers = renderers;
+        }
     }
 
     void TakeWeapon(Shoots? weapon)

@@ -98,14 +98,15 @@ public sealed class MissionPlayerTests
     }
 
     [Fact]
-    public async Task The_displays_segmented_bar_follows_the_health_fill_and_a_player_made_without_the_display_is_unarmed()
+    public async Task The_displays_health_fill_and_segmented_bar_follow_vitality_and_a_player_made_without_the_display_is_unarmed()
     {
         await using var mission = await Spawned();
         var hub = mission.Hub;
         var health = hub.ui!.GetComponent<UIValues>()!;
-        health.fillHP!.FillAmount = 0.35f;
-        MissionFixture.Run(0.04f);
-        Assert.Equal(0.35f, health.blueBar!.Value, 1e-5f);
+        hub.playerLocal!.GetComponent<Lumenforge.Stats.Stats>()!.SetAttrValue("vitality", 35f, true);
+        MissionFixture.Run(1.5f);
+        Assert.Equal(0.35f, health.fillHP!.FillAmount, 0.01f);
+        Assert.Equal(health.fillHP.FillAmount, health.blueBar!.Value, 1e-3f);
         var first = hub.playerLocal;
 
         hub.CreatePlayer(hub.posRandom, showUi: false);
@@ -118,24 +119,5 @@ public sealed class MissionPlayerTests
         Assert.Null(second.GetComponent<SkillsTime>()!.skillsUI);
     }
 
-    /// <summary>The mission on a loopback room server with scripted input, once the local mercenary stands in it.</summary>
-    static async Task<SpawnedMission> Spawned()
-    {
-        var fixture = await MissionFixture.StartAsync();
-        var room = MissionFixture.AfterTheBoot();
-        var input = new ScriptedInput();
-        Input.UseSource(input);
-        var hub = MissionFixture.LoadMission();
-        MissionFixture.RunUntil(() => hub.playerLocalActive);
-        return new SpawnedMission(fixture, room, input, hub);
-    }
-
-    sealed record SpawnedMission(MissionFixture Fixture, Realtime.Server.RoomServerHost Room, ScriptedInput Input, Connection Hub) : IAsyncDisposable
-    {
-        public async ValueTask DisposeAsync()
-        {
-            Room.Dispose();
-            await Fixture.DisposeAsync();
-        }
-    }
+    static Task<SpawnedMission> Spawned() => SpawnedMission.StartAsync();
 }
