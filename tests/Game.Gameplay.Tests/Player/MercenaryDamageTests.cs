@@ -55,6 +55,24 @@ public sealed class MercenaryDamageTests
     }
 
     [Fact]
+    public async Task The_mercenarys_bullets_deal_its_stat_dmg()
+    {
+        await using var mission = await SpawnedMission.StartAsync();
+        var player = mission.Hub.playerLocal!;
+        MissionFixture.Run(0.5f);
+        var enemy = Combat.CombatWorld.Victim("Enemy", SideTags.Enemys, Combat.CombatWorld.Enemys, player.Position + new System.Numerics.Vector3(3f, 0f, 0f));
+
+        mission.Input.MoveMouse(1100f, 330f);
+        mission.Input.Press(KeyCode.Mouse0);
+        MissionFixture.Run(0.5f);
+        mission.Input.Release(KeyCode.Mouse0);
+        MissionFixture.Run(0.3f);
+
+        Assert.NotEmpty(enemy.Taken);
+        Assert.All(enemy.Taken, dmg => Assert.Equal(10, dmg));
+    }
+
+    [Fact]
     public async Task A_death_in_a_kill_zone_empties_the_health_display()
     {
         await using var mission = await SpawnedMission.StartAsync();
@@ -66,6 +84,27 @@ public sealed class MercenaryDamageTests
 
         Assert.Equal(0f, MercenaryHits.Vitality(MercenaryHits.LocalOwner()));
         Assert.Equal(0f, mission.Hub.ui!.GetComponent<UIValues>()!.fillHP!.FillAmount, 0.02f);
+    }
+
+    [Fact]
+    public async Task A_heal_restores_the_mercenarys_health_and_the_second_weapon_level_raises_its_maximum()
+    {
+        await using var mission = await SpawnedMission.StartAsync();
+        var player = mission.Hub.playerLocal!;
+        var stats = player.GetComponent<Lumenforge.Stats.Stats>()!;
+        MissionFixture.Run(0.3f);
+        stats.SetAttrValue("vitality", 40f, true);
+
+        player.GetComponent<StatesEffects>()!.Heal();
+        Assert.Equal(100f, stats.GetAttrValue("vitality"));
+
+        var upgrades = player.GetComponent<UpgradeWeapons>()!;
+        upgrades.UpgradeLevel();
+        upgrades.UpgradeLevel();
+        MissionFixture.Run(0.1f);
+        Assert.Equal(2, upgrades.LevelWeapons);
+        Assert.Equal(150f, stats.GetAttrMaxValue("vitality"));
+        Assert.Equal(150f, stats.GetAttrValue("vitality"));
     }
 
     static bool Outlined(AnimationsCustom player) =>
