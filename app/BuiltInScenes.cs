@@ -28,6 +28,7 @@ internal static class BuiltInScenes
     public const string SideScroller = "SideScroller";
     public const string BossRoom = "BossRoom";
     public const string Dummy = "Dummy";
+    public const string MissionSparring = "MissionSparring";
 
     public static void Register(string contentFolder)
     {
@@ -54,5 +55,6 @@ internal static class BuiltInScenes
         SceneRegistry.Register(SideScroller, _ => SideScrollerScene.Build());
         SceneRegistry.Register(BossRoom, _ => BossRoomScene.Build());
         SceneRegistry.Register(Dummy, _ => DummyScene.Build());
+        SceneRegistry.Register(MissionSparring, _ => MissionSparringScene.Build(contentFolder));
     }
 }
