@@ -29,7 +29,7 @@ public sealed partial class AnimationsCustom
         ShowWeapons();
     }
 
-    /// <summary>Every copy, once its model is built: the model's animator, weapon component (this character its launcher), aim solvers (aimed at this controller's target), weapon models and hand, shown for the current weapon type.</summary>
+    /// <summary>Every copy, once its model is built: the model's animator, weapon component (this character its launcher), aim solvers (aimed at this controller's target), weapon models, hand and glowing parts, shown for the current weapon type.</summary>
     public void TakeModel(GameObject model)
     {
         TakeWeapon(model.GetComponentInChildren<Shoots>(includeInactive: true));
@@ -54,6 +54,10 @@ public sealed partial class AnimationsCustom
             if (GetComponent<HookGrapple>() is { } hook && parts.hand)
             {
                 hook.hand = parts.hand;
+            }
+            if (GetComponent<ChangeColorsLLuminance>() is { } colours)
+            {
+                colours.render = [.. parts.glow];
             }
         }
         TakeBody(model);

@@ -49,6 +49,14 @@ public static class MercenaryHits
     /// <summary>"dead:layer" of this peer's copy of the player owned by <paramref name="owner"/>.</summary>
     public static string Life(int owner) => Mercenary(owner) is { } player ? $"{player.dead}:{player.GameObject.Layer}" : "absent";
 
+    /// <summary>The emission colour of the glowing parts of this peer's copy of the player owned by <paramref name="owner"/>, as "r,g,b".</summary>
+    public static string Glow(int owner)
+    {
+        var belt = Mercenary(owner)!.GetComponent<LoadModelruntime>()!.model!.GetComponent<MercenaryModel>()!.glow.Single();
+        var c = belt.Material.GetColor(Material.EmissionColorProperty);
+        return FormattableString.Invariant($"{c.r:0.00},{c.g:0.00},{c.b:0.00}");
+    }
+
     public static int LocalOwner() => RealtimeNetwork.LocalPlayer!.Number;
 
     public static AnimationsCustom? Mercenary(int owner) =>

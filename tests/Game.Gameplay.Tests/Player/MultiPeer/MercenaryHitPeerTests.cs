@@ -37,4 +37,17 @@ public sealed class MercenaryHitPeerTests
         mission.StepUntil(() => mission.Group.Peers.All(p => ((string)Call(p, nameof(MercenaryHits.Life), victim.Actor)!).StartsWith("False", StringComparison.Ordinal)), 400);
         Assert.Equal(100f, (float)Call(victim, nameof(MercenaryHits.Vitality), victim.Actor)!);
     }
+
+    [Fact]
+    public async Task Every_peer_shows_its_own_mercenary_glowing_in_the_local_colour_and_the_others_in_the_other_colour()
+    {
+        await using var mission = await MissionGroup.StartAsync(2);
+        mission.Group.Step(10);
+        const string local = "0.40,2.00,0.90", other = "0.70,0.80,1.00";
+        foreach (var (peer, them) in new[] { (mission[0], mission[1]), (mission[1], mission[0]) })
+        {
+            Assert.Equal(local, (string)Call(peer, nameof(MercenaryHits.Glow), peer.Actor)!);
+            Assert.Equal(other, (string)Call(peer, nameof(MercenaryHits.Glow), them.Actor)!);
+        }
+    }
 }
