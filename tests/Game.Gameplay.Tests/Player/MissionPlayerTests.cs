@@ -23,6 +23,10 @@ public sealed class MissionPlayerTests
         Assert.All(new[] { player.voice!.battleSword, player.voice.DeadPlayer, player.voice.JumpsSpecial, player.voice.battleSpecials }, lines => Assert.NotEmpty(lines.OfType<AudioClip>()));
         MissionFixture.Run(0.5f);
         var start = player.Transform.Position;
+        // Chasing fighters walk to where the player's ground probe meets the floor.
+        var probe = player.GetComponent<CheckPointGround>()!;
+        Assert.True(probe.inGround, $"probe {probe.altura} at {start} mid {probe.pointGroundMiddle}");
+        Assert.Equal(start.X, probe.pointGroundMiddle.X, 0.01f);
 
         input.Press(KeyCode.D);
         MissionFixture.Run(1f);
