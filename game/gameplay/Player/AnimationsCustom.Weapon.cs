@@ -34,7 +34,10 @@ public sealed partial class AnimationsCustom
     {
         TakeWeapon(model.GetComponentInChildren<Shoots>(includeInactive: true));
         animator = model.GetComponentInChildren<Animator>() ?? animator;
-        var solvers = model.GetComponentsInChildren<AimIK>();
+        var parts = model.GetComponent<MercenaryModel>();
+        var throwArm = parts?.throwArm is { } arm ? model.GetComponentsInChildren<AimIK>().FirstOrDefault(s => s.aimTransform == arm) : null;
+        TakeThrowArm(throwArm);
+        var solvers = model.GetComponentsInChildren<AimIK>().Where(s => s != throwArm).ToArray();
         if (solvers.Length > 0)
         {
             aimIk = [.. solvers];
@@ -47,9 +50,9 @@ public sealed partial class AnimationsCustom
                 network.aimIk = solvers[0];
             }
         }
-        if (model.GetComponent<MercenaryModel>() is { } parts)
+        if (parts)
         {
-            weaponsMelee = parts.weaponsMelee;
+            weaponsMelee = parts!.weaponsMelee;
             weaponsLong = parts.weaponsLong;
             if (GetComponent<HookGrapple>() is { } hook && parts.hand)
             {
@@ -62,6 +65,28 @@ public sealed partial class AnimationsCustom
         }
         TakeBody(model);
         ShowWeapons();
+    }
+
+    // The grenade and the hook aim the throwing arm at this controller's target; every copy takes its weight from the character stream.
+    void TakeThrowArm(AimIK? arm)
+    {
+        if (arm is null)
+        {
+            return;
+        }
+        arm.target ??= target;
+        if (GetComponent<GrenadeLaunch>() is { } grenade)
+        {
+            grenade.aimIkGrapple = arm;
+        }
+        if (GetComponent<HookGrapple>() is { } hook)
+        {
+            hook.aimIkGrapple = arm;
+        }
+        if (GetComponent<DisableControllerPlayer>() is { } network)
+        {
+            network.aimIkGrapple = arm;
+        }
     }
 
     // The hit flash outlines the model, and a revival gives the model back the materials it was built with.

@@ -80,6 +80,32 @@ public sealed class MissionPlayerTests
         Assert.Equal("2", hub.ui!.GetComponent<SkillsUI>()!.numbers[SkillsTime.GrenadeSlot]!.Content);
     }
 
+    [Theory]
+    [InlineData(KeyCode.Q)]
+    [InlineData(KeyCode.E)]
+    public async Task The_grenade_throw_and_the_hook_aim_the_throwing_arm_at_the_aim_target_and_let_it_go_after(KeyCode skill)
+    {
+        await using var mission = await Spawned();
+        var (input, hub) = (mission.Input, mission.Hub);
+        var player = hub.playerLocal!.GetComponent<AnimationsCustom>()!;
+        var arm = player.GetComponent<GrenadeLaunch>()!.aimIkGrapple!;
+        Assert.Same(arm, player.GetComponent<HookGrapple>()!.aimIkGrapple);
+        Assert.Same(arm, player.GetComponent<DisableControllerPlayer>()!.aimIkGrapple);
+        Assert.DoesNotContain(arm, player.aimIk);
+        MissionFixture.Run(0.5f);
+
+        input.Press(skill);
+        MissionFixture.Run(0.04f);
+        input.Release(skill);
+        MissionFixture.Run(0.06f);
+
+        Assert.Equal(1f, arm.positionWeight);
+        var wanted = Vector3.Normalize(player.target!.Position - arm.aimTransform!.Position);
+        Assert.True(Vector3.Dot(arm.AimDirection, wanted) > 0.98f, $"the arm points {arm.AimDirection}, the target is toward {wanted}");
+        MissionFixture.Run(1.5f);
+        Assert.Equal(0f, arm.positionWeight);
+    }
+
     [Fact]
     public async Task Firing_at_the_pointer_turns_the_mercenary_and_its_gun_toward_it()
     {
