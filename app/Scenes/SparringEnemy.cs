@@ -54,20 +54,12 @@ internal sealed class SparringEnemy : Behaviour
 
     static WeaponMelee HitBox(GameObject launcher, Vector3 at)
     {
-        var box = new GameObject("Sparring Swing") { Layer = launcher.Layer };
-        box.SetActive(false);
-        box.Transform.Position = at;
-        var trigger = box.AddComponent<BoxCollider>();
-        trigger.Size = new Vector3(1.2f, 2f, 1f);
-        trigger.IsTrigger = true;
-        var rigid = box.AddComponent<Rigidbody>();
-        rigid.IsKinematic = true;
-        rigid.UseGravity = false;
-        var dealer = box.AddComponent<WeaponMelee>();
-        dealer.lanzador = launcher;
+        var dealer = MeleeHitBox.Build("Sparring Swing", launcher, new Vector3(1.2f, 2f, 1f));
+        dealer.GameObject.Layer = launcher.Layer;
+        dealer.Transform.Position = at;
         dealer.force = new Vector3(3f, 2f, 0f);
         dealer.timeDestroy = 0.3f;
-        box.SetActive(true);
+        dealer.GameObject.SetActive(true);
         return dealer;
     }
 }
