@@ -23,6 +23,14 @@ public static class MercenaryHits
         return enemy.GetComponent<NetworkView>()!.ViewId;
     }
 
+    /// <summary>The master creates <paramref name="count"/> copies of an enemy template as room objects, a step apart to the right of the spawn points; gives how many were made.</summary>
+    public static int SpawnEnemies(string template, int count, float fromX) =>
+        Enumerable.Range(0, count).Count(i => RealtimeNetwork.InstantiateRoomObject(template, new Vector3(fromX + 2f * i, 0.5f, 0f), Quaternion.Identity) is not null);
+
+    /// <summary>The state of each fighter on this peer, by name.</summary>
+    public static string[] FighterStates() =>
+        [.. GameObject.FindObjectsOfType<NPCharacter>().Select(f => $"{f.GameObject.Name}:{(NpcState)f.state}")];
+
     /// <summary>Takes the last swing's hit box away.</summary>
     public static void Sheathe()
     {
