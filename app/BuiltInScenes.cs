@@ -29,6 +29,7 @@ internal static class BuiltInScenes
     public const string BossRoom = "BossRoom";
     public const string Dummy = "Dummy";
     public const string MissionSparring = "MissionSparring";
+    public const string MissionPhone = "MissionPhone";
 
     public static void Register(string contentFolder)
     {
@@ -56,5 +57,6 @@ internal static class BuiltInScenes
         SceneRegistry.Register(BossRoom, _ => BossRoomScene.Build());
         SceneRegistry.Register(Dummy, _ => DummyScene.Build());
         SceneRegistry.Register(MissionSparring, _ => MissionSparringScene.Build(contentFolder));
+        SceneRegistry.Register(MissionPhone, _ => MissionPhoneScene.Build(contentFolder));
     }
 }
