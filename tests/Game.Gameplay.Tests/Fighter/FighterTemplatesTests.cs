@@ -38,6 +38,8 @@ public sealed class FighterTemplatesTests : IDisposable
         Assert.Equal((layer, tag, advance), (copy.Layer, copy.Tag, fighter.advance));
         Assert.Equal(2, fighter.directions.Count);
         Assert.Equal(2, fighter.checkPointGround!.PointCount);
+        Assert.Same(fighter.modelo.GetComponent<SoundSpeech>(), fighter.soundSpeech);
+        Assert.Same(fighter.shoots, copy.GetComponent<DisableControllerPlayer>()!.shoots);
 
         var opponent = layer == 10
             ? Opponent(6f, tag: NPCharacter.EnemyTag, layer: 11)
@@ -139,5 +141,20 @@ public sealed class FighterTemplatesTests : IDisposable
         Assert.NotEmpty(opponent.Taken);
         Assert.Equal(dmg, opponent.Taken[0]);
         Assert.Same(fighter.GameObject, opponent.Vitality.attackers[0]);
+    }
+
+    [Fact]
+    public void An_advance_fighter_speaks_its_intro_line_on_a_search_and_a_battle_cry_as_it_closes_in_for_a_combo()
+    {
+        using var heard = new Support.HeardSounds();
+        PackedFighters.Spawn(templates["EnemyAdvance"], 0f);
+        var opponent = Combat.CombatWorld.Victim("Opponent", "Player", "Players1", new Vector3(5f, 0f, 0f));
+        opponent.Body.AddComponent<SceneRoomPropertys>();
+        for (int i = 0; i < 600 && !(heard.Clips.Any(c => c.StartsWith("intro")) && heard.Clips.Any(c => c.StartsWith("battle"))); i++)
+        {
+            GameLoop.RunFrame(0.02f);
+        }
+        Assert.Contains(heard.Clips, c => c.StartsWith("intro"));
+        Assert.Contains(heard.Clips, c => c.StartsWith("battle"));
     }
 }

@@ -145,6 +145,10 @@ public sealed partial class NPCharacter
         }
         if (attackComo)
         {
+            if (soundSpeech)
+            {
+                soundSpeech!.PlayAttackSimpleSounds();
+            }
             state = (int)NpcState.Combo;
             stateAnim = NpcAnimator.ComboBase + comboCount;
         }
