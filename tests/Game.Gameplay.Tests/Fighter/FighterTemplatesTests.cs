@@ -157,4 +157,21 @@ public sealed class FighterTemplatesTests : IDisposable
         Assert.Contains(heard.Clips, c => c.StartsWith("intro"));
         Assert.Contains(heard.Clips, c => c.StartsWith("battle"));
     }
+
+    [Fact]
+    public void The_gunner_turns_its_gun_arm_onto_its_target_as_its_aim_weight_rises()
+    {
+        var gunner = PackedFighters.Spawn(templates["EnemyGunner"], 0f);
+        Opponent(6f);
+        var aim = Assert.Single(gunner.aimIk);
+        Assert.Equal(0f, aim.positionWeight);
+        for (int i = 0; i < 200 && aim.positionWeight < 1f; i++)
+        {
+            GameLoop.RunFrame(0.02f);
+        }
+        Assert.Equal(1f, aim.positionWeight);
+        var muzzle = gunner.pointRifle!;
+        var toAimPoint = Vector3.Normalize(gunner.targetIK!.Position - muzzle.Position);
+        Assert.True(Vector3.Dot(muzzle.Forward, toAimPoint) > 0.9999f, $"the gun points {muzzle.Forward}, the aim point lies {toAimPoint}");
+    }
 }
