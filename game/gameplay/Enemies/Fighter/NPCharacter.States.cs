@@ -172,6 +172,10 @@ public sealed partial class NPCharacter
         {
             SetAgentEnabled(true);
             state = (int)NpcState.Guard;
+            if (network)
+            {
+                network!.RestateNPCValues();
+            }
         }
         else
         {

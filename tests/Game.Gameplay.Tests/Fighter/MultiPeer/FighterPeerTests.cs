@@ -113,6 +113,24 @@ public sealed class FighterPeerTests
     }
 
     [Fact]
+    public void A_peer_joining_after_the_master_left_takes_the_fighters_side_and_boss_values_restated_by_the_new_master()
+    {
+        using var group = Room();
+        var (master, heir) = (group[0], group[1]);
+        Call(master, nameof(FighterRoomScenes.SetFighterValues), 1, true, 3, false);
+        group.Step(5);
+        group.Disconnect(master);
+        group.StepUntil(() => heir.IsMasterClient, 100);
+        group.Step(3);
+
+        var late = group.Join();
+        group.StepUntil(() => (bool)Call(late, nameof(FighterRoomScenes.HasFighter))!);
+        group.Step(5);
+        Assert.Equal("True:3:False:10", (string)Call(heir, nameof(FighterRoomScenes.FighterValues))!);
+        Assert.Equal("True:3:False:10", (string)Call(late, nameof(FighterRoomScenes.FighterValues))!);
+    }
+
+    [Fact]
     public void A_sword_swung_on_another_peer_wears_down_the_masters_fighter_from_its_template_until_it_dies_everywhere()
     {
         using var group = PeerGroup.Start<FighterTemplateScenes>(2, FighterTemplateScenes.Scene);
