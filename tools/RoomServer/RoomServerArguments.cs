@@ -34,11 +34,13 @@ internal static class RoomServerArguments
                     break;
                 case "--address":
                     return (null, $"--address needs an IP address such as 127.0.0.1, not '{value}'.");
-                case "--port" when PortText.TryParse(value, allowZero: true, out int port):
+                case "--port":
+                    if (!PortText.TryParseListening(value, out int port, out string? problem))
+                    {
+                        return (null, problem);
+                    }
                     options = options with { Port = port };
                     break;
-                case "--port":
-                    return (null, $"--port needs a whole number from 0 to {IPEndPoint.MaxPort}, not '{value}'.");
                 case "--transport" when value is "udp" or "litenet":
                     options = options with { Transport = value == "udp" ? ServerTransportKind.Udp : ServerTransportKind.LiteNet };
                     break;
