@@ -178,6 +178,11 @@ public sealed class UdpServerTransport : IServerTransport
                 {
                     return;
                 }
+                catch (Exception e)
+                {
+                    // The safety net of the thread every callback runs on: a fault drops the rest of the burst, never the process.
+                    log($"UDP transport: fault handling a burst: {e}");
+                }
                 finally
                 {
                     inBurst = false;

@@ -85,6 +85,37 @@ public sealed class UdpServerTransportTests
         }
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_listener_that_throws_is_logged_and_the_transport_goes_on_serving(bool batched)
+    {
+        var lines = new List<string>();
+        var listener = new Peers { ThrowOnFirstConnect = true };
+        using var transport = new UdpServerTransport(
+            new ServerTransportSettings(IPAddress.Loopback, 0, "key") { BatchedSocketCalls = batched }, line => { lock (lines) { lines.Add(line); } });
+        transport.Start(listener);
+        using var first = new UdpClient();
+        using var second = new UdpClient();
+        var connect = Connect("key", 0);
+
+        first.Send(connect, connect.Length, new IPEndPoint(IPAddress.Loopback, transport.Port));
+        Thread.Sleep(50);
+        second.Send(connect, connect.Length, new IPEndPoint(IPAddress.Loopback, transport.Port));
+
+        foreach (var sender in new[] { first, second })
+        {
+            sender.Client.ReceiveTimeout = (int)Bound.TotalMilliseconds;
+            var from = new IPEndPoint(IPAddress.Any, 0);
+            Assert.Equal([(byte)UdpFrame.Accept], sender.Receive(ref from));
+        }
+        Assert.Equal(2, listener.Connected);
+        lock (lines)
+        {
+            Assert.Contains(lines, line => line.StartsWith("UDP transport: fault handling a burst", StringComparison.Ordinal));
+        }
+    }
+
     [Fact]
     public void Bursts_are_read_and_sent_in_one_system_call_each_on_linux_when_asked()
     {
@@ -120,7 +151,15 @@ public sealed class UdpServerTransportTests
     {
         public int Connected { get; private set; }
 
-        public void OnPeerConnected(int peer) => Connected++;
+        public bool ThrowOnFirstConnect { get; init; }
+
+        public void OnPeerConnected(int peer)
+        {
+            if (++Connected == 1 && ThrowOnFirstConnect)
+            {
+                throw new InvalidOperationException("a listener fault");
+            }
+        }
 
         public void OnPeerDisconnected(int peer)
         {
