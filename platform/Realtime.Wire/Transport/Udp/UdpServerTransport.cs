@@ -28,6 +28,8 @@ public sealed class UdpServerTransport : IServerTransport
     readonly Dictionary<int, Peer> byId = [];
     readonly List<Peer> dirty = [];
     readonly List<Peer> flushing = [];
+    readonly List<Peer> held = [];
+    readonly SendPacing pacing = new();
     readonly List<Peer> gone = [];
     readonly byte[] key;
     readonly Socket socket;
@@ -173,6 +175,7 @@ public sealed class UdpServerTransport : IServerTransport
                         Tick(now);
                     }
                     port.Flush();
+                    pacing.Handled(now, clock.Elapsed.TotalSeconds, count);
                 }
                 catch (ObjectDisposedException)
                 {
@@ -275,8 +278,10 @@ public sealed class UdpServerTransport : IServerTransport
     }
 
     /// <summary>Sends every peer's queued datagram; a peer whose unacknowledged bytes passed the cap is cut off here.</summary>
+    /// <remarks>While the server is busy, a peer sent to less than <see cref="SendPacing.Gap"/> ago keeps gathering.</remarks>
     void FlushAll(double now)
     {
+        double gap = pacing.Gap;
         // Dropping a peer makes the listener tell the others, which queues more: flush until nothing is left.
         for (int pass = 0; pass < 4 && dirty.Count > 0; pass++)
         {
@@ -284,15 +289,24 @@ public sealed class UdpServerTransport : IServerTransport
             dirty.Clear();
             foreach (var peer in flushing)
             {
-                peer.Flush(now);
                 if (peer.BacklogBytes > settings.MaxBufferedBytesPerPeer && !peer.IsClosed)
                 {
                     gone.Add(peer);
+                }
+                else if (now - peer.LastSent < gap)
+                {
+                    held.Add(peer);
+                }
+                else
+                {
+                    peer.Flush(now);
                 }
             }
             flushing.Clear();
             DropGone();
         }
+        dirty.AddRange(held);
+        held.Clear();
     }
 
     void DropGone()

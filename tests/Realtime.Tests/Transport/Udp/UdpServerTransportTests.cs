@@ -73,7 +73,13 @@ public sealed class UdpServerTransportTests
                 var from = new IPEndPoint(IPAddress.Any, 0);
                 Assert.Equal([(byte)UdpFrame.Accept], sender.Receive(ref from));
             }
-            Assert.Equal(senders.Length, listener.Connected);
+            // The listener hears of a peer just after its accept goes out.
+            var watch = Stopwatch.StartNew();
+            while (listener.Connected < senders.Length)
+            {
+                Assert.True(watch.Elapsed < Bound, "not every peer reached the listener");
+                Thread.Sleep(1);
+            }
             Assert.Equal(0, transport.BadDatagrams);
         }
         finally
@@ -109,7 +115,13 @@ public sealed class UdpServerTransportTests
             var from = new IPEndPoint(IPAddress.Any, 0);
             Assert.Equal([(byte)UdpFrame.Accept], sender.Receive(ref from));
         }
-        Assert.Equal(2, listener.Connected);
+        // The listener hears of a peer just after its accept goes out.
+        var watch = Stopwatch.StartNew();
+        while (listener.Connected < 2)
+        {
+            Assert.True(watch.Elapsed < Bound, "the second peer never reached the listener");
+            Thread.Sleep(1);
+        }
         lock (lines)
         {
             Assert.Contains(lines, line => line.StartsWith("UDP transport: fault handling a burst", StringComparison.Ordinal));
@@ -149,13 +161,15 @@ public sealed class UdpServerTransportTests
 
     sealed class Peers : IServerTransportListener
     {
-        public int Connected { get; private set; }
+        int connected;
+
+        public int Connected => Volatile.Read(ref connected);
 
         public bool ThrowOnFirstConnect { get; init; }
 
         public void OnPeerConnected(int peer)
         {
-            if (++Connected == 1 && ThrowOnFirstConnect)
+            if (Interlocked.Increment(ref connected) == 1 && ThrowOnFirstConnect)
             {
                 throw new InvalidOperationException("a listener fault");
             }
