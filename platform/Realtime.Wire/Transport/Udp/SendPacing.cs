@@ -1,22 +1,22 @@
 namespace Realtime.Transport.Udp;
 
 /// <summary>
-/// How long a peer's next datagram waits after its last one: not at all while the server keeps up, a short gap while
-/// it is busy and datagrams queue up, so that the messages to one peer share datagrams instead of paying the kernel
-/// for each.
+/// How long a peer's next datagram waits after its last one: not at all while the server keeps up, a short gap once it
+/// nears its limit and datagrams queue up, so that the messages to one peer share datagrams instead of paying the
+/// kernel for each.
 /// </summary>
 /// <remarks>
 /// Judged over each tenth of a second: busy is the share of wall time spent handling bursts, queueing is the mean
-/// burst. The gap starts when at least half the time goes to bursts of four datagrams or more, and ends when less than
-/// a quarter does or bursts fall under two, so its own saving does not switch it straight off again. A request and
-/// answer exchange reads one datagram a burst and never waits.
+/// burst. The gap starts when at least three quarters of the time go to bursts of four datagrams or more, and ends
+/// when less than 40 % does or bursts fall under two, so its own saving does not switch it straight off again. Below
+/// that the gap would only add latency; a request and answer exchange reads one datagram a burst and never waits.
 /// </remarks>
 internal sealed class SendPacing
 {
     public const double BusyGapSeconds = 0.02;
     const double WindowSeconds = 0.1;
-    const double StartShare = 0.5;
-    const double EndShare = 0.25;
+    const double StartShare = 0.75;
+    const double EndShare = 0.4;
     const double StartBurst = 4;
     const double EndBurst = 2;
 

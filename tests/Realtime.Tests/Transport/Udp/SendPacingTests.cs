@@ -6,7 +6,7 @@ public sealed class SendPacingTests
 {
     [Theory]
     // the share of time spent handling bursts, datagrams per burst, then whether datagrams wait, phase by phase
-    [InlineData(new[] { 0.3, 0.6, 0.4, 0.2 }, new[] { 10, 10, 10, 10 }, new[] { false, true, true, false })]
+    [InlineData(new[] { 0.6, 0.8, 0.5, 0.3 }, new[] { 10, 10, 10, 10 }, new[] { false, true, true, false })]
     [InlineData(new[] { 0.9, 0.9 }, new[] { 1, 1 }, new[] { false, false })]
     [InlineData(new[] { 0.9, 0.9, 0.9 }, new[] { 8, 3, 1 }, new[] { true, true, false })]
     public void Datagrams_wait_for_each_other_only_while_bursts_keep_the_server_busy(double[] shares, int[] perBurst, bool[] gapAfter)
