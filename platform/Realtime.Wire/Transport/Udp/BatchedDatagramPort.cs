@@ -20,6 +20,7 @@ internal sealed unsafe class BatchedDatagramPort : DatagramPort
     const int WaitForOne = 0x10000;
     const int Truncated = 0x20;
     const int Interrupted = 4;
+    const int TryAgain = 11;
 
     static readonly Lazy<bool> available = new(() => OperatingSystem.IsLinux() && LinuxSocketCalls.Load());
 
@@ -53,7 +54,7 @@ internal sealed unsafe class BatchedDatagramPort : DatagramPort
         {
             return count;
         }
-        if (Marshal.GetLastPInvokeError() is not (11 or Interrupted))
+        if (Marshal.GetLastPInvokeError() is not (TryAgain or Interrupted))
         {
             // EAGAIN is the receive timeout; anything else is a port-unreachable report or a closing socket.
             CountUnreadable();
@@ -102,7 +103,7 @@ internal sealed unsafe class BatchedDatagramPort : DatagramPort
                 {
                     sent += count;
                 }
-                else if (Marshal.GetLastPInvokeError() != Interrupted)
+                else if (count == 0 || Marshal.GetLastPInvokeError() != Interrupted)
                 {
                     // That peer's address is unreachable just now: its timeout or its acks settle what happens next.
                     sent++;
