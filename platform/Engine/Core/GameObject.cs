@@ -94,6 +94,7 @@ public sealed partial class GameObject : EngineObject
             return;
         }
         activeInHierarchy = now;
+        World.NoteActiveChange();
         Lifecycle.OnActiveChanged(this, now);
         foreach (var child in Transform.ChildrenSnapshot())
         {
