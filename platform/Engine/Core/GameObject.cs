@@ -56,7 +56,11 @@ public sealed partial class GameObject : EngineObject
         {
             ArgumentOutOfRangeException.ThrowIfNegative(value);
             ArgumentOutOfRangeException.ThrowIfGreaterThanOrEqual(value, Layers.Count);
-            layer = value;
+            if (layer != value)
+            {
+                layer = value;
+                RefreshContactKeys();
+            }
         }
     }
 

@@ -88,6 +88,7 @@ public sealed class CharacterController : Collider
         set
         {
             detectCollisions = value;
+            RefreshContactKey();
             PhysicsScene.NoteRestingChange();
         }
     }

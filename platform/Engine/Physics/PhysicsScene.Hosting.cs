@@ -144,8 +144,13 @@ internal static partial class PhysicsScene
             Log.Exception(e, collider);
             built.Clear();
         }
+        int key = collider.ContactKey;
         foreach (var shape in built)
         {
+            if (shape is IColliderShape owned)
+            {
+                owned.ContactKey = key;
+            }
             body.AddShape(shape, MassInertiaUpdateMode.Preserve);
             collider.shapes.Add(shape);
             shapeOwners[shape.ShapeId] = collider;

@@ -134,7 +134,14 @@ public sealed partial class Rigidbody : Component
     public bool DetectCollisions
     {
         get => detectCollisions;
-        set => detectCollisions = value;
+        set
+        {
+            detectCollisions = value;
+            foreach (var collider in colliders)
+            {
+                collider.RefreshContactKey();
+            }
+        }
     }
 
     public RigidbodyInterpolation Interpolation

@@ -183,4 +183,34 @@ public class SleepingSceneTests : PhysicsTest
         Assert.Equal(0.2f, linear, 4);
         Assert.True(body.Velocity.Z is > 3f and < 5f, $"the push is damped: {body.Velocity}");
     }
+
+    [Theory]
+    [InlineData("layer")]
+    [InlineData("layer rule")]
+    [InlineData("detect collisions")]
+    [InlineData("none")]
+    public void A_box_falls_through_the_floor_when_the_pair_may_no_longer_touch(string change)
+    {
+        Floor();
+        var box = Box("Crate", new Vector3(0f, 3f, 0f), body: true);
+        Steps(2);
+        switch (change)
+        {
+            case "layer":
+                Engine.Physics.IgnoreLayerCollision(0, 9);
+                box.Layer = 9;
+                break;
+            case "layer rule":
+                box.Layer = 9;
+                Steps(2);
+                Engine.Physics.IgnoreLayerCollision(0, 9);
+                break;
+            case "detect collisions":
+                box.GetComponent<Rigidbody>()!.DetectCollisions = false;
+                break;
+        }
+        Steps(90);
+
+        Assert.Equal(change != "none", box.Transform.Position.Y < -1f);
+    }
 }
