@@ -53,6 +53,35 @@ public class SleepingSceneTests : PhysicsTest
         Assert.Equal(["Floor.CollisionExit(Box1)"], ContactLog.Journal.Skip(entries).Where(e => e.Contains("Collision", StringComparison.Ordinal)));
     }
 
+    [Theory]
+    [InlineData("disable")]
+    [InlineData("destroy")]
+    [InlineData("deactivate")]
+    [InlineData("trigger")]
+    public void Taking_the_floor_from_under_sleeping_boxes_ends_every_resting_contact(string how)
+    {
+        SleepingBoxes();
+        var floor = GameObject.Find("Floor")!;
+        foreach (var box in new[] { "Box0", "Box1", "Box2" })
+        {
+            GameObject.Find(box)!.AddComponent<ContactLog>();
+        }
+        Steps(2);
+        int entries = ContactLog.Journal.Count;
+        if (how == "trigger")
+        {
+            floor.GetComponent<BoxCollider>()!.IsTrigger = true;
+        }
+        else
+        {
+            TakeAway(floor, how);
+        }
+        Steps(2);
+
+        Assert.Equal(["Box0.CollisionExit(Floor)", "Box1.CollisionExit(Floor)", "Box2.CollisionExit(Floor)"],
+            ContactLog.Journal.Skip(entries).Where(e => e.Contains("CollisionExit", StringComparison.Ordinal) && e.StartsWith("Box", StringComparison.Ordinal)).Order());
+    }
+
     [Fact]
     public void A_sleeping_body_moved_by_its_transform_wakes_there_and_falls_back_to_rest()
     {
