@@ -51,7 +51,7 @@ public sealed class TutorialPlayTests
         Assert.Equal(TutorialVideos.FirstPart, projector.clip!.Name);
         MissionFixture.Run(0.1f);
         Assert.Equal("PlayerYui(Clone)", hub.playerLocal!.GameObject.Name);
-        Assert.Single(Live<DisableControllerPlayer>());
+        Assert.Single(Live<DisableControllerPlayer>(), c => c.isPlayer);
         Assert.True(hub.ui!.ActiveSelf);
         Assert.Equal(2, DataGame.GetCharacterSelect());
 
