@@ -4,7 +4,6 @@ using Game.Gameplay.Tests.Fighter;
 using Game.Gameplay.Tests.Support;
 using global::MultiPeer;
 using Realtime;
-using Realtime.Client;
 using Realtime.Views;
 
 namespace Game.Gameplay.Tests.Prototype2D.MultiPeer;
@@ -32,7 +31,9 @@ public sealed class PrototypeRoomScenes : IPeerScenes
             hub.pos = [spawn.Transform];
             var room = new GameObject("Room");
             room.AddComponent<NetworkView>().SceneViewId = NetworkView.RoomHomeViewId;
-            room.AddComponent<RoomJoiner>();
+            var joiner = room.AddComponent<PeerRoomJoiner>();
+            joiner.room = Scene;
+            joiner.joined = () => RealtimeNetwork.Instantiate(FighterTemplate, new Vector3(4f * RealtimeNetwork.LocalPlayer!.Number, 0.05f, 0f), Quaternion.Identity);
         });
         RealtimeNetwork.ObjectFactory = new Factory();
     }
@@ -55,20 +56,6 @@ public sealed class PrototypeRoomScenes : IPeerScenes
 
     static CharacterController2DAnimations Of(int actor) =>
         GameObject.FindObjectsOfType<CharacterController2DAnimations>().Single(f => f.tavrinView!.Owner == actor);
-
-    sealed class RoomJoiner : RealtimeCallbacks
-    {
-        protected override void Start() => RealtimeNetwork.ConnectUsingSettings();
-
-        protected override void OnConnected() => RealtimeNetwork.JoinRoom(Scene);
-
-        protected override void OnJoinRoomFailed(ErrorCode code, string message) => RealtimeNetwork.CreateRoom(Scene, new RoomOptions(4));
-
-        protected override void OnCreateRoomFailed(ErrorCode code, string message) => RealtimeNetwork.JoinRoom(Scene);
-
-        protected override void OnJoinedRoom() =>
-            RealtimeNetwork.Instantiate(FighterTemplate, new Vector3(4f * RealtimeNetwork.LocalPlayer!.Number, 0.05f, 0f), Quaternion.Identity);
-    }
 
     sealed class Factory : INetworkObjectFactory
     {
