@@ -56,6 +56,33 @@ public sealed class AttackTests : PlayerTest
     }
 
     [Fact]
+    public void Tapping_through_the_last_step_ends_the_combo_and_frees_the_character()
+    {
+        var player = Player(WeaponType.melee);
+        var seen = new List<int>();
+        for (int frame = 0; frame < 90; frame++)
+        {
+            if (frame % 6 == 0)
+            {
+                Tap(KeyCode.K);
+            }
+            else
+            {
+                Frames();
+            }
+            if (seen.Count == 0 || seen[^1] != player.state)
+            {
+                seen.Add(player.state);
+            }
+        }
+        Seconds(1.5f);
+        Assert.Contains(13, seen);
+        Assert.DoesNotContain(14, seen);
+        Assert.Equal(0, player.state);
+        Assert.False(player.shooting);
+    }
+
+    [Fact]
     public void During_an_attack_the_character_stands_and_cannot_jump()
     {
         var player = Player(WeaponType.melee);
