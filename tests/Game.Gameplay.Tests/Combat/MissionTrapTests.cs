@@ -10,7 +10,6 @@ public sealed class MissionTrapTests
     public async Task Every_trap_of_the_mission_hurts_a_player_in_its_path_once_per_pass_with_its_own_dmg_and_spares_a_fighter()
     {
         await using var fixture = await MissionFixture.StartAsync();
-        TypeRegistry.RegisterAssembly(typeof(Lumenforge.Stats.Stats).Assembly);
         var hub = MissionFixture.LoadMission();
         Assert.NotEmpty(hub.moveTrap);
         var runs = hub.moveTrap.Select(trap => new TrapRun(trap)).ToList();
