@@ -27,6 +27,7 @@ public sealed class MissionTrapPeerTests
         mission.Group.Step(5);
         float full = Vitality(victim, victim);
         int dmg = (int)Call(victim, nameof(MissionTrapProbe.TrapDamage), trap)!;
+        Assert.True(dmg > 0, "the trap deals nothing");
 
         // The trap's push carries the mercenary out of it: each step in is one contact.
         for (int contact = 1; contact <= 2; contact++)
@@ -36,7 +37,6 @@ public sealed class MissionTrapPeerTests
             Assert.Equal(full - contact * dmg, Vitality(victim, victim));
         }
 
-        Assert.True(dmg > 0);
         Assert.Equal(trap.ToString(System.Globalization.CultureInfo.InvariantCulture), Call(victim, nameof(MissionTrapProbe.LastAttacker), victim.Actor));
         Assert.Equal(full, Vitality(master, victim));
         Assert.Equal("", Call(master, nameof(MissionTrapProbe.LastAttacker), victim.Actor));
