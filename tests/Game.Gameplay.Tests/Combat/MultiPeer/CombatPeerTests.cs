@@ -104,20 +104,23 @@ public sealed class CombatPeerTests
     }
 
     [Fact]
-    public void Electrocution_grows_on_the_attackers_peer_and_reaches_the_dummys_owner_once_a_tick()
+    public void The_beam_electrocutes_on_every_copy_and_its_growing_ticks_reach_the_dummys_owner_once_each()
     {
         using var group = Room(2);
         var (master, attacker) = (group[0], group[1]);
-
-        for (int frame = 0; frame < 110; frame++)
+        foreach (var peer in group.Peers)
         {
-            foreach (var peer in group.Peers)
-            {
-                Call(peer, nameof(CombatRoomScenes.Electrocute), attacker.Actor);
-            }
-            group.Step();
+            Call(peer, nameof(CombatRoomScenes.GiveBeam), attacker.Actor);
         }
-        group.Step(5);
+        Call(attacker, nameof(CombatRoomScenes.SwitchLocalWeapon), (int)AnimationsCustom.WeaponType.distance);
+        Call(attacker, nameof(CombatRoomScenes.PlaceLocalPlayer), CombatRoomScenes.DummyX - 3f);
+        group.Step(10);
+
+        // The warm-up, then five ticks half a second apart.
+        attacker.HoldInput("ShootPC", 1f, 160);
+        group.Step(100);
+        Assert.All(group.Peers, peer => Assert.True((bool)Call(peer, nameof(CombatRoomScenes.DummyElectrocuted))!));
+        group.Step(65);
 
         Assert.Equal([8, 9, 11, 12, 14], Taken(master).Take(5));
         Assert.Empty(Taken(attacker));

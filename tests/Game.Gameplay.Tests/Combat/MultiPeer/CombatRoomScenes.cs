@@ -80,6 +80,8 @@ public sealed class CombatRoomScenes : IPeerScenes
 
     public static bool DummyBurning() => Dummy().GetComponent<StatesEffects>()!.burnedBool;
 
+    public static bool DummyElectrocuted() => Dummy().GetComponent<StatesEffects>()!.electrocutedBool;
+
     /// <summary>Every copy of the dummy plays dead.</summary>
     public static void KillDummy() => Dummy().GetComponent<TestFighter>()!.controller!.SetBool("dead", true);
 
@@ -87,17 +89,23 @@ public sealed class CombatRoomScenes : IPeerScenes
     public static void ForgeHit(int attackerOwner, int dmg) =>
         RemoteCalls.Send(Dummy().GetComponent<NetworkView>(), RemoteCalls.ApplyDmgRPC, Player(attackerOwner).tavrinView!.ViewId, new Vector3(30f, 0f, 0f), dmg, true);
 
-    /// <summary>This peer's copy of the beam of the player owned by <paramref name="owner"/> (wisdom 3, beam "dmg" 5) touches the dummy.</summary>
-    public static void Electrocute(int owner)
+    /// <summary>
+    /// This peer's copy of the player owned by <paramref name="owner"/> fires an electric beam (one line, beam "dmg" 5) with
+    /// "wisdom" 3 in place of its gun's bullets, as a beam weapon's template would have it on every copy.
+    /// </summary>
+    public static void GiveBeam(int owner)
     {
-        var attacker = Player(owner);
-        attacker.GetComponent<Lumenforge.Stats.Stats>()!.SetStatBase("wisdom", 3f, false);
-        var beam = GameObject.Find("Beam") ?? new GameObject("Beam");
-        if (beam.GetComponent<LocalVariables>() is null)
-        {
-            CombatWorld.Locals(beam, new Variable(DamageHandOff.Dmg, Variable.DataType.String, "5", false));
-        }
-        Dummy().GetComponent<StatesEffects>()!.SetElectrocuted(attacker.GameObject, beam);
+        var player = Player(owner);
+        player.GetComponent<Lumenforge.Stats.Stats>()!.SetStatBase("wisdom", 3f, false);
+        player.shoots!.bullets = [];
+        var beam = new GameObject("Beam");
+        CombatWorld.Locals(beam, new Variable(DamageHandOff.Dmg, Variable.DataType.String, "5", false));
+        var electric = beam.AddComponent<ActiveParticles>();
+        electric.anim = player.animator;
+        electric.character = player.GameObject;
+        electric.effectRoot = player.shoots.bulletsPos[0];
+        electric.levelPower = 1;
+        electric.lines = [new GameObject("Beam line").AddComponent<LineRenderer>()];
     }
 
     /// <summary>This peer asks every copy of the dummy for its hit flash.</summary>
