@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace Game.Gameplay;
 
-/// <summary>Packs stream values into 32-bit words: weights in 0..1 in 5 bits, offsets near a character in 11/11/10 bits, pairs of floats as half floats, a rotation as its three smallest components.</summary>
+/// <summary>Packs stream values into 32-bit words: weights in 0..1 in 5 bits, offsets near a character in 11/11/10 bits, pairs of floats as half floats, a rotation as its three smallest components, coordinates in millimetres.</summary>
 public static class StreamPacking
 {
     /// <summary>The bits <see cref="PackWeights"/> fills.</summary>
@@ -85,6 +85,12 @@ public static class StreamPacking
         c[largest] = MathF.Sqrt(MathF.Max(0f, 1f - squares));
         return Quaternion.Normalize(new Quaternion(c[0], c[1], c[2], c[3]));
     }
+
+    /// <summary>A coordinate in whole millimetres (clamped to about ±2147 km); not finite gives null.</summary>
+    public static int? Millimetres(float value) =>
+        float.IsFinite(value) ? (int)Math.Clamp(Math.Round(value * 1000d), int.MinValue, int.MaxValue) : null;
+
+    public static float FromMillimetres(int mm) => mm / 1000f;
 
     static int Weight(float weight) => (int)MathF.Round(Math.Clamp(float.IsNaN(weight) ? 0f : weight, 0f, 1f) * WeightMask);
 

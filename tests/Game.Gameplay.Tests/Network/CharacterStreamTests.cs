@@ -129,6 +129,61 @@ public sealed class CharacterStreamTests : IDisposable
         Assert.Equal(new Vector3(2f, 0f, 0f), copy.Transform.Position);
     }
 
+    [Fact]
+    public void A_standing_player_sends_nothing_between_its_key_ticks_and_its_copy_catches_up_at_once_when_it_runs()
+    {
+        peers.OwnerClient.SendRate = GameSendRate;
+        var owner = peers.Owner.Instantiate("Player", new Vector3(3f, 0f, 0f), Quaternion.Identity)!;
+        var animator = owner.GetComponent<SyncTavrinAnimator>()!.anim!;
+        animator.SetFloat("Forward", 0.75f);
+        peers.Frames(50);
+        long before = peers.OwnerClient.StreamDatagramsSent;
+        peers.Frames(100);
+        // Two seconds standing: only the two key ticks go.
+        Assert.Equal(2, peers.OwnerClient.StreamDatagramsSent - before);
+        var copy = peers.CopyOf(owner)!;
+        Assert.Equal(new Vector3(3f, 0f, 0f), copy.Transform.Position);
+        Assert.Equal(0.75f, copy.GetComponent<SyncTavrinAnimator>()!.anim!.GetFloat("Forward"), 1e-3f);
+
+        for (int frame = 0; frame < 10; frame++)
+        {
+            owner.Transform.Position += new Vector3(0.1f, 0f, 0f);
+            peers.Frames(1);
+        }
+        peers.Frames(8);
+        Assert.True(Vector3.Distance(owner.Transform.Position, copy.Transform.Position) < 1e-3f, $"the owner stands at {owner.Transform.Position}, the copy at {copy.Transform.Position}");
+    }
+
+    [Fact]
+    public void A_running_jumping_aiming_player_stays_within_its_byte_budget_with_every_header_counted()
+    {
+        peers.OwnerClient.SendRate = GameSendRate;
+        var owner = peers.Owner.Instantiate("Player", new Vector3(-40f, 0f, 0f), Quaternion.Identity)!;
+        var network = owner.GetComponent<DisableControllerPlayer>()!;
+        var animator = owner.GetComponent<SyncTavrinAnimator>()!.anim!;
+        owner.GetComponent<AimIK>()!.positionWeight = 1f;
+        animator.SetBool("Shooting", true);
+        const int frames = 250;
+        for (int frame = 0; frame < frames; frame++)
+        {
+            float t = frame * 0.02f;
+            owner.Transform.Position = new Vector3(-40f + 6f * t, MathF.Abs(MathF.Sin(t * MathF.PI)) * 1.5f, 0f);
+            network.target!.Position = owner.Transform.Position + new Vector3(5f, 1f + MathF.Sin(t), 0f);
+            animator.SetFloat("Forward", 1f);
+            animator.SetFloat("ForceAir", MathF.Cos(t * MathF.PI) * 5f);
+            peers.Frames(1);
+        }
+
+        // The client counts the stream framing; IPv4 and UDP add 28 bytes a datagram and the transport 4.
+        float seconds = frames * 0.02f;
+        float perSecond = (peers.OwnerClient.StreamBytesSent + 32f * peers.OwnerClient.StreamDatagramsSent) / seconds;
+        Assert.True(perSecond <= BytesPerPlayerPerSecond, $"{perSecond} bytes a second");
+        peers.Frames(10);
+        var copy = peers.CopyOf(owner)!;
+        Assert.True(Vector3.Distance(owner.Transform.Position, copy.Transform.Position) < 1e-3f, $"the owner stands at {owner.Transform.Position}, the copy at {copy.Transform.Position}");
+        Assert.True(Vector3.Distance(network.target!.Position, copy.GetComponent<DisableControllerPlayer>()!.target!.Position) < 0.05f);
+    }
+
     // The mercenary's network side: character stream, then animator stream; the watcher's copy may lack the animator.
     GameObject Player(string template, bool owners)
     {

@@ -75,4 +75,24 @@ public sealed class StreamPackingTests
 
         public int GetHashCode(Vector3 v) => 0;
     }
+
+    [Theory]
+    [InlineData(0f, 0)]
+    [InlineData(1.2346f, 1235)]
+    [InlineData(-40.25f, -40250)]
+    [InlineData(3e6f, int.MaxValue)]
+    [InlineData(-3e6f, int.MinValue)]
+    public void A_coordinate_goes_in_whole_millimetres_clamped_to_an_int(float value, int mm)
+    {
+        Assert.Equal(mm, StreamPacking.Millimetres(value));
+        if (MathF.Abs(value) < 1e6f)
+        {
+            Assert.Equal(value, StreamPacking.FromMillimetres(mm), 5e-4f);
+        }
+    }
+
+    [Theory]
+    [InlineData(float.NaN)]
+    [InlineData(float.PositiveInfinity)]
+    public void A_coordinate_that_is_not_finite_has_no_millimetres(float value) => Assert.Null(StreamPacking.Millimetres(value));
 }
