@@ -6,8 +6,8 @@ public sealed partial class Mesh
 {
     /// <summary>
     /// Replaces the vertices, texture coordinates (one per vertex, or none) and triangles at once, then recomputes
-    /// normals and bounds. Arrays of the same length are refilled in place, so a mesh rebuilt every frame at a steady
-    /// size allocates nothing.
+    /// normals and bounds. The arrays are refilled in place while they fit and grow by doubling otherwise, so a mesh
+    /// rebuilt every frame allocates nothing once it has reached its largest size.
     /// </summary>
     public void SetGeometry(ReadOnlySpan<Vector3> newVertices, ReadOnlySpan<Vector2> newUv, ReadOnlySpan<int> newTriangles)
     {
@@ -27,20 +27,11 @@ public sealed partial class Mesh
                 throw new ArgumentException($"Mesh '{Name}': triangle index {index} is outside the {newVertices.Length} vertices.", nameof(newTriangles));
             }
         }
-        Refill(ref vertices, newVertices);
-        Refill(ref uv, newUv);
-        Refill(ref triangles, newTriangles);
+        vertexBuffer.Refill(newVertices);
+        uvBuffer.Refill(newUv);
+        triangleBuffer.Refill(newTriangles);
         DropSkinningOfOtherLength();
         RecalculateBounds();
         RecalculateNormals();
-    }
-
-    static void Refill<T>(ref T[] into, ReadOnlySpan<T> from)
-    {
-        if (into.Length != from.Length)
-        {
-            into = new T[from.Length];
-        }
-        from.CopyTo(into);
     }
 }

@@ -11,11 +11,16 @@ public sealed partial class Mesh
 {
     static readonly Dictionary<PrimitiveType, Mesh> primitives = [];
 
-    Vector3[] vertices = [];
-    Vector3[] normals = [];
-    Vector2[] uv = [];
-    int[] triangles = [];
+    MeshBuffer<Vector3> vertexBuffer = new();
+    MeshBuffer<Vector3> normalBuffer = new();
+    MeshBuffer<Vector2> uvBuffer = new();
+    MeshBuffer<int> triangleBuffer = new();
     Bounds bounds;
+
+    Span<Vector3> vertices => vertexBuffer.Items;
+    Span<Vector3> normals => normalBuffer.Items;
+    Span<Vector2> uv => uvBuffer.Items;
+    Span<int> triangles => triangleBuffer.Items;
 
     public Mesh()
     {
@@ -26,10 +31,10 @@ public sealed partial class Mesh
     {
         ArgumentNullException.ThrowIfNull(source);
         Name = source.Name;
-        vertices = [.. source.vertices];
-        normals = [.. source.normals];
-        uv = [.. source.uv];
-        triangles = [.. source.triangles];
+        vertexBuffer.Assign([.. source.vertices]);
+        normalBuffer.Assign([.. source.normals]);
+        uvBuffer.Assign([.. source.uv]);
+        triangleBuffer.Assign([.. source.triangles]);
         bounds = source.bounds;
         CopySkinning(source);
     }
@@ -51,21 +56,25 @@ public sealed partial class Mesh
         {
             ArgumentNullException.ThrowIfNull(value);
             EnsureWritable();
-            int highest = triangles.Length == 0 ? -1 : triangles.Max();
+            int highest = -1;
+            foreach (int index in triangles)
+            {
+                highest = Math.Max(highest, index);
+            }
             if (highest >= value.Length)
             {
                 throw new ArgumentException(
                     $"Mesh '{Name}': the triangles use vertex {highest} but only {value.Length} vertices were given; set the triangles first or clear the mesh.",
                     nameof(value));
             }
-            vertices = [.. value];
+            vertexBuffer.Assign([.. value]);
             if (normals.Length != vertices.Length)
             {
-                normals = [];
+                normalBuffer.Assign([]);
             }
             if (uv.Length != vertices.Length)
             {
-                uv = [];
+                uvBuffer.Assign([]);
             }
             DropSkinningOfOtherLength();
             RecalculateBounds();
@@ -79,7 +88,7 @@ public sealed partial class Mesh
         set
         {
             EnsureMatches(value?.Length, nameof(Normals));
-            normals = [.. value!];
+            normalBuffer.Assign([.. value!]);
             Version++;
         }
     }
@@ -91,7 +100,7 @@ public sealed partial class Mesh
         set
         {
             EnsureMatches(value?.Length, nameof(Uv));
-            uv = [.. value!];
+            uvBuffer.Assign([.. value!]);
             Version++;
         }
     }
@@ -115,7 +124,7 @@ public sealed partial class Mesh
                     throw new ArgumentException($"Mesh '{Name}': triangle index {index} is outside the {vertices.Length} vertices.", nameof(value));
                 }
             }
-            triangles = [.. value];
+            triangleBuffer.Assign([.. value]);
             Version++;
         }
     }
@@ -170,10 +179,10 @@ public sealed partial class Mesh
     public void Clear()
     {
         EnsureWritable();
-        vertices = [];
-        normals = [];
-        uv = [];
-        triangles = [];
+        vertexBuffer.Assign([]);
+        normalBuffer.Assign([]);
+        uvBuffer.Assign([]);
+        triangleBuffer.Assign([]);
         bounds = default;
         ClearSkinning();
         Version++;
@@ -203,8 +212,8 @@ public sealed partial class Mesh
     public void RecalculateNormals()
     {
         EnsureWritable();
-        var sums = normals.Length == vertices.Length ? normals : new Vector3[vertices.Length];
-        Array.Clear(sums);
+        var sums = normalBuffer.Resize(vertices.Length);
+        sums.Clear();
         for (int i = 0; i < triangles.Length; i += 3)
         {
             int a = triangles[i], b = triangles[i + 1], c = triangles[i + 2];
@@ -218,16 +227,15 @@ public sealed partial class Mesh
             float length = sums[i].Length();
             sums[i] = length > 0f ? sums[i] / length : Vector3.UnitY;
         }
-        normals = sums;
         Version++;
     }
 
     internal void SetAll(Vector3[] newVertices, Vector3[] newNormals, Vector2[] newUv, int[] newTriangles)
     {
-        vertices = newVertices;
-        normals = newNormals;
-        uv = newUv;
-        triangles = newTriangles;
+        vertexBuffer.Assign(newVertices);
+        normalBuffer.Assign(newNormals);
+        uvBuffer.Assign(newUv);
+        triangleBuffer.Assign(newTriangles);
         RecalculateBounds();
     }
 

@@ -80,6 +80,51 @@ public class MeshTests : EngineTest
         Assert.True(mesh.Version > version);
     }
 
+    [Theory]
+    [InlineData(new[] { 4, 8, 6, 12, 4 })]
+    [InlineData(new[] { 10, 2, 10, 3 })]
+    public void Geometry_refilled_at_changing_sizes_reads_exactly_what_was_last_given(int[] pairCounts)
+    {
+        var mesh = new Mesh { Name = "strip" };
+        foreach (int pairs in pairCounts)
+        {
+            var (vertices, uv, triangles) = Strip(pairs);
+            mesh.SetGeometry(vertices, uv, triangles);
+
+            var byParts = new Mesh { Vertices = vertices, Uv = uv, Triangles = triangles };
+            byParts.RecalculateNormals();
+            Assert.Equal(vertices.Length, mesh.VertexCount);
+            Assert.Equal(vertices, mesh.VertexData.ToArray());
+            Assert.Equal(byParts.Normals, mesh.NormalData.ToArray());
+            Assert.Equal(uv, mesh.UvData.ToArray());
+            Assert.Equal(triangles, mesh.TriangleData.ToArray());
+            Assert.Equal(byParts.Bounds, mesh.Bounds);
+            Assert.Throws<ArgumentException>(() => mesh.Triangles = [0, 1, vertices.Length]);
+            Assert.Throws<ArgumentException>(() => mesh.Uv = new Vector2[vertices.Length + 1]);
+        }
+    }
+
+    // A ribbon of quads along x: two vertices per pair, two triangles between neighbouring pairs.
+    static (Vector3[] vertices, Vector2[] uv, int[] triangles) Strip(int pairs)
+    {
+        var vertices = new Vector3[2 * pairs];
+        var uv = new Vector2[2 * pairs];
+        var triangles = new List<int>();
+        for (int k = 0; k < pairs; k++)
+        {
+            vertices[2 * k] = new Vector3(k, 0f, 0f);
+            vertices[2 * k + 1] = new Vector3(k, 1f, 0f);
+            uv[2 * k] = new Vector2(k, 0f);
+            uv[2 * k + 1] = new Vector2(k, 1f);
+            if (k > 0)
+            {
+                int j = 2 * (k - 1);
+                triangles.AddRange([j, j + 1, j + 3, j, j + 3, j + 2]);
+            }
+        }
+        return (vertices, uv, [.. triangles]);
+    }
+
     [Fact]
     public void A_filters_own_mesh_is_a_copy_and_the_built_in_primitive_cannot_change()
     {
