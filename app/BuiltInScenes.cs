@@ -30,6 +30,7 @@ internal static class BuiltInScenes
     public const string Dummy = "Dummy";
     public const string MissionSparring = "MissionSparring";
     public const string MissionPhone = "MissionPhone";
+    public const string MissionFighter = "MissionFighter";
 
     public static void Register(string contentFolder)
     {
@@ -58,5 +59,6 @@ internal static class BuiltInScenes
         SceneRegistry.Register(Dummy, _ => DummyScene.Build());
         SceneRegistry.Register(MissionSparring, _ => MissionSparringScene.Build(contentFolder));
         SceneRegistry.Register(MissionPhone, _ => MissionPhoneScene.Build(contentFolder));
+        SceneRegistry.Register(MissionFighter, _ => MissionFighterScene.Build(contentFolder));
     }
 }
