@@ -123,6 +123,7 @@ public partial class Connection : RealtimeCallbacks
         CollectStage();
         Tweens.Init();
         AwardQueue.Shared.Credited += PulseCredited;
+        BeginMission();
         RealtimeNetwork.AutomaticallySyncScene = true;
         ShowLoading();
         CheckReward();

@@ -129,4 +129,28 @@ public sealed class AwardQueueTests : IAsyncLifetime
         RunUntil(() => Queue.Amounts.Count == 0);
         Assert.Equal(1025, DataGame.coinsPlayer);
     }
+
+    [Fact]
+    public void A_mission_reward_queued_twice_is_paid_once_and_the_next_mission_pays_again()
+    {
+        var root = new GameObject("GameController");
+        var hub = root.AddComponent<Connection>();
+        GameLoop.RunFrame(0.02f);
+        hub.AddMissionReward(1000, "GC");
+        hub.AddMissionReward(1000, "GC");
+        hub.AddVirtualCurrency(20, "GC");
+        using var log = Log.Capture();
+        SignIn();
+        RunUntil(() => Queue.Amounts.Count == 0);
+        Assert.Equal(1020, DataGame.coinsPlayer);
+        Assert.Contains(log.Entries, e => e.Level == LogLevel.Error && e.Message.Contains(ErrorCodes.RewardAlreadyClaimed));
+
+        EngineObject.Destroy(root);
+        GameLoop.RunFrame(0.02f);
+        var next = new GameObject("GameController").AddComponent<Connection>();
+        GameLoop.RunFrame(0.02f);
+        next.AddMissionReward(1000, "GC");
+        RunUntil(() => Queue.Amounts.Count == 0);
+        Assert.Equal(2020, DataGame.coinsPlayer);
+    }
 }
