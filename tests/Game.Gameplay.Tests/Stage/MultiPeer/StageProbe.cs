@@ -98,6 +98,17 @@ public static class StageProbe
     /// <summary>The biomass doors a room unlocks when its boss dies are all unlocked on this peer.</summary>
     public static bool BiomassUnlocked(int door) => Hub.doors[door].escenarysContent!.doorsBio.All(d => d && d!.unlock);
 
+    /// <summary>The view id of the living fighter standing nearest to x on this peer.</summary>
+    public static int FighterNear(float x) => GameObject.FindObjectsOfType<NPCharacter>().Where(f => !f.dead)
+        .MinBy(f => MathF.Abs(f.Transform.Position.X - x))!.GetComponent<NetworkView>()!.ViewId;
+
+    /// <summary>This peer's copy of a fighter has the local player in sight.</summary>
+    public static bool FighterSeesLocalPlayer(int viewId)
+    {
+        var player = Hub.playerLocal!.Transform;
+        return Fighter(viewId)!.DetectEnemy(player.Position, player);
+    }
+
     static NPCharacter? Fighter(int viewId) =>
         GameObject.FindObjectsOfType<NPCharacter>().FirstOrDefault(f => f.GetComponent<NetworkView>() is { } v && v.ViewId == viewId);
 

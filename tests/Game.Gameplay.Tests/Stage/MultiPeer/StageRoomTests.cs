@@ -204,4 +204,20 @@ public sealed class StageRoomTests
         Assert.All(mission.Group.Peers, p => Assert.True(Probe<bool>(p, nameof(StageProbe.BiomassUnlocked), 2)));
         Assert.All(mission.Group.Peers, p => Assert.Equal(1, Probe<int>(p, nameof(StageProbe.PickUps), "Key")));
     }
+
+    [Theory]
+    [InlineData(35f, true)]
+    [InlineData(52f, false)]
+    public async Task A_room_wall_hides_a_player_from_a_fighter(float playerX, bool seen)
+    {
+        await using var mission = await Start(1);
+        Probe(mission[0], nameof(StageProbe.PlaceLocalPlayer), 19f, 0.1f);
+        mission.Group.Step(10);
+        int fighter = Probe<int>(mission[0], nameof(StageProbe.FighterNear), 41f);
+
+        // Beyond x 49 stands the closed barrier of the next room's door.
+        Probe(mission[0], nameof(StageProbe.PlaceLocalPlayer), playerX, 0.1f);
+        mission.Group.Step(3);
+        Assert.Equal(seen, Probe<bool>(mission[0], nameof(StageProbe.FighterSeesLocalPlayer), fighter));
+    }
 }
