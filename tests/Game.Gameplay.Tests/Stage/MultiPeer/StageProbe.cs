@@ -109,6 +109,12 @@ public static class StageProbe
         return Fighter(viewId)!.DetectEnemy(player.Position, player);
     }
 
+    /// <summary>Living fighters on this peer that have a target.</summary>
+    public static int FightersWithTarget() => GameObject.FindObjectsOfType<NPCharacter>().Count(f => !f.dead && f.target);
+
+    /// <summary>One frame of this peer alone (for the benchmark).</summary>
+    public static void RunFrame() => GameLoop.RunFrame(0.02f);
+
     static NPCharacter? Fighter(int viewId) =>
         GameObject.FindObjectsOfType<NPCharacter>().FirstOrDefault(f => f.GetComponent<NetworkView>() is { } v && v.ViewId == viewId);
 
