@@ -34,12 +34,13 @@ public class BusiestRoomFrameBench
         {
             Probe(peer, nameof(StageProbe.GiveBodies));
         }
-        // Through the door and the room boundary, a few frames at each step so the triggers see the players pass.
-        foreach (var x in new[] { LabsDoorX, LabsDoorX + 2f, LabsDoorX + 6f })
+        // Through the door and the room boundary together, a few frames at each step so the triggers see the players
+        // pass; then a metre apart between the fighters.
+        foreach (var x in new[] { LabsDoorX, LabsDoorX + 1.8f, LabsDoorX + 3f, LabsDoorX + 9f })
         {
             for (int i = 0; i < mission.Group.Peers.Count; i++)
             {
-                Probe(mission[i], nameof(StageProbe.PlaceLocalPlayer), x + i, 0.1f);
+                Probe(mission[i], nameof(StageProbe.PlaceLocalPlayer), x + (x > LabsDoorX + 5f ? i : 0), 0.1f);
             }
             mission.Group.Step(5);
         }
