@@ -42,7 +42,7 @@ sealed class Missions(Database database, TimeProvider clock)
                 throw new BackendException(ErrorCodes.RewardAlreadyClaimed, "This mission's reward was already paid.", 409);
             }
             var now = clock.GetUtcNow();
-            Wallet.CheckGrant(c, playerId, code, request.Amount, now);
+            Wallet.CheckGrant(c, playerId, code, request.Amount, now, reward: true);
             var balance = Wallet.Grant(c, playerId, code, request.Amount, "reward", now);
             c.Execute("UPDATE missions SET rewarded_at = @t WHERE mission_id = @m", ("@t", now.ToUnixTimeMilliseconds()), ("@m", missionId));
             return new CurrencyResult(code, balance, request.Amount);

@@ -20,16 +20,17 @@ sealed class Wallet(Database database, TimeProvider clock, Action? betweenFirstR
         return database.WriteAsync(c =>
         {
             var now = clock.GetUtcNow();
-            CheckGrant(c, playerId, code, request.Amount, now);
+            CheckGrant(c, playerId, code, request.Amount, now, reward: false);
             var balance = Grant(c, playerId, code, request.Amount, "award", now);
             return new CurrencyResult(code, balance, request.Amount);
         });
     }
 
-    /// <summary>Refuses an unknown currency, an amount that is not positive, and one over the per-call cap or the day's cap of awards and rewards.</summary>
-    internal static void CheckGrant(SqliteConnection c, string playerId, string code, int amount, DateTimeOffset now)
+    /// <summary>Refuses an unknown currency, an amount that is not positive, and one over the cap of an award (or of a mission's reward) or the day's cap of both.</summary>
+    internal static void CheckGrant(SqliteConnection c, string playerId, string code, int amount, DateTimeOffset now, bool reward)
     {
-        var (perCall, perDay) = Caps(c, code);
+        var (perAward, perReward, perDay) = Caps(c, code);
+        long perCall = reward ? perReward : perAward;
         if (amount <= 0)
         {
             throw new BackendException(ErrorCodes.InvalidAmount, "The amount must be positive.");
@@ -89,10 +90,10 @@ sealed class Wallet(Database database, TimeProvider clock, Action? betweenFirstR
     internal static int Balance(SqliteConnection c, string playerId, string code) =>
         (int)c.Scalar<long>("SELECT COALESCE((SELECT amount FROM balances WHERE player_id = @p AND currency = @c), 0)", ("@p", playerId), ("@c", code));
 
-    static (long PerCall, long PerDay) Caps(SqliteConnection c, string code)
+    static (long PerAward, long PerReward, long PerDay) Caps(SqliteConnection c, string code)
     {
-        var caps = c.Rows("SELECT per_call_cap, per_day_cap FROM currencies WHERE code = @c",
-            r => (r.GetInt64(0), r.GetInt64(1)), ("@c", code));
+        var caps = c.Rows("SELECT per_call_cap, reward_cap, per_day_cap FROM currencies WHERE code = @c",
+            r => (r.GetInt64(0), r.GetInt64(1), r.GetInt64(2)), ("@c", code));
         return caps.Count == 1 ? caps[0] : throw new BackendException(ErrorCodes.UnknownCurrency, "This currency is not known.");
     }
 

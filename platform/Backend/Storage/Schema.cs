@@ -21,8 +21,9 @@ static class Schema
             expires_at INTEGER NOT NULL)
         """;
 
-    // Missions a player began, each paying its reward once; added in version 3.
+    // Missions a player began, each paying its reward once, and the largest reward of each currency; added in version 3.
     const string Missions = """
+        ALTER TABLE currencies ADD COLUMN reward_cap INTEGER NOT NULL DEFAULT 0;
         CREATE TABLE missions (
             mission_id TEXT PRIMARY KEY,
             player_id TEXT NOT NULL REFERENCES accounts(player_id),

@@ -62,6 +62,7 @@ public class MissionRewardTests
 
     [Theory]
     [InlineData("GC", 1001, ErrorCodes.GrantLimitExceeded)]
+    [InlineData("MC", 100, ErrorCodes.GrantLimitExceeded)]
     [InlineData("GC", 0, ErrorCodes.InvalidAmount)]
     [InlineData("XX", 100, ErrorCodes.UnknownCurrency)]
     public async Task A_refused_claim_leaves_the_reward_to_a_valid_claim(string code, int amount, string error)
@@ -79,11 +80,12 @@ public class MissionRewardTests
     {
         await using var backend = await StartAsync();
         var (client, _) = await backend.SignedInAsync();
-        for (int i = 0; i < 10; i++)
+        // The day's cap for gold is 20000.
+        for (int i = 0; i < 20; i++)
         {
-            Assert.Null((await Claim(client, await Begin(client), 1000, "MC")).Error);
+            Assert.Null((await Claim(client, await Begin(client))).Error);
         }
-        var over = await Call<CurrencyResult>(client, (ok, fail) => client.AddCurrency(new AddCurrencyRequest("MC", 1), ok, fail));
+        var over = await Call<CurrencyResult>(client, (ok, fail) => client.AddCurrency(new AddCurrencyRequest("GC", 1), ok, fail));
         Assert.Equal(ErrorCodes.GrantLimitExceeded, over.Failed.Code);
     }
 

@@ -45,6 +45,7 @@ public sealed class DatabaseTests : IDisposable
             {
                 host.Services.Database.Write(c => Sql.Execute(c, $"DROP TABLE {table}"));
             }
+            host.Services.Database.Write(c => Sql.Execute(c, "ALTER TABLE currencies DROP COLUMN reward_cap"));
             host.Services.Database.Write(c => Sql.Execute(c, $"UPDATE meta SET value = '{version}' WHERE key = 'schema'"));
         }
 
@@ -52,6 +53,7 @@ public sealed class DatabaseTests : IDisposable
 
         Assert.Equal("kept", upgraded.Services.Database.Read(c => Sql.Scalar<string>(c, "SELECT username FROM accounts WHERE player_id = 'P1'")));
         Assert.All(laterTables, table => Assert.Equal(0L, upgraded.Services.Database.Read(c => Sql.Scalar<long>(c, $"SELECT COUNT(*) FROM {table}"))));
+        Assert.Equal(0L, upgraded.Services.Database.Read(c => Sql.Scalar<long>(c, "SELECT SUM(reward_cap) FROM currencies")));
     }
 
     [Theory]
@@ -96,6 +98,7 @@ public sealed class DatabaseTests : IDisposable
     [Theory]
     [InlineData("{ \"titleId\": \"T\", \"stores\": [{ \"storeId\": \"S\", \"items\": [{ \"itemId\": \"Ghost\", \"prices\": { \"GC\": 5 } }] }] }", "not in the catalogue")]
     [InlineData("{ \"titleId\": \"T\", \"currencies\": [{ \"code\": \"GC\", \"name\": \"Gold\", \"perCallCap\": 0, \"perDayCap\": 0 }] }", "per-call cap")]
+    [InlineData("{ \"titleId\": \"T\", \"currencies\": [{ \"code\": \"GC\", \"name\": \"Gold\", \"perCallCap\": 5, \"perDayCap\": 10, \"rewardCap\": 11 }] }", "reward cap")]
     [InlineData("{ \"titleId\": \"T\", \"unknownThing\": 1 }", "not valid")]
     [InlineData("{ \"titleId\": ", "not valid")]
     [InlineData("{ }", "titleId is missing")]

@@ -118,16 +118,16 @@ public sealed class AwardQueueTests : IAsyncLifetime
         var hub = root.AddComponent<Connection>();
         GameLoop.RunFrame(0.02f);
         hub.AddVirtualCurrency(25, "GC");
-        hub.AddVirtualCurrency(1000, "GC");
+        hub.AddVirtualCurrency(40, "GC");
         RunUntil(() => true, atLeastSeconds: 0.5f);
-        Assert.Equal([25, 1000], hub.currencyList);
+        Assert.Equal([25, 40], hub.currencyList);
         Assert.Equal(["GC", "GC"], hub.currencyListName);
 
         EngineObject.Destroy(root);
         GameLoop.RunFrame(0.02f);
         SignIn();
         RunUntil(() => Queue.Amounts.Count == 0);
-        Assert.Equal(1025, DataGame.coinsPlayer);
+        Assert.Equal(65, DataGame.coinsPlayer);
     }
 
     [Fact]
