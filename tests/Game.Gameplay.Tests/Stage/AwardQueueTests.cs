@@ -153,4 +153,16 @@ public sealed class AwardQueueTests : IAsyncLifetime
         RunUntil(() => Queue.Amounts.Count == 0);
         Assert.Equal(2020, DataGame.coinsPlayer);
     }
+
+    [Fact]
+    public void A_reward_earned_before_the_sign_in_is_paid_although_the_next_mission_began_meanwhile()
+    {
+        Queue.BeginMission("Morrowvane3");
+        Queue.AddReward(1000, "GC");
+        Queue.BeginMission("Tutorial");
+        Queue.AddReward(100, "GC");
+        SignIn();
+        RunUntil(() => Queue.Amounts.Count == 0);
+        Assert.Equal(1100, DataGame.coinsPlayer);
+    }
 }

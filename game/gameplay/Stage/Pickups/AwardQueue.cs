@@ -80,18 +80,22 @@ public sealed class AwardQueue
         {
             return;
         }
-        if (current is { Id: null })
+        // A reward at the head whose mission the backend has not opened yet (the player signed in after it began) opens it
+        // first; the current mission is opened once no reward of an earlier one waits, since opening it ends those.
+        var unopened = missions.Count > 0 && missions[0] is { Id: null } head ? head
+            : current is { Id: null } && !missions.Any(m => m is not null && m != current) ? current
+            : null;
+        if (unopened is { } mission)
         {
             sending = true;
-            var mission = current;
             Vessaro.Client.BeginMission(new BeginMissionRequest(mission.Scene), answer => OnBegun(mission, answer), OnBeginFailed);
         }
         else if (amounts.Count > 0)
         {
             sending = true;
-            if (missions[0] is { } mission)
+            if (missions[0] is { Id: { } missionId })
             {
-                Vessaro.Client.ClaimMissionReward(new ClaimMissionRewardRequest(mission.Id!, codes[0], amounts[0]), OnAdded, OnFailed);
+                Vessaro.Client.ClaimMissionReward(new ClaimMissionRewardRequest(missionId, codes[0], amounts[0]), OnAdded, OnFailed);
             }
             else
             {
