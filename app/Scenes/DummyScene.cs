@@ -60,19 +60,9 @@ internal static class DummyScene
     // The sword's reach: a trigger box in front of the player, armed by the attack clips.
     static GameObject SwordHitBox(GameObject body, Transform model)
     {
-        var box = new GameObject("Sword Hit Box");
-        box.SetActive(false);
+        var box = MeleeHitBox.Build("Sword Hit Box", body, new Vector3(1.2f, 1.8f, 1.6f)).GameObject;
         box.Transform.SetParent(model, false);
         box.Transform.LocalPosition = new Vector3(0f, 1.1f, 1.1f);
-        var trigger = box.AddComponent<BoxCollider>();
-        trigger.Size = new Vector3(1.2f, 1.8f, 1.6f);
-        trigger.IsTrigger = true;
-        var rigid = box.AddComponent<Rigidbody>();
-        rigid.IsKinematic = true;
-        rigid.UseGravity = false;
-        var dealer = box.AddComponent<WeaponMelee>();
-        dealer.lanzador = body;
-        dealer.timeDestroy = 0f;
         return box;
     }
 

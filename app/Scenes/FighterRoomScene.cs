@@ -9,7 +9,7 @@ using Lumenforge.Stats;
 namespace Lumenforge.App.Scenes;
 
 /// <summary>The fighters' test room: a sword fighter and a gunner on the near ground and an advance fighter across a gap, all from the game's fighter templates, against the player of the player's room with a sword that hurts them.</summary>
-/// <remarks>The damage lists a fighter's scene data would carry are built here: the hit-reaction list sends each hit on, the vitality list takes it from 60 health. The player takes no damage.</remarks>
+/// <remarks>The fighters take hits through their templates' own damage lists. The player takes no damage.</remarks>
 internal static class FighterRoomScene
 {
     public const int GroundLayer = 8;
@@ -26,7 +26,6 @@ internal static class FighterRoomScene
     public static AnimationsCustom Build(string contentFolder)
     {
         Game.Frontend.DataGame.inpause = false;
-        UseStats();
         SceneParts.Sun(new Vector3(40f, -30f, 0f));
         Hub();
         var grey = new Color(0.5f, 0.5f, 0.55f);
@@ -84,17 +83,8 @@ internal static class FighterRoomScene
         {
             copy.GetComponent<LoadModelruntime>()!.modelPref = look;
             copy.GetComponent<DisableControllerPlayer>()!.noDisable = true;
-            Hurtable(copy);
         });
     }
-
-    static void UseStats()
-    {
-        var database = DatabaseStats.Load();
-        database.statsAsset = new StatsAsset { stats = [Stat("dmg"), Stat("wisdom")] };
-    }
-
-    static StatAsset Stat(string name) => new() { Name = name, uniqueID = "fighter-room-" + name, stat = new Lumenforge.Stats.Stat { uniqueName = name } };
 
     // The player's sword takes a melee hit box armed by its attack clips' events.
     static void Arm(AnimationsCustom player)
@@ -120,25 +110,6 @@ internal static class FighterRoomScene
         player.weaponCollider = [hitBox];
         player.forceWeapon = new Vector3(4f, 1f, 0f);
     }
-
-    // What a fighter's scene data gives it to hurt and be hurt: its damage stat, the hand-off variables, the damage receiver and its two lists.
-    static void Hurtable(GameObject fighter)
-    {
-        fighter.AddComponent<Lumenforge.Stats.Stats>().SetStatBase("dmg", 5f, false);
-        var damage = DamageIntake.Add(fighter, new Color(1f, 0.2f, 0.1f), 0.06f);
-        var reaction = fighter.AddComponent<Actions>();
-        reaction.actionsList = fighter.AddComponent<IActionsList>();
-        reaction.actionsList.actions = [DamageIntake.Call(fighter, damage.DmgHP)];
-        var vitality = new GameObject(fighter.Name + " Vitality");
-        var health = vitality.AddComponent<FighterVitality>();
-        health.fighter = fighter.GetComponent<NPCharacter>();
-        var list = vitality.AddComponent<Actions>();
-        list.actionsList = vitality.AddComponent<IActionsList>();
-        list.actionsList.actions = [DamageIntake.Call(vitality, health.TakeHit)];
-        damage.vitalityFunction = vitality;
-        fighter.AddComponent<StatesEffects>().centerpos = fighter.Transform;
-    }
-
 
     static GameObject Read(string contentFolder, string folder, string name) =>
         SceneData.ReadTemplate($"{folder}/{name}.json", File.ReadAllText(Path.Combine(contentFolder, folder, name + ".json")));

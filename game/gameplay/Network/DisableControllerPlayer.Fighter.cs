@@ -8,6 +8,9 @@ public sealed partial class DisableControllerPlayer
     /// <summary>The fighter brain, on a fighter's network component.</summary>
     public NPCharacter? npcharacter;
 
+    /// <summary>The side, boss, door and final-boss values the master gave this fighter, once it gave them.</summary>
+    [NonSerialized] (int Side, bool Boss, int Door, bool FinalBoss)? npcValues;
+
     /// <summary>The master puts a room fighter on its side and marks a room boss with its door and the final boss.</summary>
     /// <remarks>The fighter's room becomes that of the room content behind the door.</remarks>
     [RemoteCallable]
@@ -24,9 +27,20 @@ public sealed partial class DisableControllerPlayer
             fighter.idScenaryBoss = idDoor;
         }
         fighter.finalBoss |= isFinalBoss;
+        npcValues = (id_, isBoos, idDoor, fighter.finalBoss);
         if (GetComponent<SceneRoomPropertys>() is { } room && RoomBehind(idDoor) is { } content)
         {
             room.idRoom = content.idRoom;
+        }
+    }
+
+    /// <summary>A new master states the fighter's values again, buffered, for the peers that join later.</summary>
+    /// <remarks>A joiner checks a buffered call against the master of its own time, so it refuses the old master's; this one it takes.</remarks>
+    public void RestateNPCValues()
+    {
+        if (npcValues is { } values)
+        {
+            RemoteCalls.Send(view, RemoteCalls.SetNPCValues, values.Side, values.Boss, values.Door, values.FinalBoss);
         }
     }
 

@@ -25,6 +25,7 @@ public static class PackedContent
         TypeRegistry.RegisterAssembly(typeof(Connection).Assembly);
         TypeRegistry.RegisterAssembly(typeof(Game.Frontend.LoadScenes).Assembly);
         TypeRegistry.RegisterAssembly(typeof(Lumenforge.Core.Variable).Assembly);
+        TypeRegistry.RegisterAssembly(typeof(Lumenforge.Stats.Stats).Assembly);
         TypeRegistry.RegisterAssembly(typeof(Realtime.RealtimeNetwork).Assembly);
         TypeRegistry.RegisterAssembly(typeof(Kits.FollowCamera2D.FollowCamera2D).Assembly);
         Resources.Load<PhysicsSettings>("Game/PhysicsSettings")!.Apply();

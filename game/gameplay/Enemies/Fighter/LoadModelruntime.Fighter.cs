@@ -5,7 +5,7 @@ namespace Game.Gameplay;
 
 public sealed partial class LoadModelruntime
 {
-    /// <summary>Builds the fighter's model (once) and wires it into the brain: model, animator, and the path follower's animator.</summary>
+    /// <summary>Builds the fighter's model (once) and wires it into the brain: model, animator (also the path follower's), weapon, voice and clip effects.</summary>
     /// <remarks>A model built earlier by the plain loader is wired all the same; one not buildable yet is wired when the bundle opens.</remarks>
     public void LoadModel(NPCharacter nPCharacter)
     {
@@ -38,6 +38,11 @@ public sealed partial class LoadModelruntime
         {
             WireWeapon(fighter, weapon);
         }
+        fighter.soundSpeech = built.GetComponentInChildren<SoundSpeech>(true);
+        if (built.GetComponentInChildren<AnimationEventEffects>(true) is { } effects)
+        {
+            effects.lanzador = fighter.GameObject;
+        }
     }
 
     // The weapon component names the muzzle, the aim point, the hit boxes and the shield; the fighter launches all it deals.
@@ -46,6 +51,11 @@ public sealed partial class LoadModelruntime
         var launcher = fighter.GameObject;
         fighter.shoots = weapon;
         weapon.lanzador = launcher;
+        if (fighter.GetComponent<DisableControllerPlayer>() is { } network)
+        {
+            // The character stream's blocking row reads it.
+            network.shoots = weapon;
+        }
         fighter.pointRifle = weapon.pointRifle;
         fighter.targetIK = weapon.targetIK;
         if (weapon.targetIK)

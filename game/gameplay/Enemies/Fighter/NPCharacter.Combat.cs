@@ -8,6 +8,9 @@ public sealed partial class NPCharacter : IFighterCombat
     /// <summary>The model's weapon component, wired by the model loader.</summary>
     public Shoots? shoots;
 
+    /// <summary>The model's voice, when it has one: the search intro line and the combo attack line.</summary>
+    public SoundSpeech? soundSpeech;
+
     public Animator? Controller => anim;
 
     public Vector3 Endurance => endurance;

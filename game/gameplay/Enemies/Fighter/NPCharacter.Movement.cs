@@ -131,6 +131,18 @@ public sealed partial class NPCharacter
         }
     }
 
+    /// <summary>The aim solvers turn the arm once the animator has posed the model: the fighters' controller runs no inverse-kinematics pass.</summary>
+    protected override void LateUpdate()
+    {
+        for (int i = 0; i < aimIk.Length; i++)
+        {
+            if (aimIk[i])
+            {
+                aimIk[i].Solve();
+            }
+        }
+    }
+
     public void IKposition()
     {
         if (targetIK && target)

@@ -107,7 +107,7 @@ public sealed partial class NPCharacter
         return closeEnemy;
     }
 
-    /// <summary>The search timer: searches once the pause is over; the next pause is 2 s plus up to <paramref name="timeRandom"/>.</summary>
+    /// <summary>The search timer: searches once the pause is over; the next pause is 2 s plus up to <paramref name="timeRandom"/>. The voice's intro line comes on one search in six.</summary>
     public void WaithForFindEnemy(float timeRandom)
     {
         if (Time.Now > findTime)
@@ -118,6 +118,10 @@ public sealed partial class NPCharacter
         }
         if (!spechOne)
         {
+            if (countSpeech == 2 && soundSpeech)
+            {
+                soundSpeech!.PlayIntroSounds();
+            }
             spechOne = true;
             countSpeech = countSpeech >= 5 ? 0 : countSpeech + 1;
         }

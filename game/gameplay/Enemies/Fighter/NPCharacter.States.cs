@@ -145,6 +145,10 @@ public sealed partial class NPCharacter
         }
         if (attackComo)
         {
+            if (soundSpeech)
+            {
+                soundSpeech!.PlayAttackSimpleSounds();
+            }
             state = (int)NpcState.Combo;
             stateAnim = NpcAnimator.ComboBase + comboCount;
         }
@@ -168,6 +172,10 @@ public sealed partial class NPCharacter
         {
             SetAgentEnabled(true);
             state = (int)NpcState.Guard;
+            if (network)
+            {
+                network!.RestateNPCValues();
+            }
         }
         else
         {

@@ -111,4 +111,52 @@ public sealed class FighterPeerTests
         group.Step(5);
         Assert.Equal(["Reward(Clone)"], (string[])Call(heir, nameof(FighterRoomScenes.Drops))!);
     }
+
+    [Fact]
+    public void A_peer_joining_after_the_master_left_takes_the_fighters_side_and_boss_values_restated_by_the_new_master()
+    {
+        using var group = Room();
+        var (master, heir) = (group[0], group[1]);
+        Call(master, nameof(FighterRoomScenes.SetFighterValues), 1, true, 3, false);
+        group.Step(5);
+        group.Disconnect(master);
+        group.StepUntil(() => heir.IsMasterClient, 100);
+        group.Step(3);
+
+        var late = group.Join();
+        group.StepUntil(() => (bool)Call(late, nameof(FighterRoomScenes.HasFighter))!);
+        group.Step(5);
+        Assert.Equal("True:3:False:10", (string)Call(heir, nameof(FighterRoomScenes.FighterValues))!);
+        Assert.Equal("True:3:False:10", (string)Call(late, nameof(FighterRoomScenes.FighterValues))!);
+    }
+
+    [Fact]
+    public void A_sword_swung_on_another_peer_wears_down_the_masters_fighter_from_its_template_until_it_dies_everywhere()
+    {
+        using var group = PeerGroup.Start<FighterTemplateScenes>(2, FighterTemplateScenes.Scene);
+        group.StepUntil(() => group.Peers.All(p => (bool)Template(p, nameof(FighterTemplateScenes.Ready))!));
+        var (master, striker) = (group[0], group[1]);
+        Assert.True((bool)Template(master, nameof(FighterTemplateScenes.FighterOwnedHere))!);
+        float health = (float)Template(master, nameof(FighterTemplateScenes.FighterVitality))!;
+
+        for (int hit = 1; (string)Template(master, nameof(FighterTemplateScenes.Fighter))! != "gone"; hit++)
+        {
+            Assert.True(hit * FighterTemplateScenes.SwordDmg < health + FighterTemplateScenes.SwordDmg, "the fighter outlived its vitality");
+            Template(striker, nameof(FighterTemplateScenes.Swing), true);
+            group.Step(4);
+            Template(striker, nameof(FighterTemplateScenes.Swing), false);
+            group.Step(4);
+            if (hit * FighterTemplateScenes.SwordDmg < health)
+            {
+                Assert.Equal(health - hit * FighterTemplateScenes.SwordDmg, (float)Template(master, nameof(FighterTemplateScenes.FighterVitality))!);
+            }
+        }
+        // Its death played on every copy (the shattered copy it leaves), then its owner removed it everywhere.
+        group.Step(4);
+        Assert.All(group.Peers, p => Assert.Equal("gone", (string)Template(p, nameof(FighterTemplateScenes.Fighter))!));
+        Assert.All(group.Peers, p => Assert.True((bool)Template(p, nameof(FighterTemplateScenes.Shattered))!));
+    }
+
+    static object? Template(Peer peer, string method, params object?[] arguments) =>
+        peer.Call(typeof(FighterTemplateScenes).FullName!, method, arguments);
 }

@@ -65,6 +65,17 @@ public sealed class FighterRoomScenes : IPeerScenes
         RemoteCalls.Send(fighter.view, RemoteCalls.SetNPCValues, 0, true, 3, finalBoss);
     }
 
+    /// <summary>Sends "SetNPCValues" through the fighter's view from this peer.</summary>
+    public static void SetFighterValues(int side, bool boss, int door, bool finalBoss) =>
+        RemoteCalls.Send(FighterHere()!.view, RemoteCalls.SetNPCValues, side, boss, door, finalBoss);
+
+    /// <summary>"boss:door:final boss:layer" of this peer's copy of the fighter.</summary>
+    public static string FighterValues()
+    {
+        var fighter = FighterHere()!;
+        return $"{fighter.boss}:{fighter.idScenaryBoss}:{fighter.finalBoss}:{fighter.GameObject.Layer}";
+    }
+
     public static void KillFighter() => FighterHere()!.DeadPlayer();
 
     /// <summary>Sends a death through the fighter's view from this peer, as a forger would.</summary>
