@@ -15,7 +15,8 @@ namespace Game.Gameplay.Tests.Stage.Playthrough;
 /// </summary>
 /// <remarks>
 /// A driver walks the players; doors, pick-ups, boss doors and the final teleporter act through their own triggers and calls.
-/// Enemies fall through their death entry on the master client, standing in for the blows until the templates take hits.
+/// Enemies fall through their death entry (fighters on the master client, turrets on every copy, as their vitality lists
+/// call it), standing in for the players' blows until the mercenaries carry the stat their hits deal.
 /// </remarks>
 public sealed class FourPlayerPlaythroughTests : IAsyncLifetime
 {
@@ -80,13 +81,14 @@ public sealed class FourPlayerPlaythroughTests : IAsyncLifetime
         Group.Step(5);
     }
 
-    // Crossing a room door brings its fighters; the fight ends with each of them down.
-    void ClearRoomBehind(float doorX, int fighters)
+    // Crossing a room door brings its fighters and turrets; the fight ends with each of them down.
+    void ClearRoomBehind(float doorX, int fighters, int turrets = 0)
     {
         WalkAll(doorX);
         WalkAll(doorX + 5f);
         Assert.Equal(fighters, Probe<int>(Leader, nameof(PlaythroughProbe.LivingFighters)));
         Assert.Equal(fighters, Probe<int>(Leader, nameof(PlaythroughProbe.KillFighters)));
+        Assert.All(Group.Peers, p => Assert.Equal(turrets, Probe<int>(p, nameof(PlaythroughProbe.KillTurrets))));
         Group.Step(20);
         TakeCoins();
     }
@@ -145,14 +147,14 @@ public sealed class FourPlayerPlaythroughTests : IAsyncLifetime
 
         ClearRoomBehind(19f, 3);
         WalkAll(46f);
-        ClearRoomBehind(49f, 2);
+        ClearRoomBehind(49f, 2, turrets: 2);
         WalkAll(78f);
         BeatRoomBoss(81f, 1);
         Assert.All(Group.Peers, p => Assert.True(Stage<bool>(p, nameof(StageProbe.BiomassUnlocked), 2)));
         WalkAll(105f);
         ClearRoomBehind(107f, 3);
         WalkAll(134f);
-        ClearRoomBehind(137f, 2);
+        ClearRoomBehind(137f, 2, turrets: 1);
         WalkAll(164f);
         BeatRoomBoss(167f, 2);
         WalkAll(200f);

@@ -52,6 +52,14 @@ public static class PlaythroughProbe
         return living.Count;
     }
 
+    /// <summary>The death entry of every living turret copy on this peer, as its vitality list calls it on every copy.</summary>
+    public static int KillTurrets()
+    {
+        var living = GameObject.FindObjectsOfType<TurretDefense>().Where(t => !t.dead).ToList();
+        living.ForEach(t => t.DestroyGenerator());
+        return living.Count;
+    }
+
     public static int LivingFighters() => GameObject.FindObjectsOfType<NPCharacter>().Count(f => !f.dead);
 
     public static bool FinalScreenShown() => Hub.screenGameOver!.ActiveSelf;
