@@ -10,8 +10,9 @@ using Game.Gameplay.Tests.Stage.MultiPeer;
 namespace Bench.Stage;
 
 /// <summary>
-/// One mission frame of the master client with four players standing in the Labs, whose two fighters, hunter and sweeping
-/// trap are awake and fighting them, on the real room server.
+/// One mission frame of the master client with four players standing in one of the two busiest rooms, on the real room
+/// server: the Labs (two fighters, a hunter and a sweeping trap) or the Pumps (two fighters, two turrets and a crusher),
+/// every enemy awake and fighting them.
 /// </summary>
 /// <remarks>
 /// Each iteration is one frame: the setup steps all four peers once (so the other players' streams keep arriving), then
@@ -21,9 +22,17 @@ namespace Bench.Stage;
 [SimpleJob(RunStrategy.Monitoring, launchCount: 1, warmupCount: 60, iterationCount: 1000, invocationCount: 1)]
 public class BusiestRoomFrameBench
 {
-    const float LabsDoorX = 107f;
+    // Each room's door and where the players stand, a metre apart, within every enemy's sight.
+    static readonly Dictionary<string, (float Door, float Stand)> rooms = new()
+    {
+        ["Labs"] = (107f, 116f),
+        ["Pumps"] = (49f, 57f),
+    };
 
     MissionGroup? mission;
+
+    [Params("Labs", "Pumps")]
+    public string Room { get; set; } = "Labs";
 
     [GlobalSetup]
     public void Setup()
@@ -35,12 +44,13 @@ public class BusiestRoomFrameBench
             Probe(peer, nameof(StageProbe.GiveBodies));
         }
         // Through the door and the room boundary together, a few frames at each step so the triggers see the players
-        // pass; then a metre apart between the fighters.
-        foreach (var x in new[] { LabsDoorX, LabsDoorX + 1.8f, LabsDoorX + 3f, LabsDoorX + 9f })
+        // pass; then to their places.
+        var (door, stand) = rooms[Room];
+        foreach (var x in new[] { door, door + 1.8f, door + 3f, stand })
         {
             for (int i = 0; i < mission.Group.Peers.Count; i++)
             {
-                Probe(mission[i], nameof(StageProbe.PlaceLocalPlayer), x + (x > LabsDoorX + 5f ? i : 0), 0.1f);
+                Probe(mission[i], nameof(StageProbe.PlaceLocalPlayer), x + (x == stand ? i : 0), 0.1f);
             }
             mission.Group.Step(5);
         }
