@@ -29,6 +29,8 @@ internal sealed record AppOptions
                                 SideScroller: the side-scroller prototype's fighter, dashing platformer and test launch
                                 BossRoom: the stationary boss descends and fights four players; its generators can be destroyed
                                 Dummy: a training dummy the sword (K) and the gun (mouse) hurt, until it shatters
+                                MissionSparring: the mission with an enemy that strikes the mercenary until it dies and revives
+                                MissionPhone: the mission as on a phone, with the on-screen sticks and buttons
           --fps N               frames per second to hold; 0 for as fast as possible (default: the display's rate)
           --input-script PATH   play the timed key, button, pointer and axis events of a text file as the input
           --help                show this text

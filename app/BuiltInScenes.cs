@@ -28,6 +28,8 @@ internal static class BuiltInScenes
     public const string SideScroller = "SideScroller";
     public const string BossRoom = "BossRoom";
     public const string Dummy = "Dummy";
+    public const string MissionSparring = "MissionSparring";
+    public const string MissionPhone = "MissionPhone";
 
     public static void Register(string contentFolder)
     {
@@ -54,5 +56,7 @@ internal static class BuiltInScenes
         SceneRegistry.Register(SideScroller, _ => SideScrollerScene.Build());
         SceneRegistry.Register(BossRoom, _ => BossRoomScene.Build());
         SceneRegistry.Register(Dummy, _ => DummyScene.Build());
+        SceneRegistry.Register(MissionSparring, _ => MissionSparringScene.Build(contentFolder));
+        SceneRegistry.Register(MissionPhone, _ => MissionPhoneScene.Build(contentFolder));
     }
 }

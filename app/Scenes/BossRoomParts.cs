@@ -32,7 +32,8 @@ internal static class BossRoomParts
         var boss = root.AddComponent<BossIA>();
         boss.anim = animator;
         boss.velocity = 20f;
-        var vision = new GameObject("Vision");
+        // On the layer that meets only players: shots fly through the volume.
+        var vision = new GameObject("Vision") { Layer = Layers.NameToLayer("BossVision") };
         vision.Transform.SetParent(root.Transform, worldPositionStays: false);
         vision.Transform.LocalPosition = new Vector3(0f, 3f, -0.5f);
         var volume = vision.AddComponent<BoxCollider>();
@@ -104,8 +105,29 @@ internal static class BossRoomParts
         return generator;
     }
 
-    public const int BossHealth = 120;
+    public const int BossHealth = 600;
     public const int GeneratorHealth = 40;
+    public const int PersonHealth = 100;
+
+    /// <summary>
+    /// The person's damage intake: hits take its health, shown on a bar at the top left of <paramref name="interfaceRoot"/>;
+    /// at none it dies, and its revival fills the health again.
+    /// </summary>
+    public static SceneVitality Person(AnimationsCustom person, Transform interfaceRoot)
+    {
+        var body = person.GameObject;
+        body.Tag = "Player";
+        var vitality = Damageable(body, PersonHealth, person.DeadPlayer, dmg: 10f);
+        var bar = SceneParts.Place("Player Health", interfaceRoot, new Vector2(0f, 1f), new Vector2(190f, -40f), new Vector2(320f, 18f));
+        vitality.bar = bar.AddComponent<SegmentedHealthBar>();
+        vitality.bar.FillColor = new Color(0.3f, 0.85f, 0.4f);
+        var restore = new GameObject("Player Restore");
+        var list = restore.AddComponent<Actions>();
+        list.actionsList = restore.AddComponent<IActionsList>();
+        list.actionsList.actions = [DamageIntake.Call(restore, vitality.Restore)];
+        person.restaureHP = restore;
+        return vitality;
+    }
 
     /// <summary>A scripted player: a capsule on a player layer pacing between two points and shooting at its targets in turn.</summary>
     public static GameObject Pacer(string name, string layer, int sceneViewId, Vector3 from, Vector3 to, Color color, params GameObject[] targets)
@@ -205,7 +227,7 @@ internal static class BossRoomParts
         var flight = missile.AddComponent<MissileCollision>();
         flight.autoguide = true;
         flight.autoFind = homing;
-        flight.guideVelocity = 90f;
+        flight.guideVelocity = 300f;
         flight.distance = 40f;
         flight.ignoreAngle = true;
         flight.forceRigidbody = new Vector3(0f, 0f, speed);

@@ -9,7 +9,8 @@ namespace Lumenforge.App.Scenes;
 
 /// <summary>
 /// The boss room: the stationary boss comes down between two generators and fights four players, the person (as in the
-/// player's room) and three that pace; destroyed generators fire at its head. The room is a networked room of one peer.
+/// player's room, with a health bar) and three that pace; destroyed generators fire at its head. The room is a networked
+/// room of one peer.
 /// </summary>
 internal static class BossRoomScene
 {
@@ -29,12 +30,13 @@ internal static class BossRoomScene
         BossRoomParts.UseDamageStat();
         var canvas = new GameObject("Canvas", typeof(RectTransform), typeof(Canvas)).GetComponent<Canvas>()!;
         SceneParts.Place("Boss UI", canvas.Transform, new Vector2(0.5f, 1f), new Vector2(0f, -40f), new Vector2(480f, 22f)).Tag = "BossUI";
-        var boss = BossRoomParts.Boss(new Vector3(0f, 0f, 0.5f), sceneViewId: 2, canvas.Transform);
+        // On the players' depth plane: its homing missiles fly in that plane.
+        var boss = BossRoomParts.Boss(new Vector3(0f, 0f, 0f), sceneViewId: 2, canvas.Transform);
         var west = BossRoomParts.Generator("Generator West", new Vector3(-13f, 0f, 0f), sceneViewId: 3).GameObject;
         var east = BossRoomParts.Generator("Generator East", new Vector3(13f, 0f, 0f), sceneViewId: 4).GameObject;
 
         // The person, and three scripted players who shoot the generators down, then the boss.
-        PlayerRoomScene.Player(Start);
+        BossRoomParts.Person(PlayerRoomScene.Player(Start), canvas.Transform);
         BossRoomParts.Pacer("Ally 2", "Players2", 5, new Vector3(-11f, 0f, 0f), new Vector3(-5f, 0f, 0f), new Color(0.3f, 0.7f, 0.9f), west, boss.GameObject);
         BossRoomParts.Pacer("Ally 3", "Players3", 6, new Vector3(5f, 0f, 0f), new Vector3(11f, 0f, 0f), new Color(0.4f, 0.85f, 0.4f), east, boss.GameObject);
         BossRoomParts.Pacer("Ally 4", "Players4", 7, new Vector3(7f, 0f, 0f), new Vector3(-7f, 0f, 0f), new Color(0.9f, 0.8f, 0.3f), east, west, boss.GameObject);

@@ -2,7 +2,6 @@ using System.Numerics;
 using Engine;
 using Game.Gameplay;
 using Kits.Effects;
-using Kits.IK;
 using Lumenforge.Core;
 using Realtime.Views;
 
@@ -44,67 +43,26 @@ internal static class DummyScene
         hub.ignoreLayer = LayerMask.GetMask("Ground");
     }
 
-    static AnimationsCustom Player(Vector3 feet)
+    // The test rooms' player with stats, a network view (hits travel through it as in play), the sword's hit box and the gun's bullets.
+    static AnimationsCustom Player(Vector3 feet) => PlayerRoomScene.Player(feet, AnimationsCustom.WeaponType.melee, (body, weapon) =>
     {
-        var body = new GameObject("Player") { Tag = SideTags.Player, Layer = Layers.NameToLayer("Players1") };
-        body.SetActive(false);
-        body.Transform.Position = feet;
-        body.AddComponent<CharacterController>().Center = Vector3.UnitY;
+        body.Tag = SideTags.Player;
         body.AddComponent<NetworkView>();
         body.AddComponent<Lumenforge.Stats.Stats>().SetStatBase("dmg", 12f, false);
-        var model = new GameObject("Model");
-        model.Transform.SetParent(body.Transform, false);
-        var rig = PlayerRig.Build(model.Transform);
-        var animator = model.AddComponent<Animator>();
-        animator.runtimeAnimatorController = Resources.Load<AnimatorController>("Game/Mercenaries/Mercenary");
-        var weapon = model.AddComponent<Shoots>();
-        weapon.lanzador = body;
-        weapon.weaponCollider = [SwordHitBox(body, model.Transform)];
+        weapon.weaponCollider = [SwordHitBox(body, weapon.Transform)];
         weapon.bullets = [Bullet()];
         var muzzle = new GameObject("Muzzle");
-        muzzle.Transform.SetParent(model.Transform, false);
+        muzzle.Transform.SetParent(weapon.Transform, false);
         muzzle.Transform.LocalPosition = new Vector3(0f, 1.35f, 0.7f);
         weapon.bulletsPos = [muzzle.Transform];
-        body.AddComponent<MyCharacter>().walkSpeed = 6f;
-        body.AddComponent<AimIK>().positionWeight = 0f;
-        var skills = body.AddComponent<SkillsTime>();
-        skills.timeSkillsInspector = [30f, 30f];
-        skills.recoverTimer = [2f, 2f];
-        var controller = body.AddComponent<AnimationsCustom>();
-        controller.weaponType = AnimationsCustom.WeaponType.melee;
-        controller.animator = animator;
-        controller.middle = rig.Middle;
-        controller.target = rig.Target;
-        controller.weaponsLong = [rig.Gun];
-        controller.weaponsMelee = [rig.Sword];
-        body.AddComponent<DashAnimation>();
-        body.AddComponent<GrenadeLaunch>();
-        var hook = body.AddComponent<HookGrapple>();
-        hook.middleLook = rig.Middle;
-        hook.aimForcehook = rig.PullAxis;
-        hook.hand = rig.Hand;
-        body.AddComponent<PlayerSwitchWeapons>();
-        body.AddComponent<UpgradeWeapons>();
-        body.SetActive(true);
-        return controller;
-    }
+    });
 
     // The sword's reach: a trigger box in front of the player, armed by the attack clips.
     static GameObject SwordHitBox(GameObject body, Transform model)
     {
-        var box = new GameObject("Sword Hit Box");
-        box.SetActive(false);
+        var box = MeleeHitBox.Build("Sword Hit Box", body, new Vector3(1.2f, 1.8f, 1.6f)).GameObject;
         box.Transform.SetParent(model, false);
         box.Transform.LocalPosition = new Vector3(0f, 1.1f, 1.1f);
-        var trigger = box.AddComponent<BoxCollider>();
-        trigger.Size = new Vector3(1.2f, 1.8f, 1.6f);
-        trigger.IsTrigger = true;
-        var rigid = box.AddComponent<Rigidbody>();
-        rigid.IsKinematic = true;
-        rigid.UseGravity = false;
-        var dealer = box.AddComponent<WeaponMelee>();
-        dealer.lanzador = body;
-        dealer.timeDestroy = 0f;
         return box;
     }
 

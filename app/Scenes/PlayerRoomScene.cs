@@ -38,7 +38,8 @@ internal static class PlayerRoomScene
         return player;
     }
 
-    internal static AnimationsCustom Player(Vector3 feet)
+    /// <summary>The test rooms' player standing at <paramref name="feet"/>; <paramref name="arm"/> dresses its body and weapon before they wake.</summary>
+    internal static AnimationsCustom Player(Vector3 feet, AnimationsCustom.WeaponType weaponType = AnimationsCustom.WeaponType.distance, Action<GameObject, Shoots>? arm = null)
     {
         var body = new GameObject("Player") { Layer = Math.Max(Layers.NameToLayer("Players1"), 0) };
         body.SetActive(false);
@@ -50,7 +51,8 @@ internal static class PlayerRoomScene
         var rig = PlayerRig.Build(model.Transform);
         var animator = model.AddComponent<Animator>();
         animator.runtimeAnimatorController = Resources.Load<AnimatorController>("Game/Mercenaries/Mercenary");
-        model.AddComponent<Shoots>().lanzador = body;
+        var weapon = model.AddComponent<Shoots>();
+        weapon.lanzador = body;
         var movement = body.AddComponent<MyCharacter>();
         movement.walkSpeed = 6f;
         movement.jumpHeight = 2.6f;
@@ -60,7 +62,7 @@ internal static class PlayerRoomScene
         skills.timeSkillsInspector = [30f, 30f];
         skills.recoverTimer = [2f, 2f];
         var controller = body.AddComponent<AnimationsCustom>();
-        controller.weaponType = AnimationsCustom.WeaponType.distance;
+        controller.weaponType = weaponType;
         controller.animator = animator;
         controller.middle = rig.Middle;
         controller.target = rig.Target;
@@ -77,6 +79,7 @@ internal static class PlayerRoomScene
         hook.layerMask = 1 << Layers.Default;
         body.AddComponent<PlayerSwitchWeapons>();
         body.AddComponent<UpgradeWeapons>();
+        arm?.Invoke(body, weapon);
         body.SetActive(true);
         return controller;
     }

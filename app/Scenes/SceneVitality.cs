@@ -20,11 +20,11 @@ internal sealed class SceneVitality : IAction
 
     public override bool InstantExecute(GameObject? target, IAction?[] actions, int index)
     {
+        full = Math.Max(full, health);
         if (died || VariablesManager.GetLocal(victim, DamageHandOff.DmgReceived) is not IConvertible damage)
         {
             return true;
         }
-        full = Math.Max(full, health);
         health -= damage.ToInt32(System.Globalization.CultureInfo.InvariantCulture);
         if (bar)
         {
@@ -36,5 +36,17 @@ internal sealed class SceneVitality : IAction
             death.Invoke();
         }
         return true;
+    }
+
+    /// <summary>Full health again, and alive: what a revived player's restore list calls.</summary>
+    public void Restore()
+    {
+        full = Math.Max(full, health);
+        health = full;
+        died = false;
+        if (bar)
+        {
+            bar!.Value = 1f;
+        }
     }
 }

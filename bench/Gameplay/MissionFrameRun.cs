@@ -4,7 +4,8 @@ namespace Bench.Gameplay;
 
 /// <summary>
 /// Frame times of one peer in the mission with four players against the real room server: the peers join in turn,
-/// stand for a while, then one peer runs its frames alone while the other three players' streams keep arriving.
+/// the master adds four fighters (two sword fighters, two gunners) near them, all stand for a while, then one peer runs
+/// its frames alone while the other three players' and the fighters' streams keep arriving.
 /// Run with: dotnet run -c Release --project bench -- gameplay-mission-frame [frames]
 /// </summary>
 internal static class MissionFrameRun
@@ -14,10 +15,14 @@ internal static class MissionFrameRun
         var mission = MissionGroup.StartAsync(4).GetAwaiter().GetResult();
         try
         {
+            int fighters = (int)mission[0].Call(typeof(Game.Gameplay.Tests.Player.MercenaryHits).FullName!, "SpawnEnemies", "EnemySword", 2, 8f)!
+                + (int)mission[0].Call(typeof(Game.Gameplay.Tests.Player.MercenaryHits).FullName!, "SpawnEnemies", "EnemyGunner", 2, 13f)!;
             mission.Group.Step(60);
             var times = (double[])MissionGroup.Call(mission[0], nameof(MissionScenes.TimeFrames), frames)!;
             Array.Sort(times);
-            Console.WriteLine($"{frames} frames of the mission with 4 players, milliseconds: p50 {Percentile(times, 0.50):F3}, p99 {Percentile(times, 0.99):F3}, max {times[^1]:F3}");
+            var states = (string[])mission[0].Call(typeof(Game.Gameplay.Tests.Player.MercenaryHits).FullName!, "FighterStates")!;
+            Console.WriteLine("fighters on the timed peer: " + string.Join(", ", states));
+            Console.WriteLine($"{frames} frames of the mission with 4 players and {fighters} fighters, milliseconds: p50 {Percentile(times, 0.50):F3}, p99 {Percentile(times, 0.99):F3}, max {times[^1]:F3}");
         }
         finally
         {

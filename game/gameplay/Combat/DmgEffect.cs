@@ -26,11 +26,6 @@ public sealed partial class DmgEffect : Behaviour
     [NonSerialized] public NetworkView? tavrinView;
     [NonSerialized] public GameObject? enemy;
 
-    /// <summary>The hub's trap by index, for hits whose attacker is a trap without a network view; none until the stage sets it.</summary>
-    public static Func<int, GameObject?>? FindTrap;
-
-    static DmgEffect() => GameLoop.Resetting += () => FindTrap = null;
-
     protected override void Awake()
     {
         if (GetComponent<IFighterCombat>()?.Model?.GetComponent<ChangeOutfit>() is { } outfit && outfit)
@@ -89,7 +84,7 @@ public sealed partial class DmgEffect : Behaviour
     /// <summary>An arriving hit: the attacker by view id (or trap index), then <see cref="DmgHPDirect"/>; dropped when the attacker is gone.</summary>
     public void DmgHPNetwork(int id, Vector3 push, int dmg, bool isView)
     {
-        var attacker = isView ? RealtimeNetwork.Find(id)?.GameObject : FindTrap?.Invoke(id);
+        var attacker = isView ? RealtimeNetwork.Find(id)?.GameObject : TrapAt(id);
         if (!attacker)
         {
             Log.Warning($"{GameObject.Name}: the attacker {(isView ? "view " : "trap ")}{id} is gone; the hit is dropped.", this);
@@ -110,6 +105,12 @@ public sealed partial class DmgEffect : Behaviour
         }
         AddForceCollision(attacker.Transform.Position, push, true);
     }
+
+    /// <summary>The trap of the hub's list at <paramref name="index"/> (its index name), or null when there is none.</summary>
+    static GameObject? TrapAt(int index) =>
+        Connection.instantiate is { } hub && index >= 0 && index < hub.moveTrap.Count && hub.moveTrap[index] is { } trap && trap
+            ? trap.GameObject
+            : null;
 
     /// <summary>True when the victim's view is in a room session (hits travel); false offline, where they apply here.</summary>
     bool Networked => tavrinView && tavrinView!.Session is not null;

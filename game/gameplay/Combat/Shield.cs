@@ -111,7 +111,9 @@ public sealed class Shield : Behaviour
             }
             else if (explosion)
             {
-                Destroy(Instantiate(explosion!, part.Transform.Position, part.Transform.Rotation), ExplosionLife);
+                var blast = Instantiate(explosion!, part.Transform.Position, part.Transform.Rotation);
+                blast.SetActive(true);
+                Destroy(blast, ExplosionLife);
             }
         }
         if (collider_)

@@ -72,7 +72,7 @@ public sealed partial class Shoots
         }
     }
 
-    /// <summary>An orbiting special opposite the newest one; the oldest goes when a third comes.</summary>
+    /// <summary>A special orbiting this model, opposite the newest one; the oldest goes when a third comes.</summary>
     public void InstantiateSpecial(int index)
     {
         if (desactiveALL || index < 0 || index >= bullets.Length || bullets[index] is not { } template || !template)
@@ -93,6 +93,10 @@ public sealed partial class Shoots
             dragons.RemoveAt(0);
         }
         var special = Instantiate(template, Transform.Position, rotation);
+        if (special.GetComponent<RotateAroundPlayer>() is { } orbit)
+        {
+            orbit.player = Transform;
+        }
         special.Name = "Dragon_" + countNames_;
         special.SetActive(true);
         dragons.Add(special);

@@ -233,6 +233,12 @@ public sealed partial class Shoots : Behaviour
 
     public void Blink() => _blinkController?.Blink();
 
+    /// <summary>The power orbs' launchers show and search (the model's <see cref="PowersCharge"/>).</summary>
+    public void AddPowerCount() => GetComponent<PowersCharge>()?.AddPower();
+
+    /// <summary>One power orb fewer; with none left the launchers go.</summary>
+    public void RemovePowerCount() => GetComponent<PowersCharge>()?.RemovePower();
+
     bool AnimBool(int id) => anim && anim!.GetBool(id);
 
     void SetColliders(bool enabled)

@@ -8,7 +8,10 @@ namespace Game.Gameplay;
 /// The damage dealer of melee hit boxes, explosions and area effects: resolves the victim, skips evading or dead ones, lets
 /// one peer write the damage hand-off, and sets the victim burning on every peer when the weapon burns.
 /// </summary>
-/// <remarks>A victim is struck once per swing (from one arming of the hit box to the next) and once per sweep, however many of its colliders are met.</remarks>
+/// <remarks>
+/// A victim is struck once per sweep and once per contact, however many of its colliders are met: a contact lasts while
+/// any of them stays in the hit box, and a new arming (<see cref="StartSwing"/>) lets a victim still inside be struck once more.
+/// </remarks>
 public sealed class WeaponMelee : Behaviour
 {
     const float RepeatRadius = 2f;
@@ -33,6 +36,7 @@ public sealed class WeaponMelee : Behaviour
     [NonSerialized] public float timer_;
     [NonSerialized] public Collider3D? collider3D;
 
+    readonly Dictionary<GameObject, int> touching = [];
     readonly HashSet<GameObject> struck = [];
     static readonly Collider[] sweepHits = new Collider[64];
     static readonly HashSet<GameObject> sweepVictims = [];
@@ -40,7 +44,11 @@ public sealed class WeaponMelee : Behaviour
     /// <summary>A new swing: each victim may be struck once more.</summary>
     public void StartSwing() => struck.Clear();
 
-    protected override void OnEnable() => StartSwing();
+    protected override void OnEnable()
+    {
+        touching.Clear();
+        StartSwing();
+    }
 
     protected override void Start()
     {
@@ -85,6 +93,7 @@ public sealed class WeaponMelee : Behaviour
         try
         {
             var victim = Collider3D.Resolve(other.GameObject, out collider3D);
+            touching[victim] = touching.GetValueOrDefault(victim) + 1;
             if (!struck.Contains(victim) && CollisionObject(victim))
             {
                 struck.Add(victim);
@@ -94,6 +103,27 @@ public sealed class WeaponMelee : Behaviour
         {
             Log.Exception(e, this);
         }
+    }
+
+    // The contact ends when the last of the victim's colliders leaves: its next one is a new contact.
+    protected override void OnTriggerExit(Collider other)
+    {
+        if (!other)
+        {
+            return;
+        }
+        var victim = Collider3D.Resolve(other.GameObject, out _);
+        if (!touching.TryGetValue(victim, out int inside))
+        {
+            return;
+        }
+        if (inside > 1)
+        {
+            touching[victim] = inside - 1;
+            return;
+        }
+        touching.Remove(victim);
+        struck.Remove(victim);
     }
 
     /// <summary>Strikes every character in the sphere once, when the line from here to its centre is clear of obstacles.</summary>

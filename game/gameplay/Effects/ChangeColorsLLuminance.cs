@@ -10,6 +10,9 @@ public sealed class ChangeColorsLLuminance : Behaviour
     public float intensity = 2f;
     public bool automatic;
 
+    // A colour asked for before the start (the hub marks the local player as it creates it) is not replaced by colour 0.
+    bool coloured;
+
     /// <summary>Every renderer's emission colour becomes colour <paramref name="id"/> times the intensity.</summary>
     public void SetColors(int id)
     {
@@ -17,6 +20,7 @@ public sealed class ChangeColorsLLuminance : Behaviour
         {
             return;
         }
+        coloured = true;
         var c = colors[id];
         var glow = new Color(c.r * intensity, c.g * intensity, c.b * intensity, c.a * intensity);
         foreach (var renderer in render)
@@ -30,7 +34,7 @@ public sealed class ChangeColorsLLuminance : Behaviour
 
     protected override void Start()
     {
-        if (automatic)
+        if (automatic && !coloured)
         {
             SetColors(0);
         }

@@ -68,8 +68,15 @@ public sealed partial class DisableControllerPlayer
         }
     }
 
+    /// <summary>The hit flash on this copy, asked for by the character's owner (as turrets and generators take it).</summary>
     [RemoteCallable]
-    public void ShowDamageFX(RemoteCallInfo info) => GetComponent<DmgEffect>()?.ShowDmgEffectNetwork();
+    public void ShowDamageFX(RemoteCallInfo info)
+    {
+        if (CallSender.OwnsView(info, RemoteCalls.ShowDamageFX))
+        {
+            GetComponent<DmgEffect>()?.ShowDmgEffectNetwork();
+        }
+    }
 
     [RemoteCallable]
     public void ChangeOutFit(int id_, RemoteCallInfo info)

@@ -29,12 +29,15 @@ public sealed partial class AnimationsCustom
         ShowWeapons();
     }
 
-    /// <summary>Every copy, once its model is built: the model's animator, weapon component (this character its launcher), aim solvers (aimed at this controller's target), weapon models and hand, shown for the current weapon type.</summary>
+    /// <summary>Every copy, once its model is built: the model's animator, weapon component (this character its launcher), aim solvers (aimed at this controller's target), weapon models, hand and glowing parts, shown for the current weapon type.</summary>
     public void TakeModel(GameObject model)
     {
         TakeWeapon(model.GetComponentInChildren<Shoots>(includeInactive: true));
         animator = model.GetComponentInChildren<Animator>() ?? animator;
-        var solvers = model.GetComponentsInChildren<AimIK>();
+        var parts = model.GetComponent<MercenaryModel>();
+        var throwArm = parts?.throwArm is { } arm ? model.GetComponentsInChildren<AimIK>().FirstOrDefault(s => s.aimTransform == arm) : null;
+        TakeThrowArm(throwArm);
+        var solvers = model.GetComponentsInChildren<AimIK>().Where(s => s != throwArm).ToArray();
         if (solvers.Length > 0)
         {
             aimIk = [.. solvers];
@@ -47,16 +50,59 @@ public sealed partial class AnimationsCustom
                 network.aimIk = solvers[0];
             }
         }
-        if (model.GetComponent<MercenaryModel>() is { } parts)
+        if (parts)
         {
-            weaponsMelee = parts.weaponsMelee;
+            weaponsMelee = parts!.weaponsMelee;
             weaponsLong = parts.weaponsLong;
             if (GetComponent<HookGrapple>() is { } hook && parts.hand)
             {
                 hook.hand = parts.hand;
             }
+            if (GetComponent<ChangeColorsLLuminance>() is { } colours)
+            {
+                colours.render = [.. parts.glow];
+            }
         }
+        TakeBody(model);
         ShowWeapons();
+    }
+
+    // The grenade and the hook aim the throwing arm at this controller's target; every copy takes its weight from the character stream.
+    void TakeThrowArm(AimIK? arm)
+    {
+        if (arm is null)
+        {
+            return;
+        }
+        arm.target ??= target;
+        if (GetComponent<GrenadeLaunch>() is { } grenade)
+        {
+            grenade.aimIkGrapple = arm;
+        }
+        if (GetComponent<HookGrapple>() is { } hook)
+        {
+            hook.aimIkGrapple = arm;
+        }
+        if (GetComponent<DisableControllerPlayer>() is { } network)
+        {
+            network.aimIkGrapple = arm;
+        }
+    }
+
+    // The hit flash outlines the model, and a revival gives the model back the materials it was built with.
+    void TakeBody(GameObject model)
+    {
+        if (GetComponent<DmgEffect>() is not { } receiver)
+        {
+            return;
+        }
+        var renderers = model.GetComponentsInChildren<Renderer>(includeInactive: true);
+        receiver.playerParts = [.. renderers.Select(r => r.GameObject)];
+        receiver.RememberMaterials();
+        if (receiver.highLightEffect)
+        {
+            receiver.highLightEffect!.Renderers = renderers;
+        }
     }
 
     void TakeWeapon(Shoots? weapon)

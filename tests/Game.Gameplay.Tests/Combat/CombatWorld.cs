@@ -197,7 +197,7 @@ public sealed class RecordHit : IAction
     }
 }
 
-/// <summary>A fighter brain as the damage receiver and the weapons see it: endurance, pushes received, a controller.</summary>
+/// <summary>A fighter brain as the damage receiver and the weapons see it: endurance, pushes and air-attack ends received, a controller.</summary>
 public sealed class TestFighter : Behaviour, IFighterCombat
 {
     public Vector3 endurance;
@@ -207,6 +207,7 @@ public sealed class TestFighter : Behaviour, IFighterCombat
     public int directionRotation;
     public bool hasTarget;
     public int searches;
+    public List<int> airAttacks = [];
 
     public Animator? Controller => controller;
     public Vector3 Endurance => endurance;
@@ -220,7 +221,5 @@ public sealed class TestFighter : Behaviour, IFighterCombat
 
     public void FindEnemy() => searches++;
 
-    public void FinishAttackingAir(int value)
-    {
-    }
+    public void FinishAttackingAir(int value) => airAttacks.Add(value);
 }

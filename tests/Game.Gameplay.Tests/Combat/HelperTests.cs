@@ -74,6 +74,45 @@ public sealed class HelperTests : CombatTest
     }
 
     [Fact]
+    public void A_dying_body_goes_with_everything_below_it_to_the_enemies_layer_untagged()
+    {
+        var body = new GameObject("Body") { Tag = SideTags.Player, Layer = Layers.NameToLayer(CombatWorld.Players1) };
+        var arm = new GameObject("Arm") { Tag = SideTags.Collider3D };
+        arm.Transform.SetParent(body.Transform, false);
+        arm.SetActive(false);
+        var helper = body.AddComponent<ChangeLayerDeath>();
+        helper.playerDeath = body;
+
+        helper.SetPlayerDeath();
+
+        Assert.Equal(Tags.Untagged, body.Tag);
+        Assert.Equal(SideTags.Collider3D, arm.Tag);
+        Assert.All(new[] { body, arm }, o => Assert.Equal(11, o.Layer));
+    }
+
+    [Fact]
+    public void A_corpse_turns_to_a_whole_random_yaw_keeping_its_tilt_and_freezes_after_three_seconds()
+    {
+        var corpse = new GameObject("Corpse");
+        corpse.SetActive(false);
+        corpse.Transform.Rotation = Rotations.Euler(10f, 45.5f, 5f);
+        var anim = corpse.AddComponent<Animator>();
+        corpse.AddComponent<RagdollActive>();
+        corpse.SetActive(true);
+        Frames();
+
+        var angles = corpse.Transform.EulerAngles;
+        Assert.Equal(10f, angles.X, 2);
+        Assert.Equal(5f, angles.Z, 2);
+        Assert.InRange(angles.Y, 0f, 359.01f);
+        Assert.Equal(MathF.Round(angles.Y), angles.Y, 2);
+        Seconds(2.9f);
+        Assert.True(anim.Enabled);
+        Seconds(0.2f);
+        Assert.False(anim.Enabled);
+    }
+
+    [Fact]
     public void Two_blinks_restore_the_body_once_a_lifetime_after_the_second_and_a_margin_after_the_first()
     {
         var (outfit, renderer) = Outfit();
@@ -104,15 +143,8 @@ public sealed class HelperTests : CombatTest
     [InlineData(true, false)]
     public void A_shield_breaks_on_the_hit_that_empties_it_and_comes_back_whole_after_five_seconds(bool oneLife, bool restored)
     {
-        var piece = GameObject.CreatePrimitive(PrimitiveType.Cube);
-        var shieldObject = new GameObject("Shield") { Tag = SideTags.Shield };
-        shieldObject.SetActive(false);
-        shieldObject.AddComponent<BoxCollider>();
-        CombatWorld.Locals(shieldObject, new Variable(DamageHandOff.DmgReceived, Variable.DataType.Number, 0f, false));
-        var shield = shieldObject.AddComponent<Shield>();
-        shield.playerParts = [piece];
+        var (shield, piece) = NewShield();
         shield.shieldOnelife = oneLife;
-        shieldObject.SetActive(true);
 
         Hit(shield, 150);
         Assert.True(piece.ActiveSelf);
@@ -125,6 +157,55 @@ public sealed class HelperTests : CombatTest
 
         Assert.Equal(restored, piece.ActiveSelf);
         Assert.Equal(restored ? 200 : -10, shield.vitality);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_broken_shield_bleeds_at_its_owners_blood_point_or_blows_up_each_piece_for_three_seconds(bool bioShield)
+    {
+        var camera = new GameObject("Camera") { Tag = "MainCamera" };
+        camera.AddComponent<Camera>();
+        var splash = Template("Splash");
+        camera.AddComponent<BloodInstance>().BloodFX = [splash];
+        var owner = new GameObject("Owner");
+        owner.SetActive(false);
+        var network = owner.AddComponent<DisableControllerPlayer>();
+        network.isPlayer = false;
+        network.effectBlood = new GameObject("Blood point").Transform;
+        network.effectBlood.Position = new Vector3(2f, 1f, 0f);
+        owner.SetActive(true);
+        var (shield, piece) = NewShield();
+        shield.disableControllerPlayer = network;
+        shield.bioShield = bioShield;
+        shield.explosion = Template("Blast");
+        piece.Transform.Position = new Vector3(-1f, 2f, 0f);
+
+        Hit(shield, 250);
+        Frames();
+
+        var splashes = Copies("Splash");
+        var blasts = Copies("Blast");
+        Assert.Equal(bioShield ? [network.effectBlood.Position] : [], splashes.Select(c => c.Transform.Position));
+        Assert.Equal(bioShield ? [] : [piece.Transform.Position], blasts.Select(c => c.Transform.Position));
+        Seconds(3.1f);
+        Assert.Empty(Copies("Blast"));
+    }
+
+    [Fact]
+    public void A_shield_hit_shows_the_damage_material_for_a_tenth_of_a_second()
+    {
+        var (shield, piece) = NewShield();
+        var renderer = piece.GetComponent<Renderer>()!;
+        var own = renderer.SharedMaterial;
+        shield.dmgMaterial = new Material { Color = new Color(1f, 0f, 0f) };
+
+        Hit(shield, 10);
+        Assert.NotSame(shield.dmgMaterial, renderer.SharedMaterial);
+        Assert.Equal(shield.dmgMaterial.Color, renderer.SharedMaterial!.Color);
+        Seconds(0.14f);
+
+        Assert.Same(own, renderer.SharedMaterial);
     }
 
     [Fact]
@@ -204,6 +285,28 @@ public sealed class HelperTests : CombatTest
         VariablesManager.SetLocal(shield.GameObject, DamageHandOff.DmgReceived, damage);
         shield.DmgShield();
     }
+
+    static (Shield Shield, GameObject Piece) NewShield()
+    {
+        var piece = GameObject.CreatePrimitive(PrimitiveType.Cube);
+        var shieldObject = new GameObject("Shield") { Tag = SideTags.Shield };
+        shieldObject.SetActive(false);
+        shieldObject.AddComponent<BoxCollider>();
+        CombatWorld.Locals(shieldObject, new Variable(DamageHandOff.DmgReceived, Variable.DataType.Number, 0f, false));
+        var shield = shieldObject.AddComponent<Shield>();
+        shield.playerParts = [piece];
+        shieldObject.SetActive(true);
+        return (shield, piece);
+    }
+
+    static GameObject Template(string name)
+    {
+        var template = new GameObject(name);
+        template.SetActive(false);
+        return template;
+    }
+
+    static Transform[] Copies(string template) => [.. GameObject.FindObjectsOfType<Transform>().Where(t => t.GameObject.Name == template + "(Clone)")];
 
     static (ChangeOutfit Outfit, Renderer Renderer) Outfit()
     {

@@ -128,12 +128,118 @@ public sealed class ProjectileTests : CombatTest
         Assert.Empty(dummy.Taken);
     }
 
+    [Theory]
+    [InlineData(SideTags.Enemys, 1)]
+    [InlineData(SideTags.Boss, 0)]
+    public void A_solid_projectile_strikes_what_it_bumps_into_except_a_boss_and_explodes_at_the_contact_on_its_layer(string tag, int hits)
+    {
+        var (weapon, _) = Gun(CombatWorld.Players1, blastStrikes: false);
+        weapon.bullets[0]!.GetComponent<SphereCollider>()!.IsTrigger = false;
+        var dummy = CombatWorld.Victim("Dummy", tag, tag == SideTags.Boss ? "Boss" : CombatWorld.Enemys, new Vector3(4f, 0f, 0f));
+
+        weapon.InstantiateBullet(0);
+        Seconds(0.5f);
+
+        Assert.Equal(hits, dummy.Taken.Count);
+        Assert.Empty(Flying());
+        var blast = Assert.Single(GameObject.FindObjectsOfType<Blast>());
+        Assert.Equal(Layers.NameToLayer("Players1Weapon"), blast.GameObject.Layer);
+        Assert.InRange(blast.Transform.Position.X, 3.3f, 3.6f);
+    }
+
+    [Theory]
+    [InlineData(false, 1, 1)]
+    [InlineData(true, 0, 0)]
+    public void A_dashing_player_lets_an_enemy_projectile_fly_through_unexploded(bool dashing, int hits, int blasts)
+    {
+        var (weapon, _) = Gun(CombatWorld.Enemys, blastStrikes: false, tag: SideTags.Enemys);
+        var player = Player.TestPlayer.Build(AnimationsCustom.WeaponType.distance, new Vector3(4f, 0f, 0f), layer: Layers.NameToLayer(CombatWorld.Players1), wake: false);
+        player.GameObject.Tag = SideTags.Player;
+        player.GameObject.AddComponent<Realtime.Views.NetworkView>();
+        var victim = CombatWorld.Wire(player.GameObject);
+        player.GameObject.SetActive(true);
+        Frames();
+        player.animator!.SetBool("Dash", dashing);
+
+        weapon.InstantiateBullet(0);
+        Seconds(0.5f);
+
+        Assert.Equal(hits, victim.Taken.Count);
+        Assert.Equal(blasts, GameObject.FindObjectsOfType<Blast>().Length);
+    }
+
+    [Theory]
+    [InlineData(false, 4f)]
+    [InlineData(true, -2f)]
+    public void The_homing_search_takes_the_nearest_foe_in_sight_ahead_unless_told_to_look_behind(bool ignoreAngle, float chosenX)
+    {
+        var foes = new[] { -2f, 4f, 7f }.Select(x => CombatWorld.Victim("Foe " + x, SideTags.Enemys, CombatWorld.Enemys, new Vector3(x, 0f, 0f))).ToArray();
+        var missile = Missile(new Vector3(0f, 1f, 0f), Vector3.UnitX, speed: 0f);
+        missile.autoFind = true;
+        missile.ignoreAngle = ignoreAngle;
+        missile.GameObject.SetActive(true);
+        Frames();
+
+        Assert.Same(foes.Single(f => f.Body.Transform.Position.X == chosenX).Body.Transform, missile.targetGuide);
+    }
+
+    [Fact]
+    public void A_homing_projectile_turns_onto_its_target_and_strikes_it()
+    {
+        var hero = CombatWorld.Launcher("Hero", SideTags.Player, CombatWorld.Players1, Vector3.Zero);
+        var foe = CombatWorld.Victim("Foe", SideTags.Enemys, CombatWorld.Enemys, new Vector3(3f, 4f, 0f));
+        var missile = Missile(new Vector3(0f, 1f, 0f), Vector3.UnitX, speed: 6f);
+        missile.lanzador = hero;
+        missile.autoguide = true;
+        missile.guideVelocity = 360f;
+        missile.targetGuide = foe.Body.Transform;
+        missile.GameObject.SetActive(true);
+
+        Seconds(2f);
+
+        Assert.Equal([10], foe.Taken);
+    }
+
+    [Fact]
+    public void A_stuck_visual_stays_under_the_victims_nearest_part_for_five_seconds()
+    {
+        var (weapon, _) = Gun(CombatWorld.Players1);
+        var visual = new GameObject("Arrow");
+        visual.Transform.SetParent(weapon.bullets[0]!.Transform, false);
+        weapon.bullets[0]!.GetComponent<MissileCollision>()!.proyectilInEnemy = visual.Transform;
+        var dummy = CombatWorld.Victim("Dummy", SideTags.Enemys, CombatWorld.Enemys, new Vector3(3f, 0f, 0f));
+        var head = CombatWorld.HitCollider(dummy, new Vector3(0f, 1.8f, 0f));
+
+        weapon.InstantiateBullet(0);
+        Seconds(0.5f);
+
+        Assert.Empty(Flying());
+        var stuck = GameObject.FindObjectsOfType<Transform>().Single(t => t.GameObject.Name == "Arrow");
+        var holder = stuck.Parent!;
+        Assert.Same(dummy.Body.GetComponent<StatesEffects>()!.centerpos, holder.Parent);
+        Assert.NotSame(head.Transform, holder.Parent);
+        Seconds(5f);
+        Assert.False(holder);
+        Assert.False(stuck);
+    }
+
+    static MissileCollision Missile(Vector3 at, Vector3 facing, float speed)
+    {
+        var shot = CombatWorld.Bullet(thrust: speed);
+        shot.Layer = Layers.NameToLayer("Players1Weapon");
+        shot.Transform.Position = at;
+        shot.Transform.Rotation = Rotations.LookRotation(facing);
+        var missile = shot.GetComponent<MissileCollision>()!;
+        missile.timeDestroy = 0f;
+        return missile;
+    }
+
     static MissileCollision[] Flying() => GameObject.FindObjectsOfType<MissileCollision>();
 
     /// <summary>A launcher with a weapon whose spawn points 0, 2 and 3 face +x at chest height; templates: 0 bullet, 1 grenade, 2 and 3 bullets.</summary>
-    static (Shoots Weapon, GameObject Hero) Gun(string layer, bool blastStrikes = true)
+    static (Shoots Weapon, GameObject Hero) Gun(string layer, bool blastStrikes = true, string tag = SideTags.Player)
     {
-        var hero = CombatWorld.Launcher("Hero", SideTags.Player, layer, Vector3.Zero);
+        var hero = CombatWorld.Launcher("Hero", tag, layer, Vector3.Zero);
         var model = new GameObject("Model");
         model.Transform.SetParent(hero.Transform, false);
         var weapon = model.AddComponent<Shoots>();

@@ -35,15 +35,24 @@ public sealed class StatusEffectTests : CombatTest
     public void Electrocution_grows_with_each_second_held_in_the_beam()
     {
         var hero = CombatWorld.Launcher("Hero", SideTags.Player, CombatWorld.Players1, Vector3.Zero, wisdom: 3f);
-        var beam = Weapon("Beam", "5");
-        var dummy = CombatWorld.Victim("Dummy", SideTags.Enemys, CombatWorld.Enemys, new Vector3(1f, 0f, 0f));
+        var fire = hero.AddComponent<Animator>();
+        fire.runtimeAnimatorController = Resources.Load<AnimatorController>("Game/Mercenaries/Mercenary");
+        var muzzle = new GameObject("Muzzle");
+        muzzle.Transform.SetParent(hero.Transform, false);
+        muzzle.Transform.LocalPosition = Vector3.UnitY;
+        var beam = Weapon("Beam", "5").AddComponent<ActiveParticles>();
+        beam.anim = fire;
+        beam.character = hero;
+        beam.effectRoot = muzzle.Transform;
+        beam.levelPower = 1;
+        beam.lines = [new GameObject("Line").AddComponent<LineRenderer>()];
+        var dummy = CombatWorld.Victim("Dummy", SideTags.Enemys, CombatWorld.Enemys, new Vector3(3f, 0f, 0f));
         var states = dummy.Body.GetComponent<StatesEffects>()!;
 
-        for (int frame = 0; frame < 110; frame++)
-        {
-            states.SetElectrocuted(hero, beam);
-            Frames();
-        }
+        fire.SetBool("Shooting", true);
+        fire.SetBool("longWeapon", true);
+        Seconds(ActiveParticles.WarmUp + 2.3f);
+        fire.SetBool("Shooting", false);
 
         Assert.Equal([8, 9, 11, 12, 14], dummy.Taken.Take(5));
         Seconds(0.4f);

@@ -36,4 +36,52 @@ public sealed class BossVoiceTests : RoomTest
         boss.DestroyBoss();
         Assert.Equal("Dying", source.clip!.Name);
     }
+
+    static BossIA Speaking(params AudioClip[] damaged)
+    {
+        var body = new GameObject("Boss");
+        body.SetActive(false);
+        var voice = body.AddComponent<SoundSpeech>();
+        voice.audioS = body.AddComponent<AudioSource>();
+        voice.damagedSounds = [.. damaged];
+        voice.DeadPlayer = [new AudioClip("Dying", 0.3f)];
+        var boss = body.AddComponent<BossIA>();
+        boss.velocity = 1000f;
+        body.SetActive(true);
+        Frames(3);
+        return boss;
+    }
+
+    [Fact]
+    public void A_stagger_speaks_the_damaged_line_and_a_hit_within_its_rest_says_nothing()
+    {
+        using var heard = new Support.HeardSounds();
+        var boss = Speaking(new AudioClip("Ouch", 0.3f));
+        Seconds(6.2f);
+
+        boss.ShowDamageFX();
+        Frames();
+        Assert.Equal(1, heard.Count("Ouch"));
+        Seconds(3f);
+        boss.ShowDamageFX();
+        Frames();
+        Assert.Equal(1, heard.Count("Ouch"));
+        Seconds(6f);
+        boss.ShowDamageFX();
+        Frames();
+        Assert.Equal(2, heard.Count("Ouch"));
+    }
+
+    [Fact]
+    public void The_death_entry_speaks_once_however_often_the_vitality_list_calls_it()
+    {
+        using var heard = new Support.HeardSounds();
+        var boss = Speaking();
+        boss.DestroyBoss();
+        Frames(30);
+        boss.DestroyBoss();
+        Frames(30);
+        Assert.Equal(1, heard.Count("Dying"));
+        Assert.Equal(BossIA.Dead, boss.state);
+    }
 }

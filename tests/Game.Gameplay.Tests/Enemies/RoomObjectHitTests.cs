@@ -12,8 +12,8 @@ public sealed class RoomObjectHitTests : RoomTest
     [InlineData("boss")]
     public void A_trap_hit_reaches_the_vitality_list_as_the_trap_by_index_and_flashes(string kind)
     {
-        var trap = new GameObject("3");
-        DmgEffect.FindTrap = index => index == 3 ? trap : null;
+        hub.moveTrap = [.. Enumerable.Range(0, 4).Select(i => new GameObject(i.ToString(System.Globalization.CultureInfo.InvariantCulture)).AddComponent<MoveTrap>())];
+        var trap = hub.moveTrap[3].GameObject;
         var body = new GameObject(kind) { Layer = SideLayers.EnemyLayer };
         body.SetActive(false);
         var victim = CombatWorld.Wire(body);

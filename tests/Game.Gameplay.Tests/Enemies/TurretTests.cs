@@ -172,4 +172,27 @@ public sealed class TurretTests : RoomTest
         Seconds(0.2f);
         Assert.False(turret);
     }
+
+    [Fact]
+    public void A_static_turret_s_second_death_call_explodes_nothing_more()
+    {
+        var turret = Turret();
+        turret.explosion = Template("Boom");
+        turret.DestroyGenerator();
+        turret.DestroyGenerator();
+        Frames();
+        Assert.Equal(2, Clones("Boom"));
+    }
+
+    [Fact]
+    public void An_animated_turret_s_second_death_call_does_not_put_off_its_removal()
+    {
+        var animator = new GameObject("Model").AddComponent<Animator>();
+        var turret = Turret(animator: animator);
+        turret.DestroyGenerator();
+        Seconds(3f);
+        turret.DestroyGenerator();
+        Seconds(2.1f);
+        Assert.False(turret);
+    }
 }

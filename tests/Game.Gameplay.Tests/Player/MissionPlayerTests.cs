@@ -23,6 +23,10 @@ public sealed class MissionPlayerTests
         Assert.All(new[] { player.voice!.battleSword, player.voice.DeadPlayer, player.voice.JumpsSpecial, player.voice.battleSpecials }, lines => Assert.NotEmpty(lines.OfType<AudioClip>()));
         MissionFixture.Run(0.5f);
         var start = player.Transform.Position;
+        // Chasing fighters walk to where the player's ground probe meets the floor.
+        var probe = player.GetComponent<CheckPointGround>()!;
+        Assert.True(probe.inGround, $"probe {probe.altura} at {start} mid {probe.pointGroundMiddle}");
+        Assert.Equal(start.X, probe.pointGroundMiddle.X, 0.01f);
 
         input.Press(KeyCode.D);
         MissionFixture.Run(1f);
@@ -76,6 +80,32 @@ public sealed class MissionPlayerTests
         Assert.Equal("2", hub.ui!.GetComponent<SkillsUI>()!.numbers[SkillsTime.GrenadeSlot]!.Content);
     }
 
+    [Theory]
+    [InlineData(KeyCode.Q)]
+    [InlineData(KeyCode.E)]
+    public async Task The_grenade_throw_and_the_hook_aim_the_throwing_arm_at_the_aim_target_and_let_it_go_after(KeyCode skill)
+    {
+        await using var mission = await Spawned();
+        var (input, hub) = (mission.Input, mission.Hub);
+        var player = hub.playerLocal!.GetComponent<AnimationsCustom>()!;
+        var arm = player.GetComponent<GrenadeLaunch>()!.aimIkGrapple!;
+        Assert.Same(arm, player.GetComponent<HookGrapple>()!.aimIkGrapple);
+        Assert.Same(arm, player.GetComponent<DisableControllerPlayer>()!.aimIkGrapple);
+        Assert.DoesNotContain(arm, player.aimIk);
+        MissionFixture.Run(0.5f);
+
+        input.Press(skill);
+        MissionFixture.Run(0.04f);
+        input.Release(skill);
+        MissionFixture.Run(0.06f);
+
+        Assert.Equal(1f, arm.positionWeight);
+        var wanted = Vector3.Normalize(player.target!.Position - arm.aimTransform!.Position);
+        Assert.True(Vector3.Dot(arm.AimDirection, wanted) > 0.98f, $"the arm points {arm.AimDirection}, the target is toward {wanted}");
+        MissionFixture.Run(1.5f);
+        Assert.Equal(0f, arm.positionWeight);
+    }
+
     [Fact]
     public async Task Firing_at_the_pointer_turns_the_mercenary_and_its_gun_toward_it()
     {
@@ -98,14 +128,15 @@ public sealed class MissionPlayerTests
     }
 
     [Fact]
-    public async Task The_displays_segmented_bar_follows_the_health_fill_and_a_player_made_without_the_display_is_unarmed()
+    public async Task The_displays_health_fill_and_segmented_bar_follow_vitality_and_a_player_made_without_the_display_is_unarmed()
     {
         await using var mission = await Spawned();
         var hub = mission.Hub;
         var health = hub.ui!.GetComponent<UIValues>()!;
-        health.fillHP!.FillAmount = 0.35f;
-        MissionFixture.Run(0.04f);
-        Assert.Equal(0.35f, health.blueBar!.Value, 1e-5f);
+        hub.playerLocal!.GetComponent<Lumenforge.Stats.Stats>()!.SetAttrValue("vitality", 35f, true);
+        MissionFixture.Run(1.5f);
+        Assert.Equal(0.35f, health.fillHP!.FillAmount, 0.01f);
+        Assert.Equal(health.fillHP.FillAmount, health.blueBar!.Value, 1e-3f);
         var first = hub.playerLocal;
 
         hub.CreatePlayer(hub.posRandom, showUi: false);
@@ -118,24 +149,5 @@ public sealed class MissionPlayerTests
         Assert.Null(second.GetComponent<SkillsTime>()!.skillsUI);
     }
 
-    /// <summary>The mission on a loopback room server with scripted input, once the local mercenary stands in it.</summary>
-    static async Task<SpawnedMission> Spawned()
-    {
-        var fixture = await MissionFixture.StartAsync();
-        var room = MissionFixture.AfterTheBoot();
-        var input = new ScriptedInput();
-        Input.UseSource(input);
-        var hub = MissionFixture.LoadMission();
-        MissionFixture.RunUntil(() => hub.playerLocalActive);
-        return new SpawnedMission(fixture, room, input, hub);
-    }
-
-    sealed record SpawnedMission(MissionFixture Fixture, Realtime.Server.RoomServerHost Room, ScriptedInput Input, Connection Hub) : IAsyncDisposable
-    {
-        public async ValueTask DisposeAsync()
-        {
-            Room.Dispose();
-            await Fixture.DisposeAsync();
-        }
-    }
+    static Task<SpawnedMission> Spawned() => SpawnedMission.StartAsync();
 }

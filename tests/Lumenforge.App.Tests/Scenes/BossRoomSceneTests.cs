@@ -5,7 +5,7 @@ using Lumenforge.App.Scenes;
 
 namespace Lumenforge.App.Tests.Scenes;
 
-/// <summary>The boss room played headless: the boss comes down, sees a player, raises its cannons and fires.</summary>
+/// <summary>The boss room played headless: the boss comes down, sees a player, raises its cannons and fires; the fight goes both ways.</summary>
 public sealed class BossRoomSceneTests : IDisposable
 {
     const float Delta = 1f / 60f;
@@ -39,7 +39,7 @@ public sealed class BossRoomSceneTests : IDisposable
         var boss = GameObject.FindObjectOfType<BossIA>()!;
         Assert.NotNull(boss);
         Assert.True(DeveloperKeys.Enabled);
-        Assert.Equal(3, GameObject.FindObjectsOfType<SceneVitality>().Length);
+        Assert.Equal(4, GameObject.FindObjectsOfType<SceneVitality>().Length);
         Assert.Equal(BossIA.Descending, boss.state);
         Assert.True(boss.Transform.Position.Y > 50f);
         int frames = 0;
@@ -57,6 +57,49 @@ public sealed class BossRoomSceneTests : IDisposable
         Assert.Equal(2, Flying("Cannon"));
     }
 
+    static void EnterItsRoom()
+    {
+        for (int frame = 0; frame < 600 && !Realtime.RealtimeNetwork.InRoom; frame++)
+        {
+            Frames(1);
+            Thread.Sleep(5);
+        }
+        Assert.True(Realtime.RealtimeNetwork.InRoom);
+    }
+
+    [Fact]
+    public void In_its_room_alone_with_the_boss_the_person_loses_health_on_its_bar_to_the_missiles_and_at_none_dies_and_comes_back_full()
+    {
+        using var server = Realtime.Server.RoomServerHost.Start(new Realtime.Server.RoomServerOptions { LogActivity = false });
+        Realtime.RealtimeNetwork.ServerAddress = $"127.0.0.1:{server.Port}";
+        var boss = BossRoomScene.Build();
+        EnterItsRoom();
+        var person = GameObject.FindObjectsOfType<AnimationsCustom>().Single();
+        var health = GameObject.FindObjectsOfType<SceneVitality>().Single(v => v.victim == person.GameObject);
+        Assert.Equal(1f, health.bar!.Value);
+        // The person alone with the boss: the scripted players step out.
+        foreach (var scripted in GameObject.FindObjectsOfType<ScriptedGunner>())
+        {
+            scripted.GameObject.SetActive(false);
+        }
+
+        for (int frame = 0; frame < 60 * 60 && health.health == BossRoomParts.PersonHealth; frame++)
+        {
+            Frames(1);
+        }
+        Assert.True(health.health < BossRoomParts.PersonHealth);
+        Assert.Equal(health.health / (float)BossRoomParts.PersonHealth, health.bar.Value, 3);
+        Assert.StartsWith("Player Health", health.bar.GameObject.Name);
+
+        person.GetComponent<DmgEffect>()!.DmgHPDirect(boss.GameObject, System.Numerics.Vector3.Zero, BossRoomParts.PersonHealth);
+        Assert.True(person.dead);
+        Assert.Equal(0f, health.bar.Value);
+        Frames((int)(60 * (AnimationsCustom.ReviveDelay + 0.5f)));
+        Assert.False(person.dead);
+        Assert.Equal(BossRoomParts.PersonHealth, health.health);
+        Assert.Equal(1f, health.bar.Value);
+    }
+
     [Fact]
     public void In_its_room_the_scripted_players_bring_the_generators_down_and_their_missiles_and_shots_kill_the_boss()
     {
@@ -64,12 +107,7 @@ public sealed class BossRoomSceneTests : IDisposable
         Realtime.RealtimeNetwork.ServerAddress = $"127.0.0.1:{server.Port}";
         var boss = BossRoomScene.Build();
         var generators = GameObject.FindObjectsOfType<Generator>();
-        for (int frame = 0; frame < 600 && !Realtime.RealtimeNetwork.InRoom; frame++)
-        {
-            Frames(1);
-            Thread.Sleep(5);
-        }
-        Assert.True(Realtime.RealtimeNetwork.InRoom);
+        EnterItsRoom();
 
         var downAt = new float?[generators.Length];
         for (int frame = 0; frame < 60 * 90 && !boss.dead; frame++)
@@ -88,8 +126,7 @@ public sealed class BossRoomSceneTests : IDisposable
         Assert.Equal(BossIA.Dead, boss.state);
         Assert.True(Time.Now > downAt.Max());
         // The boss's health bar moved under the interface's "BossUI" holder at start and ran out with the boss.
-        var bar = GameObject.FindObjectOfType<Kits.Effects.SegmentedHealthBar>()!;
-        Assert.Equal("BossUI", bar.Transform.Parent!.GameObject.Tag);
+        var bar = GameObject.FindObjectsOfType<Kits.Effects.SegmentedHealthBar>().Single(b => b.Transform.Parent!.GameObject.CompareTag("BossUI"));
         Assert.True(bar.GameObject.ActiveInHierarchy);
         Assert.Equal(0f, bar.Value);
         // Scene objects the network cannot remove: each destroyed generator removes itself 15 s after its death.

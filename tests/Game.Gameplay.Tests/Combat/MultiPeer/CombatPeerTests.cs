@@ -139,6 +139,35 @@ public sealed class CombatPeerTests
     }
 
     [Fact]
+    public void Only_the_owner_of_a_character_flashes_it_on_every_copy()
+    {
+        using var group = Room(2);
+        var (owner, other) = (group[0], group[1]);
+
+        Call(other, nameof(CombatRoomScenes.AskDummyFlash));
+        group.Step(3);
+        Assert.All(group.Peers, peer => Assert.Equal(0, (int)Call(peer, nameof(CombatRoomScenes.DummyFlashes))!));
+
+        Call(owner, nameof(CombatRoomScenes.AskDummyFlash));
+        group.Step(3);
+        Assert.All(group.Peers, peer => Assert.Equal(1, (int)Call(peer, nameof(CombatRoomScenes.DummyFlashes))!));
+    }
+
+    [Fact]
+    public void A_trap_of_the_masters_stage_hurts_a_player_on_its_owners_peer_named_by_its_index()
+    {
+        using var group = Room(2);
+        var (master, victim) = (group[0], group[1]);
+
+        Call(victim, nameof(CombatRoomScenes.StepIntoTrap));
+        group.Step(10);
+
+        Assert.Equal([9], (int[])Call(victim, nameof(CombatRoomScenes.PlayerTaken), victim.Actor)!);
+        Assert.Equal(["1"], (string[])Call(victim, nameof(CombatRoomScenes.PlayerAttackers), victim.Actor)!);
+        Assert.Empty((int[])Call(master, nameof(CombatRoomScenes.PlayerTaken), victim.Actor)!);
+    }
+
+    [Fact]
     public void A_hit_forged_by_a_third_peer_changes_nothing()
     {
         using var group = Room(3);

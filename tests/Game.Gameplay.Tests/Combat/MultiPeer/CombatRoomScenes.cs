@@ -32,6 +32,7 @@ public sealed class CombatRoomScenes : IPeerScenes
             var masks = CombatWorld.Hub();
             masks.Enabled = false;
             Connection.instantiate = masks;
+            masks.moveTrap = [Trap("0", new Vector3(-60f, 1f, 0f)), Trap("1", new Vector3(-40f, 1f, 0f))];
             var hub = new GameObject("Room");
             hub.AddComponent<NetworkView>().SceneViewId = NetworkView.RoomHomeViewId;
             hub.AddComponent<CombatRoomHub>();
@@ -69,6 +70,9 @@ public sealed class CombatRoomScenes : IPeerScenes
     /// <summary>Hits the vitality list of the player copy owned by <paramref name="owner"/> took on this peer.</summary>
     public static int[] PlayerTaken(int owner) => [.. Vitality(Player(owner).GameObject).taken];
 
+    /// <summary>The names of the attackers the vitality list of the player copy owned by <paramref name="owner"/> saw on this peer.</summary>
+    public static string[] PlayerAttackers(int owner) => [.. Vitality(Player(owner).GameObject).attackers.Select(a => a ? a!.Name : "")];
+
     public static void SwitchLocalWeapon(int type) => Local()!.SetWeaponType(type);
 
     /// <summary>The sword of the player owned by <paramref name="owner"/> burns (as its template would say, on every copy).</summary>
@@ -96,12 +100,28 @@ public sealed class CombatRoomScenes : IPeerScenes
         Dummy().GetComponent<StatesEffects>()!.SetElectrocuted(attacker.GameObject, beam);
     }
 
+    /// <summary>This peer asks every copy of the dummy for its hit flash.</summary>
+    public static void AskDummyFlash() => RemoteCalls.Send(Dummy().GetComponent<NetworkView>(), RemoteCalls.ShowDamageFX);
+
+    /// <summary>The local player stands in the master's trap "1" (a trap of the hub's list, dealing its stat "dmg" 9).</summary>
+    public static void StepIntoTrap() => Local()!.Transform.Position = GameObject.Find("1")!.Transform.Position - Vector3.UnitY;
+
     /// <summary>This peer asks every copy of the player owned by <paramref name="owner"/> to put on <paramref name="outfit"/>.</summary>
     public static void SendOutfit(int owner, int outfit) => RemoteCalls.Send(Player(owner).tavrinView, RemoteCalls.ChangeOutFit, outfit);
 
     public static int OutfitOf(int owner) => Player(owner).GetComponent<ChangeOutfit>()!.id;
 
     static GameObject Dummy() => GameObject.Find("Dummy")!;
+
+    // A trap of the stage, named after its index in the hub's list as the hub names it: a still block with a hit box and no network view.
+    static MoveTrap Trap(string indexName, Vector3 at)
+    {
+        var trap = CombatWorld.Launcher(indexName, SideTags.Enemys, CombatWorld.Enemys, at, dmg: 9f, withView: false);
+        var spikes = CombatWorld.HitBox(trap, at, new Vector3(1f, 2f, 1f));
+        spikes.Transform.SetParent(trap.Transform, true);
+        spikes.GameObject.SetActive(true);
+        return trap.AddComponent<MoveTrap>();
+    }
 
     static RecordHit Vitality(GameObject body) => body.GetComponent<DmgEffect>()!.vitalityFunction!.GetComponent<RecordHit>()!;
 
