@@ -305,8 +305,20 @@ public sealed partial class NPCharacter : Behaviour
         }
     }
 
-    /// <summary>The weapon layer of the fighter's side; 0 without a hub.</summary>
-    int WeaponLayer() => Connection.instantiate is { } hub ? hub.GetWeaponLayer(Layers.LayerToName(GameObject.Layer)) : 0;
+    /// <summary>The weapon layer of the fighter's side; 0 without a hub. Looked up once per side: the lookup builds a layer name.</summary>
+    int WeaponLayer()
+    {
+        if (weaponLayerSide != GameObject.Layer && Connection.instantiate is { } hub)
+        {
+            sideWeaponLayer = hub.GetWeaponLayer(Layers.LayerToName(GameObject.Layer));
+            weaponLayerSide = GameObject.Layer;
+        }
+        return weaponLayerSide == GameObject.Layer ? sideWeaponLayer : 0;
+    }
+
+    // The side (object layer) whose weapon layer is remembered, and that weapon layer.
+    int weaponLayerSide = -1;
+    int sideWeaponLayer;
 
     // A hit box strikes as the fighter: its tag, and its side's weapon layer, which does not meet the side's own bodies.
     void TakeSide(GameObject hitBox, int weaponLayer)
