@@ -3,7 +3,7 @@ using Bench.Physics;
 using Bench.Realtime;
 
 // Run with: dotnet run -c Release --project bench -- --filter '*'
-// The long room-server capacity run: dotnet run -c Release --project bench -- realtime-capacity [seconds] [rooms] [server-cpus|-] [udp|litenet]
+// The long room-server capacity run: dotnet run -c Release --project bench -- realtime-capacity [seconds] [rooms] [server-cpus|-] [udp|udp-single|litenet]
 // One peer's stream tick with 1, 10 and 40 views, before and after packing: dotnet run -c Release --project bench -- realtime-stream-tick
 // Bare Jitter2 and the engine stepped in turn: dotnet run -c Release --project bench -- physics-step [rounds] [batches]
 if (args is ["realtime-capacity", ..])
@@ -11,7 +11,8 @@ if (args is ["realtime-capacity", ..])
     int seconds = args.Length > 1 ? int.Parse(args[1]) : 30;
     int rooms = args.Length > 2 ? int.Parse(args[2]) : 250;
     var kind = args.Length > 4 && args[4] == "litenet" ? Realtime.Transport.ServerTransportKind.LiteNet : Realtime.Transport.ServerTransportKind.Udp;
-    CapacityRun.Run(seconds, rooms, args.Length > 3 && args[3] != "-" ? args[3] : null, kind);
+    // udp-single: the own transport with one system call per datagram, for a side-by-side run.
+    CapacityRun.Run(seconds, rooms, args.Length > 3 && args[3] != "-" ? args[3] : null, kind, batched: !(args.Length > 4 && args[4] == "udp-single"));
     return;
 }
 if (args is ["realtime-stream-tick"])

@@ -1,20 +1,19 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Engine;
+using Bench.Support;
 
 namespace Bench.Animation;
 
 /// <summary>One animation phase for 100 characters, each with a 22-bone rig and a controller of 3 layers.</summary>
 [MemoryDiagnoser]
-public class AnimatorBench
+public class AnimatorBench : EngineSceneBench
 {
     const int Characters = 100;
     const int Bones = 22;
 
-    [GlobalSetup]
-    public void Setup()
+    protected override void BuildScene()
     {
-        GameLoop.Reset();
         var paths = BonePaths();
         var controller = Controller(paths);
         for (int c = 0; c < Characters; c++)
@@ -34,9 +33,6 @@ public class AnimatorBench
         }
         GameLoop.RunFrames(2, 1f / 60f);
     }
-
-    [GlobalCleanup]
-    public void Cleanup() => GameLoop.Reset();
 
     /// <summary>One frame of the loop; all its work here is the 100 animators.</summary>
     [Benchmark(OperationsPerInvoke = Characters)]

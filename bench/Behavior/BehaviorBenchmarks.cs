@@ -1,6 +1,7 @@
 using BenchmarkDotNet.Attributes;
 using Engine;
 using Lumenforge.Behavior;
+using Bench.Support;
 
 namespace Bench.Behavior;
 
@@ -10,16 +11,14 @@ namespace Bench.Behavior;
 /// a task under "Always Success" each) and a random selector over one task. Tasks without a list succeed at once.
 /// </remarks>
 [MemoryDiagnoser]
-public class BehaviorBenchmarks
+public class BehaviorBenchmarks : EngineSceneBench
 {
     const int Behaviours = 100;
 
     Lumenforge.Behavior.Behavior[] behaviours = [];
 
-    [GlobalSetup]
-    public void SetUp()
+    protected override void BuildScene()
     {
-        GameLoop.Reset();
         var graph = Graph();
         behaviours = new Lumenforge.Behavior.Behavior[Behaviours];
         for (int i = 0; i < Behaviours; i++)
@@ -37,9 +36,6 @@ public class BehaviorBenchmarks
         GameLoop.RunFrame(0.016f);
         Tick();
     }
-
-    [GlobalCleanup]
-    public void CleanUp() => GameLoop.Reset();
 
     [Benchmark(Description = "100 behaviours of 20 nodes, one tick each")]
     public void Tick()

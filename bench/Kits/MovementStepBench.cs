@@ -2,13 +2,14 @@ using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Engine;
 using Kits.Movement2D;
+using Bench.Support;
 
 namespace Bench.Kits;
 
 /// <summary>One frame of the side-scroller kit's movement for 4 players and 30 walkers pacing over a floor with ledges and one-way platforms.</summary>
 /// <remarks>With <see cref="Walls"/> the ledges sit low, so walkers keep running into them and bumping their heads (the motor's costliest case).</remarks>
 [MemoryDiagnoser]
-public class MovementStepBench
+public class MovementStepBench : EngineSceneBench
 {
     const float Delta = 1f / 60f;
     const int CharacterLayer = 10;
@@ -18,10 +19,8 @@ public class MovementStepBench
     [Params(false, true)]
     public bool Walls { get; set; }
 
-    [GlobalSetup]
-    public void Setup()
+    protected override void BuildScene()
     {
-        GameLoop.Reset();
         global::Engine.Physics.IgnoreLayerCollision(CharacterLayer, CharacterLayer);
         Block(0f, 0f, 200f, Layers.Default);
         for (int i = 0; i < 12; i++)
@@ -43,9 +42,6 @@ public class MovementStepBench
         }
         GameLoop.RunFrames(60, Delta);
     }
-
-    [GlobalCleanup]
-    public void Cleanup() => GameLoop.Reset();
 
     /// <summary>Every character's step; players jump now and then, walkers turn at the ends.</summary>
     [Benchmark]

@@ -2,6 +2,7 @@ using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Engine;
 using Lumenforge.Melee;
+using Bench.Support;
 
 namespace Bench.Melee;
 
@@ -9,7 +10,7 @@ namespace Bench.Melee;
 /// <remarks>Each blade turns 10 degrees between captures (a 1.2 m blade's tip moves about 0.2 m), so each sweep casts about five rays.</remarks>
 [ShortRunJob]
 [MemoryDiagnoser]
-public class BladeCaptureBench
+public class BladeCaptureBench : EngineSceneBench
 {
     const int Blades = 10;
     const float SwingDegrees = 10f;
@@ -20,10 +21,8 @@ public class BladeCaptureBench
     [Params("capsule", "box")]
     public string Fighters { get; set; } = "capsule";
 
-    [GlobalSetup]
-    public void SetUp()
+    protected override void BuildScene()
     {
-        GameLoop.Reset();
         var random = new Random(3);
         for (int i = 0; i < 100; i++)
         {

@@ -1,21 +1,20 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Engine;
+using Bench.Support;
 
 namespace Bench.Navigation;
 
 /// <summary>Path requests between fixed random points on a 200-polygon mesh: a 21 by 10 grid of cells less a wall and a pillar.</summary>
 [MemoryDiagnoser]
-public class NavPathBench
+public class NavPathBench : EngineSceneBench
 {
     const int Requests = 64;
     readonly NavMeshPath path = new();
     (Vector3 From, Vector3 To)[] pairs = [];
 
-    [GlobalSetup]
-    public void Setup()
+    protected override void BuildScene()
     {
-        GameLoop.Reset();
         var data = new NavMeshData { Name = "bench" };
         for (int x = 0; x < 21; x++)
         {
@@ -37,9 +36,6 @@ public class NavPathBench
         var random = new Random(7);
         pairs = [.. Enumerable.Range(0, Requests).Select(_ => (Point(random), Point(random)))];
     }
-
-    [GlobalCleanup]
-    public void Cleanup() => GameLoop.Reset();
 
     [Benchmark(OperationsPerInvoke = Requests)]
     public int PathRequest()

@@ -11,7 +11,7 @@ namespace Bench.Realtime;
 /// <summary>
 /// The capacity run, not a BenchmarkDotNet benchmark: rooms of four peers, each peer streaming at 20 Hz and sending
 /// 5 calls a second, against the stand-alone room server on loopback. Prints server CPU per room, bytes per peer per
-/// second and delivery latency percentiles. Run with: dotnet run -c Release --project bench -- realtime-capacity [seconds] [rooms] [server-cpus] [udp|litenet]
+/// second and delivery latency percentiles. Run with: dotnet run -c Release --project bench -- realtime-capacity [seconds] [rooms] [server-cpus] [udp|udp-single|litenet]
 /// </summary>
 /// <remarks>
 /// With server-cpus (a taskset list such as "0") the server runs pinned there; run the bench itself pinned to the other
@@ -25,9 +25,9 @@ internal static partial class CapacityRun
     const double CallInterval = 0.2;
     const int DriverThreads = 10;
 
-    public static void Run(int seconds, int rooms, string? serverCpus, ServerTransportKind kind)
+    public static void Run(int seconds, int rooms, string? serverCpus, ServerTransportKind kind, bool batched)
     {
-        using var server = StartServer(serverCpus, kind, out int port);
+        using var server = StartServer(serverCpus, kind, batched, out int port);
         try
         {
             Measure(server, port, seconds, rooms, kind);
@@ -95,7 +95,7 @@ internal static partial class CapacityRun
         }
     }
 
-    static Process StartServer(string? cpus, ServerTransportKind kind, out int port)
+    static Process StartServer(string? cpus, ServerTransportKind kind, bool batched, out int port)
     {
         string root = AppContext.BaseDirectory;
         while (!File.Exists(Path.Combine(root, "Lumenforge.slnx")))
@@ -107,7 +107,7 @@ internal static partial class CapacityRun
         {
             throw new InvalidOperationException($"Build the room server first (dotnet build -c Release tools/RoomServer): {dll}");
         }
-        string command = $"dotnet \"{dll}\" --address 127.0.0.1 --port 0 --transport {kind.ToString().ToLowerInvariant()}";
+        string command = $"dotnet \"{dll}\" --address 127.0.0.1 --port 0 --transport {kind.ToString().ToLowerInvariant()} --socket-calls {(batched ? "batched" : "single")}";
         if (cpus is not null)
         {
             Console.WriteLine($"Room server pinned to cpus {cpus}");
@@ -123,6 +123,7 @@ internal static partial class CapacityRun
         {
             if (ListeningLine().Match(line) is { Success: true } match)
             {
+                Console.WriteLine(line);
                 port = int.Parse(match.Groups[1].Value);
                 // Keep reading the server's log so its pipe never fills.
                 new Thread(() => { while (process.StandardOutput.ReadLine() is not null) { } }) { IsBackground = true }.Start();

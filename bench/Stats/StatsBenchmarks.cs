@@ -2,20 +2,19 @@ using BenchmarkDotNet.Attributes;
 using Engine;
 using Lumenforge.Core;
 using Lumenforge.Stats;
+using Bench.Support;
 
 namespace Bench.Stats;
 
 /// <summary>The per-hit stat read (a formula stat with 3 references and 2 modifiers) and one frame of 1,000 live status-effect stacks.</summary>
 [MemoryDiagnoser]
-public class StatsBenchmarks
+public class StatsBenchmarks : EngineSceneBench
 {
     Lumenforge.Stats.Stats attacker = null!;
     Lumenforge.Stats.Stats ticking = null!;
 
-    [GlobalSetup]
-    public void SetUp()
+    protected override void BuildScene()
     {
-        GameLoop.Reset();
         TypeRegistry.RegisterAssembly(typeof(Actions).Assembly);
         DatabaseGeneral.Load().ChangeDataProvider(new DataProviderDefault());
         var strength = StatOf("str", 12f, null);
@@ -42,9 +41,6 @@ public class StatsBenchmarks
         }
         GameLoop.RunFrame(0.016f);
     }
-
-    [GlobalCleanup]
-    public void CleanUp() => GameLoop.Reset();
 
     [Benchmark(Description = "GetStat: formula with 3 stat reads and 2 modifiers")]
     public float GetStat() => attacker.GetStat("dmg");

@@ -4,20 +4,19 @@ using Engine;
 using Lumenforge.Characters;
 using Lumenforge.Core;
 using Lumenforge.Traversal;
+using Bench.Support;
 
 namespace Bench.Traversal;
 
 /// <summary>One character's traversal step while climbing with the climb key held, choosing among four reachable paths, and while free.</summary>
 [MemoryDiagnoser]
-public class TraversalStepBenchmarks
+public class TraversalStepBenchmarks : EngineSceneBench
 {
     TraversalCharacter climber = null!;
     TraversalCharacter walker = null!;
 
-    [GlobalSetup]
-    public void SetUp()
+    protected override void BuildScene()
     {
-        GameLoop.Reset();
         var input = new ScriptedInput();
         Input.UseSource(input);
         var camera = new GameObject("Main Camera") { Tag = Tags.MainCamera };
@@ -43,9 +42,6 @@ public class TraversalStepBenchmarks
             throw new InvalidOperationException("the climber did not take the wall");
         }
     }
-
-    [GlobalCleanup]
-    public void CleanUp() => GameLoop.Reset();
 
     [Benchmark(Description = "traversal step: climbing, input held, 4 reachables scored")]
     public void Climbing() => climber.Step(0.016f);

@@ -1,12 +1,13 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Engine;
+using Bench.Support;
 
 namespace Bench.UI;
 
 /// <summary>One frame of the interface with 500 buttons on a canvas and the pointer moving over them.</summary>
 [MemoryDiagnoser]
-public class EventSystemBench
+public class EventSystemBench : EngineSceneBench
 {
     const int Columns = 25;
     const int Rows = 20;
@@ -14,10 +15,8 @@ public class EventSystemBench
     readonly ScriptedInput input = new();
     int step;
 
-    [GlobalSetup]
-    public void Setup()
+    protected override void BuildScene()
     {
-        GameLoop.Reset();
         Screen.SetSize(1280, 720);
         Input.UseSource(input);
         new GameObject("EventSystem", typeof(EventSystem), typeof(StandaloneInputModule));
@@ -38,9 +37,6 @@ public class EventSystemBench
         }
         GameLoop.RunFrames(2, 1f / 60f);
     }
-
-    [GlobalCleanup]
-    public void Cleanup() => GameLoop.Reset();
 
     /// <summary>The pointer moves to the next button every frame, so each frame has an exit and an enter.</summary>
     [Benchmark]

@@ -1,5 +1,5 @@
-using System.Globalization;
 using System.Net;
+using Realtime;
 
 namespace BackendServer;
 
@@ -32,10 +32,9 @@ static class CommandCheck
         {
             return $"{command} takes no option --{unknown}.";
         }
-        if (line.Option("port") is { } port
-            && !(int.TryParse(port, NumberStyles.None, CultureInfo.InvariantCulture, out int number) && number <= IPEndPoint.MaxPort))
+        if (line.Option("port") is { } port && !PortText.TryParseListening(port, out _, out string? portProblem))
         {
-            return $"--port needs a whole number from 0 to {IPEndPoint.MaxPort}, not '{port}'.";
+            return portProblem;
         }
         if (line.Option("address") is { } address && !IPAddress.TryParse(address, out _))
         {

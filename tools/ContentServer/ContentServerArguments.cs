@@ -1,5 +1,5 @@
-using System.Globalization;
 using System.Net;
+using Realtime;
 
 namespace ContentServer;
 
@@ -34,11 +34,13 @@ internal sealed record ContentServerArguments
                 case "--root":
                     parsed = parsed with { Root = value };
                     break;
-                case "--port" when int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var port) && port <= IPEndPoint.MaxPort:
+                case "--port":
+                    if (!PortText.TryParseListening(value, out int port, out string? problem))
+                    {
+                        return (null, problem);
+                    }
                     parsed = parsed with { Port = port };
                     break;
-                case "--port":
-                    return (null, $"--port needs a whole number from 0 to {IPEndPoint.MaxPort}, not '{value}'.");
                 case "--host" when IPAddress.TryParse(value, out var host):
                     parsed = parsed with { Host = host };
                     break;

@@ -1,7 +1,7 @@
 using System.Runtime.InteropServices;
 using Realtime.Server;
 
-// The room server alone, until stopped (Ctrl+C or SIGTERM): RoomServer [--address 127.0.0.1] [--port 5055] [--transport udp];
+// The room server alone, until stopped (Ctrl+C or SIGTERM): RoomServer [--address 127.0.0.1] [--port 5055] [--transport udp] [--socket-calls batched];
 // pass --address 0.0.0.0 to accept other machines.
 var (options, error) = RoomServerTool.RoomServerArguments.Parse(args);
 if (options is null)

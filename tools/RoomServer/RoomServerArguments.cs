@@ -9,7 +9,7 @@ namespace RoomServerTool;
 internal static class RoomServerArguments
 {
     public const int DefaultPort = 5055;
-    public const string Usage = "Usage: RoomServer [--address ADDRESS] [--port PORT] [--transport udp|litenet]   (defaults: 127.0.0.1, 5055, udp; --address 0.0.0.0 accepts other machines)";
+    public const string Usage = "Usage: RoomServer [--address ADDRESS] [--port PORT] [--transport udp|litenet] [--socket-calls batched|single]   (defaults: 127.0.0.1, 5055, udp, batched; --address 0.0.0.0 accepts other machines)";
 
     /// <summary>The options read, or the one line that says which argument is wrong.</summary>
     public static (RoomServerOptions? Options, string? Error) Parse(IReadOnlyList<string> args)
@@ -18,7 +18,7 @@ internal static class RoomServerArguments
         for (int i = 0; i < args.Count; i++)
         {
             var name = args[i];
-            if (name is not ("--address" or "--port" or "--transport"))
+            if (name is not ("--address" or "--port" or "--transport" or "--socket-calls"))
             {
                 return (null, $"Unknown argument '{name}'.");
             }
@@ -34,16 +34,23 @@ internal static class RoomServerArguments
                     break;
                 case "--address":
                     return (null, $"--address needs an IP address such as 127.0.0.1, not '{value}'.");
-                case "--port" when PortText.TryParse(value, allowZero: true, out int port):
+                case "--port":
+                    if (!PortText.TryParseListening(value, out int port, out string? problem))
+                    {
+                        return (null, problem);
+                    }
                     options = options with { Port = port };
                     break;
-                case "--port":
-                    return (null, $"--port needs a whole number from 0 to {IPEndPoint.MaxPort}, not '{value}'.");
                 case "--transport" when value is "udp" or "litenet":
                     options = options with { Transport = value == "udp" ? ServerTransportKind.Udp : ServerTransportKind.LiteNet };
                     break;
-                default:
+                case "--transport":
                     return (null, $"--transport needs udp or litenet, not '{value}'.");
+                case "--socket-calls" when value is "batched" or "single":
+                    options = options with { BatchedSocketCalls = value == "batched" };
+                    break;
+                default:
+                    return (null, $"--socket-calls needs batched or single, not '{value}'.");
             }
         }
         return (options, null);

@@ -30,7 +30,7 @@ public partial class CharacterMelee
         {
             Log.Error(NoBladeError, GameObject);
         }
-        float facing = FacingAngle(attacker.Transform.Forward, Transform.Forward);
+        float facing = MeleeAngles.Between(attacker.Transform.Forward, Transform.Forward);
         float defenseAngle = currentShield is null ? 0f : currentShield.defenseAngle.GetValue(GameObject);
         if (currentShield is not null && attack.isBlockable && IsBlocking && 180f - facing < defenseAngle / 2f)
         {
@@ -41,10 +41,6 @@ public partial class CharacterMelee
         }
         return TakeHit(attacker, attack, facing);
     }
-
-    /// <summary>Unsigned degrees between two forward directions: 180 when they face each other; 0 for a zero vector.</summary>
-    internal static float FacingAngle(Vector3 attacker, Vector3 defender) =>
-        attacker.Length() * defender.Length() < 1e-15f ? 0f : Vectors.Angle(attacker, defender);
 
     /// <summary>The blocked result, or none when the hit broke the guard and goes on as an unblocked hit.</summary>
     HitResult? Block(CharacterMelee attacker, MeleeClip attack, MeleeShield shield)

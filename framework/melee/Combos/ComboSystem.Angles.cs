@@ -25,7 +25,7 @@ public sealed partial class ComboSystem
         {
             return NO_ANGLE;
         }
-        return SignedAngle(locomotion.GetMovementDirection(), melee.Transform.Forward * PLANE);
+        return MeleeAngles.AboutUp(locomotion.GetMovementDirection(), melee.Transform.Forward * PLANE);
     }
 
     /// <summary>Degrees from the combatant's heading to its intended direction; <see cref="NO_ANGLE"/> without one.</summary>
@@ -37,7 +37,7 @@ public sealed partial class ComboSystem
         {
             return NO_ANGLE;
         }
-        return SignedAngle(melee.Transform.Forward, intent);
+        return MeleeAngles.AboutUp(melee.Transform.Forward, intent);
     }
 
     Vector3 IntendedDirection()
@@ -52,16 +52,5 @@ public sealed partial class ComboSystem
             default:
                 return Vector3.Zero;
         }
-    }
-
-    // Signed about world up, + when cross(from, to) points up or lies flat; 0 when either is (nearly) zero.
-    static float SignedAngle(Vector3 from, Vector3 to)
-    {
-        if (from.Length() * to.Length() < 1e-15f)
-        {
-            return 0f;
-        }
-        float angle = Vectors.Angle(from, to);
-        return Vector3.Dot(Vector3.Cross(from, to), Vector3.UnitY) >= 0f ? angle : -angle;
     }
 }

@@ -19,15 +19,11 @@ public sealed partial class WeaponTrail
     }
 
     /// <summary>Rebuilds the ribbon: each visible sample with one newer and two older neighbours adds its pair and the pairs interpolated towards the next.</summary>
+    /// <remarks>The mesh is emptied only when nothing is left to draw: a ribbon of the last size refills its arrays in place.</remarks>
     internal void RebuildMesh()
     {
-        mesh.Clear();
         vertices.Clear();
-        if (points.Count == 0)
-        {
-            return;
-        }
-        float length = RibbonLength();
+        float length = points.Count == 0 ? 0f : RibbonLength();
         if (length > float.Epsilon)
         {
             for (int i = 1; i <= points.Count - 3; i++)
@@ -40,6 +36,7 @@ public sealed partial class WeaponTrail
         }
         if (vertices.Count == 0)
         {
+            mesh.Clear();
             return;
         }
         FillTextureCoordinates(vertices.Count);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine;
 using Lumenforge.Core;
+using Realtime.Views;
 
 namespace Game.Gameplay;
 
@@ -22,6 +23,16 @@ public sealed partial class CharacterController2DAnimations
         Log.Info("Dead Player mine");
         DeadPlayerDirect();
         RemoteCalls.Send(tavrinView, RemoteCalls.ApplyDeadState);
+    }
+
+    /// <summary>The owner's death call: the copies that do not own the fighter play the death (the owner's has); a call from any other peer changes nothing.</summary>
+    [RemoteCallable]
+    public void ApplyDeadState(RemoteCallInfo info)
+    {
+        if (CallSender.OwnsView(info, RemoteCalls.ApplyDeadState) && !OwnedHere && !dead)
+        {
+            DeadPlayerDirect();
+        }
     }
 
     /// <summary>What every copy does at a death; each revives on its own 4 s later.</summary>

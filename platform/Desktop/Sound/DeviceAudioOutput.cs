@@ -29,7 +29,10 @@ internal sealed unsafe class DeviceAudioOutput : IAudioOutput, IDisposable
     public static DeviceAudioOutput? TryOpen()
     {
         SoundLibraryMessages.Hide();
+        // The library's own warning about a missing device would say it a second time.
+        Rl.Raylib.SetTraceLogLevel(Rl.TraceLogLevel.Error);
         Rl.Raylib.InitAudioDevice();
+        Rl.Raylib.SetTraceLogLevel(DesktopWindow.LibraryLogLevel);
         if (!Rl.Raylib.IsAudioDeviceReady())
         {
             int hidden = SoundLibraryMessages.Hidden;

@@ -25,6 +25,10 @@ internal sealed partial class ControllerInstance
             float eventWeight = weight * layerWeight * eventFactors[i];
             float progress = layer.InTransition ? layer.TransitionProgress : 0f;
             layerPose.Clear(rig.BoneCount, rig.ParameterCount);
+            if (events is not null && layer.Left.IsPlaying)
+            {
+                SendEvents(layer, layer.Left, 1f, rig, eventWeight, events);
+            }
             AddState(layer, layer.Current, 1f - progress, rig, additive, rootMotion, eventWeight, events);
             if (layer.InTransition)
             {
@@ -84,6 +88,24 @@ internal sealed partial class ControllerInstance
                 ClipEventWindow.Collect(sampler, from, to, includeStart, events, eventWeight * weight, info);
             }
         }
+    }
+
+    // Events only, for a state that no longer adds to the pose.
+    void SendEvents(LayerPlayback layer, StatePlayback playback, float stateWeight, Rig rig, float eventWeight, IClipEventSink events)
+    {
+        bool includeStart = playback.StartPending;
+        var info = Info(layer, playback);
+        foreach (var leaf in playback.Leaves)
+        {
+            var sampler = rig.Sampler(leaf.Clip);
+            float weight = eventWeight * stateWeight * leaf.Weight;
+            if (weight > 0f)
+            {
+                ClipEventWindow.Collect(sampler, playback.PreviousNormalizedTime * sampler.Length,
+                    playback.NormalizedTime * sampler.Length, includeStart, events, weight, info);
+            }
+        }
+        playback.Clear();
     }
 
     // How much of each layer's result survives the full-body override layers above it, for event weights.

@@ -7,6 +7,7 @@ internal sealed partial class ControllerInstance
     {
         foreach (var layer in layers)
         {
+            layer.Left.Clear();
             ApplyRequest(layer);
             if (!layer.Current.IsPlaying)
             {
@@ -170,6 +171,11 @@ internal sealed partial class ControllerInstance
             }
         }
         float seconds = transition.FixedDuration ? transition.Duration : NormalizedSeconds(layer, layer.Current, transition.Duration);
+        if (seconds <= 0f)
+        {
+            // The source is replaced before it is sampled; the events it passed on its way to the exit still fire.
+            layer.Left.CopyFrom(layer.Current);
+        }
         Begin(layer, Destination(layer, transition), transition.Offset, seconds, transition);
     }
 

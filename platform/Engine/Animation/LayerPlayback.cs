@@ -7,6 +7,9 @@ internal sealed class LayerPlayback(LayerDefinition definition)
     public float Weight = definition.DefaultWeight;
     public StatePlayback Current = new();
     public StatePlayback Next = new();
+
+    /// <summary>A state left this step through a transition without a duration: its last window's events are still due.</summary>
+    public readonly StatePlayback Left = new();
     public float TransitionElapsed;
     public float TransitionDuration;
 

@@ -56,7 +56,11 @@ public sealed partial class GameObject : EngineObject
         {
             ArgumentOutOfRangeException.ThrowIfNegative(value);
             ArgumentOutOfRangeException.ThrowIfGreaterThanOrEqual(value, Layers.Count);
-            layer = value;
+            if (layer != value)
+            {
+                layer = value;
+                RefreshContactKeys();
+            }
         }
     }
 
@@ -94,6 +98,7 @@ public sealed partial class GameObject : EngineObject
             return;
         }
         activeInHierarchy = now;
+        World.NoteActiveChange();
         Lifecycle.OnActiveChanged(this, now);
         foreach (var child in Transform.ChildrenSnapshot())
         {

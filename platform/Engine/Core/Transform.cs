@@ -128,6 +128,10 @@ public sealed partial class Transform : Component
 
     void MarkDirty()
     {
+        if (poseWatchers > 0 && !poseQueued)
+        {
+            PoseChanges.Note(this);
+        }
         if (dirty)
         {
             return;

@@ -106,7 +106,16 @@ internal static class World
     }
 
     /// <summary>Notes that objects or components were destroyed; the registries drop them at <see cref="Compact"/>.</summary>
-    public static void NoteGone() => hasGone = true;
+    public static void NoteGone()
+    {
+        hasGone = true;
+        ObjectChanges++;
+    }
+
+    /// <summary>Counts destructions and changes of hierarchy-active state, so a check over many objects can be skipped while it holds still.</summary>
+    internal static int ObjectChanges { get; private set; }
+
+    internal static void NoteActiveChange() => ObjectChanges++;
 
     public static void Compact()
     {
@@ -137,6 +146,7 @@ internal static class World
         FixedUpdates.Clear();
         LateUpdates.Clear();
         hasGone = false;
+        ObjectChanges++;
         awakeSuspension = 0;
         templateCreation = 0;
     }

@@ -85,7 +85,12 @@ public sealed class CharacterController : Collider
     public bool DetectCollisions
     {
         get => detectCollisions;
-        set => detectCollisions = value;
+        set
+        {
+            detectCollisions = value;
+            RefreshContactKey();
+            PhysicsScene.NoteRestingChange();
+        }
     }
 
     /// <summary>The capsule's velocity over its last move (distance moved over the frame time); kept while disabled.</summary>

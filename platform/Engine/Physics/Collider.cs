@@ -90,6 +90,29 @@ public abstract class Collider : Behaviour
         return found;
     }
 
+    /// <summary>Set in <see cref="ContactKey"/> when the collider and its body push and block.</summary>
+    internal const int SolidKey = 1 << 30;
+
+    /// <summary>What the broad phase asks of a pair, packed: the layer, with <see cref="SolidKey"/> when the collider and its body push and block.</summary>
+    internal int ContactKey => GameObject.Layer | (IsSolid && (attached is null || attached.DetectCollisions) ? SolidKey : 0);
+
+    /// <summary>Gives the shapes the key again after a change of layer or of what pushes and blocks.</summary>
+    internal void RefreshContactKey()
+    {
+        if (shapes.Count == 0)
+        {
+            return;
+        }
+        int key = ContactKey;
+        foreach (var shape in shapes)
+        {
+            if (shape is IColliderShape owned)
+            {
+                owned.ContactKey = key;
+            }
+        }
+    }
+
     internal virtual bool IsController => false;
 
     /// <summary>False when the collider should not push or block bodies (a controller with collisions off).</summary>

@@ -10,12 +10,13 @@ internal sealed class ContactFilter : IBroadPhaseFilter
 
     public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
     {
-        if (proxyA is not IColliderShape { Owner: var a } || proxyB is not IColliderShape { Owner: var b })
+        if (proxyA is not IColliderShape a || proxyB is not IColliderShape b)
         {
             return true;
         }
-        return a.IsSolid && b.IsSolid && Solid(a.attached) && Solid(b.attached) && Physics.Matrix.Collides(a.GameObject.Layer, b.GameObject.Layer);
+        // Each shape carries its collider's key, so a pair is decided without reading the components.
+        int keyA = a.ContactKey;
+        int keyB = b.ContactKey;
+        return (keyA & keyB & Collider.SolidKey) != 0 && Physics.Matrix.Collides(keyA & ~Collider.SolidKey, keyB & ~Collider.SolidKey);
     }
-
-    static bool Solid(Rigidbody? body) => body is null || body.DetectCollisions;
 }

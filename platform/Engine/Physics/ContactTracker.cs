@@ -27,6 +27,10 @@ internal static class ContactTracker
     static readonly ScanMemory activeScan = new();
     static readonly ScanMemory restingScan = new();
     static bool pointsRead;
+    // The resting contacts as last scanned: while nothing that could change them happened, they are taken as they were.
+    static int restingEpoch = -1;
+    static int restingLength;
+    static bool restingSettled;
 
     public static void Reset()
     {
@@ -38,6 +42,8 @@ internal static class ContactTracker
         candidates.Clear();
         activeScan.Clear();
         restingScan.Clear();
+        restingEpoch = -1;
+        restingSettled = false;
     }
 
     public static void Update()
@@ -65,14 +71,25 @@ internal static class ContactTracker
         }
     }
 
+    /// <remarks>
+    /// The resting contacts are scanned again only after something that could change them: until then each of their pairs
+    /// was quiet and old at the last scan and stays so, held in the table without a visit.
+    /// </remarks>
     static void FindCollisions()
     {
-        touching.BeginStep();
+        var data = PhysicsScene.World.RawData;
+        var resting = data.InactiveContacts;
+        bool keep = restingSettled && restingEpoch == PhysicsScene.RestingEpoch && restingLength == resting.Length;
+        touching.BeginStep(keepHeld: keep);
         found.Clear();
         pointsRead = false;
-        var data = PhysicsScene.World.RawData;
         Scan(data.ActiveContacts, activeScan, resting: false);
-        Scan(data.InactiveContacts, restingScan, resting: true);
+        if (!keep)
+        {
+            restingSettled = Scan(resting, restingScan, resting: true);
+            restingEpoch = PhysicsScene.RestingEpoch;
+            restingLength = resting.Length;
+        }
     }
 
     /// <summary>Marks the pairs in touch and notes where their contacts are, for <see cref="ReadPoints"/>.</summary>
@@ -80,8 +97,10 @@ internal static class ContactTracker
     /// Contacts keep their place from step to step while nothing is added or removed: one found at the same place with
     /// the same shapes as in the last step takes that step's colliders and pair without looking them up.
     /// </remarks>
-    static void Scan(Span<ContactData> contacts, ScanMemory memory, bool resting)
+    /// <returns>True when every pair the scan marked is quiet and was in touch before, so each is held.</returns>
+    static bool Scan(Span<ContactData> contacts, ScanMemory memory, bool resting)
     {
+        bool settled = true;
         var known = memory.Begin(contacts.Length);
         for (int i = 0; i < contacts.Length; i++)
         {
@@ -112,13 +131,16 @@ internal static class ContactTracker
             // A resting pair that is not new sends nothing, so its points are never read (active contacts come first).
             if (pair.Quiet && !pair.IsNew)
             {
+                PairTable<Collider, ContactSet>.Hold(ref pair);
                 continue;
             }
+            settled = false;
             // Jitter's normal points from the first body to the second; keep it from pair.B toward pair.A.
             bool firstOnBody1 = first.hostBody is { } host && host.Handle.Equals(contact.Body1);
             var colliderOnBody1 = firstOnBody1 ? first : second;
             found.Add(new FoundContact(pair.Slot, i, resting, ReferenceEquals(colliderOnBody1, pair.A) ? -1f : 1f));
         }
+        return settled;
     }
 
     /// <summary>Fills the contact sets of this step's pairs from the simulation, in the order the scan found them.</summary>

@@ -9,6 +9,18 @@ public sealed partial class GameObject
 
     void ForgetContactKinds() => contactKinds = null;
 
+    /// <summary>Gives this object's colliders' shapes their new layer.</summary>
+    void RefreshContactKeys()
+    {
+        foreach (var component in components)
+        {
+            if (component is Collider collider)
+            {
+                collider.RefreshContactKey();
+            }
+        }
+    }
+
     ContactKind FindContactKinds()
     {
         var kinds = ContactKind.None;

@@ -17,10 +17,23 @@ internal sealed class PairTable<TCollider, TData> where TCollider : EngineObject
     int used;
     int freed = -1;
     int stamp;
+    bool holding;
+    int markedThisStep;
+    // Pairs in use and not held after the last collect: none, and nothing marked, means a holding step has nothing to say.
+    int loose;
 
     public int Count => slots.Count;
 
-    public void BeginStep() => stamp++;
+    /// <summary>Starts a step; with <paramref name="keepHeld"/> the pairs held in the last step count as marked again.</summary>
+    public void BeginStep(bool keepHeld = false)
+    {
+        stamp++;
+        holding = keepHeld;
+        markedThisStep = 0;
+    }
+
+    /// <summary>Holds a pair marked in this step: while later steps keep held pairs, it lasts as a quiet pair without being marked.</summary>
+    public static void Hold(ref Entry entry) => entry.Held = true;
 
     /// <summary>Marks a pair as touching in this step; <paramref name="first"/> is true for its first mark of the step.</summary>
     /// <remarks>
@@ -55,16 +68,29 @@ internal sealed class PairTable<TCollider, TData> where TCollider : EngineObject
     /// <summary>Adds this step's enters, stays (pairs not marked quiet) and exits to <paramref name="events"/>, and drops the exits.</summary>
     public void Collect(List<PairEvent<TCollider>> events)
     {
+        if (holding && loose == 0 && markedThisStep == 0)
+        {
+            return;
+        }
+        loose = 0;
         for (int slot = 0; slot < used; slot++)
         {
             ref var entry = ref entries[slot];
-            if (!entry.InUse)
+            if (!entry.InUse || (entry.Held && holding))
             {
                 continue;
+            }
+            if (!entry.Held)
+            {
+                loose++;
             }
             if (entry.Stamp != stamp)
             {
                 events.Add(new(PairPhase.Exit, entry.A, entry.B, -1));
+                if (!entry.Held)
+                {
+                    loose--;
+                }
                 slots.Remove(entry.Key);
                 entry = new Entry { NextFree = freed };
                 freed = slot;
@@ -87,6 +113,9 @@ internal sealed class PairTable<TCollider, TData> where TCollider : EngineObject
         used = 0;
         freed = -1;
         stamp = 0;
+        holding = false;
+        markedThisStep = 0;
+        loose = 0;
     }
 
     ref Entry Touch(int slot, bool isNew, out bool first)
@@ -95,9 +124,11 @@ internal sealed class PairTable<TCollider, TData> where TCollider : EngineObject
         first = entry.Stamp != stamp;
         if (first)
         {
+            markedThisStep++;
             entry.Stamp = stamp;
             entry.IsNew = isNew;
             entry.Quiet = true;
+            entry.Held = false;
         }
         return ref entry;
     }
@@ -139,6 +170,9 @@ internal sealed class PairTable<TCollider, TData> where TCollider : EngineObject
 
         /// <summary>Found but resting (both bodies asleep): the pair lasts, but no stay is sent.</summary>
         public bool Quiet;
+
+        /// <summary>Quiet and not new when last marked: lasts through the steps that keep held pairs.</summary>
+        public bool Held;
         public TData Data;
     }
 }

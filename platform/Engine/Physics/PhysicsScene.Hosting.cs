@@ -41,6 +41,7 @@ internal static partial class PhysicsScene
 
     static JRigidBody CreateOwnBody(Collider collider)
     {
+        NoteRestingChange();
         var body = World.CreateRigidBody();
         body.Tag = collider;
         var transform = collider.Transform;
@@ -57,6 +58,7 @@ internal static partial class PhysicsScene
     {
         if (collider.ownBody is { } own)
         {
+            NoteRestingChange();
             if (world is not null && own.IsValid)
             {
                 world.Remove(own);
@@ -67,6 +69,7 @@ internal static partial class PhysicsScene
 
     static void CreateBody(Rigidbody rigidbody)
     {
+        NoteRestingChange();
         var body = World.CreateRigidBody();
         var transform = rigidbody.Transform;
         body.Tag = rigidbody;
@@ -84,7 +87,7 @@ internal static partial class PhysicsScene
         rigidbody.appliedDampingStep = -1f;
         rigidbody.syncedPosition = transform.Position;
         rigidbody.syncedRotation = transform.Rotation;
-        writeOrderDirty = true;
+        NoteDrive(rigidbody);
         UpdateMass(rigidbody);
     }
 
@@ -95,6 +98,7 @@ internal static partial class PhysicsScene
         {
             return;
         }
+        NoteRestingChange();
         rigidbody.KeepVelocity(body.Velocity.ToNumerics(), body.AngularVelocity.ToNumerics());
         foreach (var collider in rigidbody.colliders)
         {
@@ -106,7 +110,6 @@ internal static partial class PhysicsScene
             world.Remove(body);
         }
         rigidbody.body = null;
-        writeOrderDirty = true;
     }
 
     /// <summary>Moves the live colliders at or below a new body onto it, where it is their nearest body.</summary>
@@ -124,6 +127,7 @@ internal static partial class PhysicsScene
 
     static void BuildShapes(Collider collider)
     {
+        NoteRestingChange();
         DetachShapes(collider);
         if (collider.hostBody is not { } body)
         {
@@ -140,8 +144,13 @@ internal static partial class PhysicsScene
             Log.Exception(e, collider);
             built.Clear();
         }
+        int key = collider.ContactKey;
         foreach (var shape in built)
         {
+            if (shape is IColliderShape owned)
+            {
+                owned.ContactKey = key;
+            }
             body.AddShape(shape, MassInertiaUpdateMode.Preserve);
             collider.shapes.Add(shape);
             shapeOwners[shape.ShapeId] = collider;
@@ -161,6 +170,7 @@ internal static partial class PhysicsScene
         {
             return;
         }
+        NoteRestingChange();
         var body = collider.hostBody;
         foreach (var shape in collider.shapes)
         {
@@ -176,6 +186,7 @@ internal static partial class PhysicsScene
     /// <summary>Drops the record of shapes whose body is being removed with them.</summary>
     static void ForgetShapes(Collider collider)
     {
+        NoteRestingChange();
         foreach (var shape in collider.shapes)
         {
             shapeOwners.Remove(shape.ShapeId);

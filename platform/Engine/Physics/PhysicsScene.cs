@@ -31,6 +31,12 @@ internal static partial class PhysicsScene
     static JWorld? world;
     static bool systemAdded;
 
+    /// <summary>Counts the changes that can alter the resting contacts or how they are read: sleep and wake, shapes, bodies, moves.</summary>
+    /// <remarks>While it holds still, the resting contacts are the ones of the last step.</remarks>
+    public static int RestingEpoch { get; private set; }
+
+    public static void NoteRestingChange() => RestingEpoch++;
+
     public static JWorld World => world ??= CreateWorld();
 
     public static bool HasWorld => world is not null;
@@ -54,7 +60,16 @@ internal static partial class PhysicsScene
         shapeOwners.Clear();
         pendingBodies.Clear();
         joints.Clear();
-        writeOrder.Clear();
+        PoseChanges.Reset();
+        changedColliders.Clear();
+        changedBodies.Clear();
+        driveQueue.Clear();
+        driving.Clear();
+        drivenLastStep.Clear();
+        nested.Clear();
+        drivenStep = -1f;
+        bodiesAdded = false;
+        checkedObjectChanges = -1;
         systemAdded = false;
         ContactTracker.Reset();
     }
@@ -66,9 +81,11 @@ internal static partial class PhysicsScene
             return;
         }
         EnsureSystem();
+        NoteRestingChange();
         collider.live = true;
         collider.sceneSlot = colliders.Count;
         colliders.Add(collider);
+        PoseChanges.Watch(collider.Transform);
         if (collider.IsTrigger)
         {
             AddTrigger(collider);
@@ -83,8 +100,10 @@ internal static partial class PhysicsScene
             return;
         }
         collider.live = false;
+        NoteRestingChange();
         SlotList.SwapRemove(colliders, collider.sceneSlot, (c, s) => c.sceneSlot = s);
         collider.sceneSlot = -1;
+        PoseChanges.Unwatch(collider.Transform);
         RemoveTrigger(collider);
         DetachShapes(collider);
         if (collider.attached is { } body)
@@ -176,6 +195,7 @@ internal static partial class PhysicsScene
             var transform = body.Transform;
             b.Position = transform.Position.ToJ();
             b.Orientation = transform.Rotation.ToJ();
+            NoteRestingChange();
             body.syncedPosition = transform.Position;
             body.syncedRotation = transform.Rotation;
         }
@@ -199,6 +219,7 @@ internal static partial class PhysicsScene
         {
             var position = controller.Transform.Position;
             body.Position = position.ToJ();
+            NoteRestingChange();
             controller.syncedPosition = position;
         }
     }
@@ -219,6 +240,8 @@ internal static partial class PhysicsScene
             BroadPhaseFilter = ContactFilter.Instance,
             AllowDeactivation = true,
         };
+        created.IslandActivated += _ => NoteRestingChange();
+        created.IslandDeactivated += _ => NoteRestingChange();
         return created;
     }
 
@@ -236,7 +259,9 @@ internal static partial class PhysicsScene
         body.registered = true;
         body.sceneSlot = bodies.Count;
         bodies.Add(body);
-        writeOrderDirty = true;
+        bodiesAdded = true;
+        body.watched = body.Transform;
+        PoseChanges.Watch(body.watched);
     }
 
     static void ProcessPendingBodies() => pendingBodies.Drain(takeBody);

@@ -36,6 +36,7 @@ public sealed partial class Rigidbody
                 break;
         }
         hasPendingForces = true;
+        PhysicsScene.NoteDrive(this);
     }
 
     /// <summary>Adds a force given in the body's own axes.</summary>
@@ -95,6 +96,7 @@ public sealed partial class Rigidbody
                 break;
         }
         hasPendingForces = true;
+        PhysicsScene.NoteDrive(this);
     }
 
     public void AddRelativeTorque(Vector3 torque, ForceMode mode = ForceMode.Force) =>
@@ -109,6 +111,7 @@ public sealed partial class Rigidbody
         }
         movePosition = position;
         hasMoveTarget = true;
+        PhysicsScene.NoteDrive(this);
     }
 
     public void MoveRotation(Quaternion rotation)
@@ -119,6 +122,7 @@ public sealed partial class Rigidbody
         }
         moveRotation = Quaternion.Normalize(rotation);
         hasMoveTarget = true;
+        PhysicsScene.NoteDrive(this);
     }
 
     internal void ClearForces()

@@ -39,6 +39,10 @@ public sealed partial class Rigidbody : Component
     internal int sceneSlot = -1;
     internal float appliedDampingStep = -1f;
     internal Vector3 stepVelocity;
+    internal Transform? watched;
+    internal bool driveQueued;
+    internal int driveRound;
+    internal int writeRound;
     Vector3 velocity;
     Vector3 angularVelocity;
 
@@ -70,6 +74,7 @@ public sealed partial class Rigidbody : Component
         {
             drag = MathF.Max(0f, value);
             appliedDampingStep = -1f;
+            PhysicsScene.NoteDrive(this);
         }
     }
 
@@ -80,6 +85,7 @@ public sealed partial class Rigidbody : Component
         {
             angularDrag = MathF.Max(0f, value);
             appliedDampingStep = -1f;
+            PhysicsScene.NoteDrive(this);
         }
     }
 
@@ -108,6 +114,8 @@ public sealed partial class Rigidbody : Component
                 return;
             }
             isKinematic = value;
+            PhysicsScene.NoteDrive(this);
+            PhysicsScene.NoteRestingChange();
             if (Body() is { } b)
             {
                 b.MotionType = value ? MotionType.Kinematic : MotionType.Dynamic;
@@ -126,7 +134,14 @@ public sealed partial class Rigidbody : Component
     public bool DetectCollisions
     {
         get => detectCollisions;
-        set => detectCollisions = value;
+        set
+        {
+            detectCollisions = value;
+            foreach (var collider in colliders)
+            {
+                collider.RefreshContactKey();
+            }
+        }
     }
 
     public RigidbodyInterpolation Interpolation
@@ -208,9 +223,17 @@ public sealed partial class Rigidbody : Component
     /// <summary>True while the body rests and the simulation has put it to sleep.</summary>
     public bool IsSleeping() => Body() is not { } b || !b.IsActive;
 
-    public void Sleep() => Body()?.SetActivationState(false);
+    public void Sleep()
+    {
+        PhysicsScene.NoteRestingChange();
+        Body()?.SetActivationState(false);
+    }
 
-    public void WakeUp() => Body()?.SetActivationState(true);
+    public void WakeUp()
+    {
+        PhysicsScene.NoteRestingChange();
+        Body()?.SetActivationState(true);
+    }
 
     internal JRigidBody? Body() => PhysicsScene.EnsureBody(this);
 

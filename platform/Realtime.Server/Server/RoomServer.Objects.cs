@@ -85,9 +85,7 @@ public sealed partial class RoomServer
 
     void OnStream(ServerPeer sender, ref WireReader reader, double now)
     {
-        uint sequence = reader.ReadUInt32();
-        double stamp = reader.ReadDouble();
-        int count = reader.ReadByte();
+        int count = StreamDatagram.ReadSent(ref reader, out uint sequence, out double stamp);
         var first = reader;
         // Checked whole before anything is forwarded: a malformed entry drops the datagram, not half of it.
         for (int i = 0; i < count; i++)
@@ -97,7 +95,9 @@ public sealed partial class RoomServer
         reader.ExpectEnd();
         var room = sender.Room;
         // The sender's own send time keeps the gaps between its packets; it may not lie in the future or far in the past.
-        int sequenceAt = StreamDatagram.BeginForwarded(writer, sender.Actor, Math.Clamp(stamp, now - limits.MaxStampAgeSeconds, now));
+        // Numbered only once something goes out: a datagram with nothing to forward takes no number.
+        uint roomSequence = (room?.StreamSequence ?? 0) + 1;
+        int countAt = StreamDatagram.BeginForwarded(writer, sender.Actor, Math.Clamp(stamp, now - limits.MaxStampAgeSeconds, now), roomSequence);
         int forwarded = 0;
         reader = first;
         for (int i = 0; i < count; i++)
@@ -114,13 +114,13 @@ public sealed partial class RoomServer
             }
             view.Writer = sender.Actor;
             view.LastWriterSequence = sequence;
-            StreamDatagram.AddEntry(writer, sequenceAt + 4, ++forwarded, viewId, body);
+            StreamDatagram.AddEntry(writer, countAt, ++forwarded, viewId, body);
         }
         if (forwarded == 0 || room is null)
         {
             return;
         }
-        StreamDatagram.EndForwarded(writer, sequenceAt, ++room.StreamSequence, forwarded);
+        room.StreamSequence = roomSequence;
         SendToOthers(room, sender.Actor, writer.Written, Delivery.Sequenced);
     }
 

@@ -34,10 +34,12 @@ public sealed class RoomServerHost : IDisposable
             MaxMessageBytes = options.Limits.MaxMessageBytes,
             MaxBufferedBytesPerPeer = options.MaxBufferedBytesPerPeer,
             ListenOnTwin = options.ListenOnTwin,
+            BatchedSocketCalls = options.BatchedSocketCalls,
         };
         Action<string> warn = line => options.Log(ServerLogLevel.Warning, line);
         IServerTransport transport;
         Func<int> port;
+        string calls = "";
         if (options.Transport == ServerTransportKind.LiteNet)
         {
             var liteNet = new LiteNetServerTransport(settings, warn);
@@ -47,6 +49,7 @@ public sealed class RoomServerHost : IDisposable
         {
             var udp = new UdpServerTransport(settings, warn);
             (transport, port) = (udp, () => udp.Port);
+            calls = udp.Batched ? ", batched socket calls" : ", one socket call per datagram";
         }
         var server = new RoomServer(transport, options, options.Clock);
         try
@@ -60,7 +63,7 @@ public sealed class RoomServerHost : IDisposable
         }
         if (options.LogActivity)
         {
-            options.Log(ServerLogLevel.Info, $"Room server: listening on {address}:{port()} ({options.Transport})");
+            options.Log(ServerLogLevel.Info, $"Room server: listening on {address}:{port()} ({options.Transport}{calls})");
         }
         return new RoomServerHost(port, server);
     }

@@ -20,6 +20,9 @@ public sealed record RoomServerOptions
     /// <summary>The UDP transport to listen with; clients connect with the same kind.</summary>
     public ServerTransportKind Transport { get; init; } = ServerTransportKind.Udp;
 
+    /// <summary>Own UDP transport: one system call per burst read and per burst sent where the system has them (Linux).</summary>
+    public bool BatchedSocketCalls { get; init; } = true;
+
     public WireLimits Limits { get; init; } = WireLimits.Default;
 
     public int MaxPeers { get; init; } = 4096;

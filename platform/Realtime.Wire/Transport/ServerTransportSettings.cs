@@ -19,6 +19,10 @@ public sealed record ServerTransportSettings(IPAddress Address, int Port, string
     /// <summary>LiteNetLib only: send and receive through the library's native socket calls (off: no steady gain measured).</summary>
     public bool NativeSockets { get; init; }
 
+    /// <summary>Own UDP transport: read each burst and send its datagrams in one system call each where the system has such calls (Linux).</summary>
+    /// <remarks>Off, or elsewhere: one call per datagram, the same traffic.</remarks>
+    public bool BatchedSocketCalls { get; init; } = true;
+
     /// <summary>Also listen on the other family's twin of the address (::1 for 127.0.0.1, :: for 0.0.0.0, and back).</summary>
     public bool ListenOnTwin { get; init; }
 }

@@ -3,7 +3,7 @@ namespace Realtime.Wire;
 /// <summary>Constants both ends of the wire agree on.</summary>
 internal static class Protocol
 {
-    public const ushort Version = 3;
+    public const ushort Version = 4;
 
     /// <summary>The transport-level key a connecting client must present (not a secret: it only filters stray traffic).</summary>
     public const string DefaultConnectionKey = "lumenforge-realtime-1";

@@ -1,51 +1,74 @@
 namespace Realtime.Wire;
 
 /// <summary>
-/// The stream datagram both ends speak. Sent: kind, the sender's sequence (u32), its send time on the server clock
-/// (double), the entry count (u8), then per entry the view id (i32) and its body (u16 length, bytes). Forwarded by the
-/// server: kind, the sender's actor (i32), the send time, the room's sequence (u32), the count, then the same entries.
+/// The stream datagram both ends speak. Sent: kind, the sender's sequence (varint), its send time on the server clock
+/// (double), the entry count (u8), then per entry the view id (varint) and its body (varint length, bytes). Forwarded
+/// by the server: kind, the sender's actor (varint), the send time, the room's sequence (varint), the count, then the
+/// same entries.
 /// </summary>
-/// <remarks>A body is a segment count (u8) and that many u16 length-prefixed segments, checked by <see cref="ReadEntry"/>.</remarks>
+/// <remarks>
+/// A body is a segment count (u8) and that many u16 length-prefixed segments, checked by <see cref="ReadEntry"/>.
+/// Varints are <see cref="WireWriter.WriteVarUInt32"/>: small actors, view ids and lengths take one or two bytes.
+/// </remarks>
 internal static class StreamDatagram
 {
-    public const int HeaderBytes = 1 + 4 + 8 + 1;
-    public const int ForwardedHeaderBytes = 1 + 4 + 8 + 4 + 1;
-    public const int EntryHeaderBytes = 4 + 2;
+    /// <summary>The longest a sent datagram's header can be.</summary>
+    public const int MaxHeaderBytes = 1 + 5 + 8 + 1;
+
+    /// <summary>The longest a forwarded datagram's header can be.</summary>
+    public const int MaxForwardedHeaderBytes = 1 + 5 + 8 + 5 + 1;
 
     /// <summary>Starts a sent datagram; returns where its entry count lies.</summary>
     public static int BeginSent(WireWriter writer, uint sequence, double sendTime)
     {
         writer.Reset();
         writer.WriteByte((byte)MessageKind.Stream);
-        writer.WriteUInt32(sequence);
+        writer.WriteVarUInt32(sequence);
         writer.WriteDouble(sendTime);
         writer.WriteByte(0);
         return writer.Length - 1;
     }
 
-    /// <summary>Starts a forwarded datagram with its sequence still open; returns where the sequence lies (the count follows it).</summary>
-    public static int BeginForwarded(WireWriter writer, int actor, double sendTime)
+    /// <summary>Starts a forwarded datagram; returns where its entry count lies.</summary>
+    public static int BeginForwarded(WireWriter writer, int actor, double sendTime, uint sequence)
     {
         writer.Reset();
         writer.WriteByte((byte)MessageKind.StreamReceived);
-        writer.WriteInt32(actor);
+        writer.WriteVarUInt32((uint)actor);
         writer.WriteDouble(sendTime);
-        writer.WriteUInt32(0);
+        writer.WriteVarUInt32(sequence);
         writer.WriteByte(0);
-        return writer.Length - 5;
+        return writer.Length - 1;
     }
 
-    /// <summary>Sets a forwarded datagram's sequence and entry count once its entries are in.</summary>
-    public static void EndForwarded(WireWriter writer, int sequenceAt, uint sequence, int count)
+    /// <summary>Reads a sent datagram's header: the sequence and send time; returns the entry count.</summary>
+    public static int ReadSent(ref WireReader reader, out uint sequence, out double sendTime)
     {
-        writer.PatchUInt32(sequenceAt, sequence);
-        writer.PatchByte(sequenceAt + 4, (byte)count);
+        sequence = reader.ReadVarUInt32();
+        sendTime = reader.ReadDouble();
+        return reader.ReadByte();
     }
+
+    /// <summary>Reads a forwarded datagram's header: the sender, send time and room sequence; returns the entry count.</summary>
+    public static int ReadForwarded(ref WireReader reader, out int actor, out double sendTime, out uint sequence)
+    {
+        actor = reader.ReadVarInt(int.MaxValue, "An actor");
+        sendTime = reader.ReadDouble();
+        sequence = reader.ReadVarUInt32();
+        return reader.ReadByte();
+    }
+
+    /// <summary>The longest an entry's header can be: any view id, a body as long as a stream datagram.</summary>
+    public static int MaxEntryHeaderBytes(WireLimits limits) => WireWriter.VarUInt32Bytes(int.MaxValue) + WireWriter.VarUInt32Bytes((uint)limits.MaxStreamBytes);
+
+    /// <summary>The bytes an entry takes with its header.</summary>
+    public static int EntryBytes(int viewId, int bodyBytes) =>
+        WireWriter.VarUInt32Bytes((uint)viewId) + WireWriter.VarUInt32Bytes((uint)bodyBytes) + bodyBytes;
 
     public static void AddEntry(WireWriter writer, int countAt, int count, int viewId, ReadOnlySpan<byte> body)
     {
-        writer.WriteInt32(viewId);
-        writer.WriteUInt16((ushort)body.Length);
+        writer.WriteVarUInt32((uint)viewId);
+        writer.WriteVarUInt32((uint)body.Length);
         writer.WriteBytes(body);
         writer.PatchByte(countAt, (byte)count);
     }
@@ -53,8 +76,8 @@ internal static class StreamDatagram
     /// <summary>Reads one entry, its body checked against the segment bounds; the body is a slice of the packet read.</summary>
     public static ReadOnlySpan<byte> ReadEntry(ref WireReader reader, WireLimits limits, out int viewId)
     {
-        viewId = reader.ReadInt32();
-        var body = reader.ReadBytes(reader.ReadUInt16());
+        viewId = reader.ReadVarInt(int.MaxValue, "A view id");
+        var body = reader.ReadBytes(reader.ReadVarInt(limits.MaxStreamBytes, "A stream entry of length"));
         CheckSegments(body, limits);
         return body;
     }

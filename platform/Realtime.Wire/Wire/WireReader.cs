@@ -87,6 +87,36 @@ public ref struct WireReader
         return Take(count);
     }
 
+    /// <summary>Reads what <see cref="WireWriter.WriteVarUInt32"/> wrote; more than 32 bits is malformed.</summary>
+    public uint ReadVarUInt32()
+    {
+        uint value = 0;
+        for (int shift = 0; ; shift += 7)
+        {
+            byte next = ReadByte();
+            if (shift == 28 && next > 0x0F)
+            {
+                throw new MalformedMessageException("A variable-length number runs past 32 bits.");
+            }
+            value |= (uint)(next & 0x7F) << shift;
+            if (next < 0x80)
+            {
+                return value;
+            }
+        }
+    }
+
+    /// <summary>A <see cref="ReadVarUInt32"/> that must lie within 0 and <paramref name="max"/>.</summary>
+    public int ReadVarInt(int max, string what)
+    {
+        uint value = ReadVarUInt32();
+        if (value > (uint)max)
+        {
+            throw new MalformedMessageException($"{what} {value} is out of bounds.");
+        }
+        return (int)value;
+    }
+
     public readonly ReadOnlySpan<byte> Rest => data[position..];
 
     /// <summary>The whole packet being read.</summary>

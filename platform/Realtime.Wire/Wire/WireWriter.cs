@@ -65,6 +65,20 @@ public sealed class WireWriter
 
     public void WriteBytes(ReadOnlySpan<byte> bytes) => bytes.CopyTo(Take(bytes.Length));
 
+    /// <summary>Seven bits a byte, low first, the top bit set on all but the last: 1 byte below 128, at most 5.</summary>
+    public void WriteVarUInt32(uint value)
+    {
+        while (value >= 0x80)
+        {
+            WriteByte((byte)(value | 0x80));
+            value >>= 7;
+        }
+        WriteByte((byte)value);
+    }
+
+    /// <summary>The bytes <see cref="WriteVarUInt32"/> takes for <paramref name="value"/>.</summary>
+    public static int VarUInt32Bytes(uint value) => value < 1u << 7 ? 1 : value < 1u << 14 ? 2 : value < 1u << 21 ? 3 : value < 1u << 28 ? 4 : 5;
+
     /// <summary>Reserves room for a u16 length written later with <see cref="PatchUInt16"/>; returns its offset.</summary>
     internal int ReserveUInt16()
     {

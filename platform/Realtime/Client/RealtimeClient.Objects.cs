@@ -126,7 +126,7 @@ public sealed partial class RealtimeClient
             ReportOversizedStream(viewId, body.Length);
             return false;
         }
-        if (!streamBatch.IsEmpty && !streamBatch.Fits(body.Length))
+        if (!streamBatch.IsEmpty && !streamBatch.Fits(viewId, body.Length))
         {
             FlushStreams();
         }
@@ -219,10 +219,7 @@ public sealed partial class RealtimeClient
 
     void OnStreamReceived(ref WireReader reader)
     {
-        int sender = reader.ReadInt32();
-        double time = reader.ReadDouble();
-        uint sequence = reader.ReadUInt32();
-        int count = reader.ReadByte();
+        int count = StreamDatagram.ReadForwarded(ref reader, out int sender, out double time, out uint sequence);
         var first = reader;
         for (int i = 0; i < count; i++)
         {
@@ -238,8 +235,8 @@ public sealed partial class RealtimeClient
         reader = first;
         for (int i = 0; i < count; i++)
         {
-            int start = reader.Position;
             var body = StreamDatagram.ReadEntry(ref reader, limits, out int viewId);
+            int bodyAt = reader.Position - body.Length;
             // The server numbers a room's stream datagrams; one not newer than the last seen for a view is stale for it.
             if (streamSequences.TryGetValue(viewId, out uint last) && !Protocol.IsNewer(sequence, last))
             {
@@ -250,7 +247,6 @@ public sealed partial class RealtimeClient
             {
                 kept = reader.Whole.ToArray();
             }
-            int bodyAt = start + StreamDatagram.EntryHeaderBytes;
             Raise(StreamReceived, new StreamPacket(viewId, sender, time, StreamPacket.Split(kept.Slice(bodyAt, body.Length)), limits));
         }
     }

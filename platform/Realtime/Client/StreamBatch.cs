@@ -18,12 +18,12 @@ internal sealed class StreamBatch
 
     public bool IsEmpty => count == 0;
 
-    /// <summary>The largest body one view may write: what a datagram holds beside the headers.</summary>
-    public int MaxEntryBody => limits.MaxStreamBytes - StreamDatagram.HeaderBytes - StreamDatagram.EntryHeaderBytes;
+    /// <summary>The largest body one view may write: what a datagram holds beside the headers at their longest.</summary>
+    public int MaxEntryBody => limits.MaxStreamBytes - StreamDatagram.MaxHeaderBytes - StreamDatagram.MaxEntryHeaderBytes(limits);
 
-    /// <summary>True when an entry of <paramref name="bodyBytes"/> still fits the open datagram.</summary>
-    public bool Fits(int bodyBytes) =>
-        count < byte.MaxValue && writer.Length + StreamDatagram.EntryHeaderBytes + bodyBytes <= limits.MaxStreamBytes;
+    /// <summary>True when an entry of <paramref name="bodyBytes"/> for view <paramref name="viewId"/> still fits the open datagram.</summary>
+    public bool Fits(int viewId, int bodyBytes) =>
+        count < byte.MaxValue && writer.Length + StreamDatagram.EntryBytes(viewId, bodyBytes) <= limits.MaxStreamBytes;
 
     public void Begin(uint sequence, double sendTime)
     {

@@ -48,6 +48,30 @@ public class ClipEventTests : EngineTest
         Assert.Equal(4, receiver.Calls.Count);
     }
 
+    [Theory]
+    [InlineData(1f / 60f)]
+    [InlineData(0.1f)]
+    [InlineData(0.4f)]
+    public void An_event_just_before_an_instant_exit_fires_once_whatever_the_frame_length(float delta)
+    {
+        // Like the mission's camera sweep: the event sits 0.05 s before an exit transition without a duration.
+        var controller = new AnimatorController("c");
+        var layer = controller.AddLayer("Base");
+        var sweep = Clips.HoldX("sweep", 1.5f, 0f, loop: false);
+        sweep.AddEvent(new AnimationEvent(1.45f, "SetShield"));
+        var state = layer.AddState("Sweep", sweep);
+        layer.AddState("Done");
+        var exit = state.AddTransition("Done");
+        exit.hasExitTime = true;
+        exit.exitTime = 1f;
+        exit.duration = 0f;
+        var (animator, _) = Clips.Model(controller);
+        var receiver = animator.GameObject.AddComponent<Receiver>();
+
+        Frames((int)MathF.Ceiling(3f / delta), delta);
+        Assert.Equal(["SetShield"], receiver.Calls);
+    }
+
     [Fact]
     public void The_parameter_kind_chooses_between_overloads()
     {

@@ -30,6 +30,31 @@ public sealed class RoomObjectTemplateTests : RoomObjectTemplates
         Assert.Equal(health - 2 * PlayerDmg, Vitality(body));
     }
 
+    [Theory]
+    [InlineData("TurretEnemy", 40)]
+    [InlineData("Generator", 60)]
+    public void A_player_s_blast_strikes_the_template_through_its_centre(string template, int health)
+    {
+        var body = Place(template, new Vector3(3f, 0f, 0f));
+        if (body.GetComponent<TurretDefense>() is { } turret)
+        {
+            turret.canShoot = false;
+        }
+        var shooter = Shooter(Vector3.Zero);
+        Frames();
+        var blast = new GameObject("Blast") { Layer = Layers.NameToLayer("Players1Weapon") };
+        blast.SetActive(false);
+        blast.Transform.Position = new Vector3(1.5f, 1f, 0f);
+        var dealer = blast.AddComponent<WeaponMelee>();
+        dealer.singleExplosion = true;
+        dealer.distance = 4f;
+        dealer.lanzador = shooter;
+        blast.SetActive(true);
+        Frames();
+
+        Assert.Equal(health - PlayerDmg, Vitality(body));
+    }
+
     [Fact]
     public void A_turret_shot_down_dies_once_and_is_gone_five_seconds_after_its_first_death()
     {
@@ -90,5 +115,23 @@ public sealed class RoomObjectTemplateTests : RoomObjectTemplates
 
         Assert.NotEmpty(player.Taken);
         Assert.All(player.Taken, dmg => Assert.Equal(8, dmg));
+    }
+
+    [Fact]
+    public void A_player_within_melee_reach_is_struck_by_the_turret_s_melee_weapon_for_its_dmg()
+    {
+        var turret = Place("TurretEnemy", Vector3.Zero, Rotations.LookRotation(Vector3.UnitX)).GetComponent<TurretDefense>()!;
+        var player = CombatWorld.Victim("Player", "Player", "Players1", new Vector3(2f, 0f, 0f));
+        bool meleeSeen = false;
+        for (int frame = 0; frame < 400; frame++)
+        {
+            Frames();
+            meleeSeen |= turret.stateAnim == TurretDefense.StateMelee && turret.meleeWeapon!.ActiveSelf;
+        }
+
+        Assert.True(meleeSeen);
+        Assert.NotEmpty(player.Taken);
+        Assert.All(player.Taken, dmg => Assert.Equal(8, dmg));
+        Assert.All(player.Vitality.attackers, attacker => Assert.Same(turret.GameObject, attacker));
     }
 }

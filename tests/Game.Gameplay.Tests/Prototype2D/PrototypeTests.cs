@@ -30,7 +30,7 @@ public sealed class PrototypeTests : IDisposable
     [Fact]
     public void A_held_sword_button_starts_a_ground_attack_with_a_battle_cry_and_the_clip_events_chain_the_combo()
     {
-        var fighter = Fighter();
+        var fighter = PrototypeFighter.Build();
         Seconds(0.5f);
         Assert.True(fighter.IsGrounded);
 
@@ -58,7 +58,7 @@ public sealed class PrototypeTests : IDisposable
     [Fact]
     public void An_attack_window_that_runs_out_ends_the_attack()
     {
-        var fighter = Fighter();
+        var fighter = PrototypeFighter.Build();
         Seconds(0.5f);
         input.Press(KeyCode.Mouse0);
         Seconds(0.1f);
@@ -80,7 +80,7 @@ public sealed class PrototypeTests : IDisposable
         var spawn = new GameObject("Spawn");
         spawn.Transform.Position = new Vector3(7f, 0f, 0f);
         connection.pos = [spawn.Transform];
-        var fighter = Fighter();
+        var fighter = PrototypeFighter.Build();
         fighter.GameObject.Layer = 10;
         Seconds(0.5f);
 
@@ -156,33 +156,6 @@ public sealed class PrototypeTests : IDisposable
         Assert.True(feet.isGrounded);
     }
 
-    CharacterController2DAnimations Fighter()
-    {
-        var body = new GameObject("Fighter");
-        body.SetActive(false);
-        body.Transform.Position = new Vector3(0f, 0.05f, 0f);
-        body.AddComponent<CapsuleCollider>().Center = Vector3.UnitY;
-        body.AddComponent<RigidCharacterMovement>();
-        var controller = new AnimatorController("Fighter2D");
-        foreach (var name in new[] { "Shooting", "Dash", "Grenade", "Grapple", "dead" })
-        {
-            controller.AddParameter(name, AnimatorParameterType.Bool);
-        }
-        controller.AddParameter("State", AnimatorParameterType.Int);
-        controller.AddParameter("Forward", AnimatorParameterType.Float);
-        controller.AddParameter("ForceAir", AnimatorParameterType.Float);
-        controller.AddLayer("Base").AddState("Idle", new AnimationClip("idle", 1f, loop: true));
-        body.AddComponent<Animator>().runtimeAnimatorController = controller;
-        body.AddComponent<AudioSource>().playOnAwake = false;
-        var voice = body.AddComponent<SoundSpeech>();
-        voice.battle = [Clip("battle1")];
-        voice.DeadPlayer = [Clip("dead1")];
-        var fighter = body.AddComponent<CharacterController2DAnimations>();
-        fighter.weaponType = CharacterController2DAnimations.WeaponType.melee;
-        body.SetActive(true);
-        return fighter;
-    }
-
     static (CustomDash Dash, GameObject Held) Platformer(Vector3 feet)
     {
         var body = new GameObject("Platformer");
@@ -222,7 +195,7 @@ public sealed class PrototypeTests : IDisposable
 
     static Animator Animator(Component of) => of.GetComponent<Animator>()!;
 
-    static AudioClip Clip(string name) => AudioClip.FromSamples(name, new float[4000], 1, 10000);
+    static AudioClip Clip(string name) => PrototypeFighter.Clip(name);
 
     static void Seconds(float seconds) => GameLoop.RunFrames(Math.Max(1, (int)MathF.Round(seconds / Delta)), Delta);
 }

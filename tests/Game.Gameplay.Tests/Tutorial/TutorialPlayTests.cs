@@ -9,10 +9,12 @@ namespace Game.Gameplay.Tests.Tutorial;
 public sealed class TutorialPlayTests
 {
     [Fact]
-    public async Task The_tutorial_plays_from_its_show_through_both_keys_to_its_completion_record()
+    public async Task The_tutorial_plays_from_its_show_through_its_rooms_fights_and_final_boss_to_its_completion_record()
     {
         await using var fixture = await TutorialFixture.StartAsync();
         using var heard = new HeardSounds();
+        var input = new ScriptedInput();
+        Input.UseSource(input);
         fixture.SignIn();
         DataGame.SaveCharacterSelect(2);
 
@@ -29,18 +31,26 @@ public sealed class TutorialPlayTests
         Assert.True(helper.dialogosSection[0]!.ActiveSelf);
         Assert.Equal(2, DataGame.GetCharacterSelect());
         Assert.Equal(ConnectionTutorial.FirstTimeReward, hub.rewardMoney);
+        Assert.Empty(Fighters());
 
         // Show time: the player walks into the stage's trigger.
         var first = hub.playerLocal.GameObject;
-        Walk(first, Object("Show Time").Transform.Position);
+        WalkRightUntil(input, () => !first);
         MissionFixture.Run(0.1f);
-        Assert.False(first);
         Assert.True(helper.dialogosSection[1]!.ActiveSelf);
         Assert.True(helper.blackScreen!.ActiveSelf);
         Assert.True(DataGame.inpause);
         Assert.Equal(1, heard.Count("showtime-music"));
         Assert.True(helper.teleportDestiny!.active);
         Assert.False(helper.teleportDestiny2!.active);
+        // The final door's trigger is off until the second key, so its barrier keeps the final room shut.
+        Assert.False(helper.colliderDoor!.Enabled);
+        Assert.True(helper.wallDoorsFinal!.door!.ActiveSelf);
+        // Room one's fighter comes with the show.
+        MissionFixture.Run(0.1f);
+        var guard = Assert.Single(Fighters());
+        Assert.Equal(("Fighter(Clone)", RoomOne), (guard.modelo!.Name, Room(guard)));
+        Assert.InRange(guard.Transform.Position.X, 2f, 3f);
 
         var start = Object("Start Show").GetComponent<Button>()!;
         Click("Start Show");
@@ -51,7 +61,7 @@ public sealed class TutorialPlayTests
         Assert.Equal(TutorialVideos.FirstPart, projector.clip!.Name);
         MissionFixture.Run(0.1f);
         Assert.Equal("PlayerYui(Clone)", hub.playerLocal!.GameObject.Name);
-        Assert.Single(Live<DisableControllerPlayer>());
+        Assert.Single(Live<DisableControllerPlayer>(), c => c.isPlayer);
         Assert.True(hub.ui!.ActiveSelf);
         Assert.Equal(2, DataGame.GetCharacterSelect());
 
@@ -65,14 +75,15 @@ public sealed class TutorialPlayTests
         Assert.False(Object("Show Time", includeInactive: true).ActiveSelf);
         Assert.False(DataGame.inpause);
 
-        // First key: Run-Run for the second room, holding the key.
-        Walk(hub.playerLocal!.GameObject, Object("Key 1").Transform.Position);
-        MissionFixture.Run(0.2f);
-        Assert.Equal(1, DataGame.keysPlayer);
+        // First key: through room one's door, past its fighter; then Run-Run for the second room, holding the key.
+        FightRightUntil(hub, input, () => Cleared(RoomOne));
+        FightRightUntil(hub, input, () => DataGame.keysPlayer == 1);
         Assert.Equal(ConnectionTutorial.StateFirstKey, hub.state);
         Assert.True(helper.dialogosSection[2]!.ActiveSelf);
         Assert.True(DataGame.inpause);
         Assert.True(helper.teleportDestiny2.active);
+        MissionFixture.Run(0.1f);
+        Assert.Equal([RoomTwo, RoomTwo], Fighters().Select(Room));
         MissionFixture.Run(3f);
         Assert.Equal("PlayerRun-Run(Clone)", hub.playerLocal!.GameObject.Name);
         Assert.Equal(1, hub.playerLocal.GetComponent<UpgradeWeapons>()!.keysTake);
@@ -80,13 +91,13 @@ public sealed class TutorialPlayTests
         Assert.False(DataGame.inpause);
         Assert.Equal(2, DataGame.GetCharacterSelect());
 
-        // Second key: the final area, the last video, and Yui at the second spawn point.
-        Walk(hub.playerLocal!.GameObject, Object("Key 2").Transform.Position);
-        MissionFixture.Run(0.2f);
-        Assert.Equal(2, DataGame.keysPlayer);
+        // Second key: room two's fighters, then the final area, the last video, and Yui at the second spawn point.
+        FightRightUntil(hub, input, () => Cleared(RoomTwo));
+        FightRightUntil(hub, input, () => DataGame.keysPlayer == 2);
         Assert.Equal(ConnectionTutorial.StateSecondKey, hub.state);
         Assert.True(helper.colliderDoor!.Enabled);
         Assert.True(helper.wallDoorsFinal!.instantiateMonsters);
+        Assert.True(helper.mainEscenarysContent!.instantiateMonsters);
         Assert.True(helper.teleportDestiny3!.active);
         Assert.False(helper.npcs!.ActiveSelf);
         Assert.True(helper.dialogosSection[3]!.ActiveSelf);
@@ -107,11 +118,19 @@ public sealed class TutorialPlayTests
         // The last video played out and was not followed by the repeat clip.
         Assert.Equal(TutorialVideos.LastPart, projector.clip!.Name);
 
-        // The final boss's death ends the mission: the final screen writes the completion record.
+        // The final door brings the final room's fighters; past them, leaving the arena gate brings the final boss.
+        FightRightUntil(hub, input, () => Fighters().Any(f => Room(f) == FinalRoom));
+        Assert.Equal(2, Fighters().Count(f => Room(f) == FinalRoom));
+        FightRightUntil(hub, input, () => Cleared(FinalRoom));
+        FightRightUntil(hub, input, () => Fighters().Any(f => f.finalBoss));
+        var boss = Fighters().Single(f => f.finalBoss);
+        Assert.Equal(("Overlord(Clone)", FinalRoom), (boss.modelo!.Name, Room(boss)));
+
+        // Its fall ends the mission: the final screen writes the completion record.
         using var log = Log.Capture();
-        RemoteCalls.Send(hub.tavrinView, RemoteCalls.CreateRewardRPC, hub.playerLocal.Position);
+        FightRightUntil(hub, input, () => hub.screenGameOver!.ActiveSelf);
+        Assert.False(boss && !boss.dead);
         MissionFixture.RunUntil(() => hub.completionStored);
-        Assert.True(hub.screenGameOver!.ActiveSelf);
         Assert.True(log.Contains(LogLevel.Information, "prize tutorial"));
         Assert.Equal("{\"completed\":true}", fixture.StoredCompletion());
         Assert.Equal(ConnectionTutorial.FirstTimeReward, hub.rewardMoney);
@@ -152,15 +171,90 @@ public sealed class TutorialPlayTests
         Assert.NotNull(TutorialVideos.Load(VideoController.RepeatClip));
     }
 
-    // Stands the player where it is told, with the body the movement kit gives it.
-    static void Walk(GameObject player, Vector3 to)
+    const int RoomOne = 10;
+    const int RoomTwo = 11;
+    const int FinalRoom = 12;
+    const float Step = 0.1f;
+    const float Reach = 1.8f;
+    const float GunReach = 7f;
+    const float Sight = 9f;
+    const float FightSeconds = 600f;
+
+    // Holds D until the condition holds.
+    static void WalkRightUntil(ScriptedInput input, Func<bool> done)
     {
-        if (!player.GetComponent<CharacterController>())
+        input.Press(KeyCode.D);
+        for (float t = 0f; !done(); t += Step)
         {
-            player.AddComponent<CharacterController>();
+            Assert.True(t < 30f, "the player did not get there walking right");
+            MissionFixture.Run(Step);
         }
-        player.Transform.Position = new Vector3(to.X, 0f, 0f);
+        input.Release(KeyCode.D);
     }
+
+    // Walks right with the keyboard; a live fighter close by is fought: a gunner stops and fires at it, a swordsman
+    // walks up to it, steps round when it faces away and strikes it with one swing after another.
+    static void FightRightUntil(Connection hub, ScriptedInput input, Func<bool> done)
+    {
+        bool striking = false;
+        for (float t = 0f; !done(); t += Step)
+        {
+            Assert.True(t < FightSeconds, $"the player at {hub.playerLocal?.Position} did not get there; fighters: "
+                + string.Join(", ", Fighters().Select(f => $"{f.modelo?.Name} at {f.Transform.Position.X:0.0} ({(NpcState)f.state}, vitality {Vitality(f)})")));
+            var player = hub.playerLocal ? hub.playerLocal!.GetComponent<AnimationsCustom>() : null;
+            float dx = player ? Distance(player!) : float.PositiveInfinity;
+            bool gunner = player && player!.weaponType == AnimationsCustom.WeaponType.distance;
+            // A gunner fires only inside the fighter's room: a door's barrier stops the shots until the player stands in it.
+            bool close = MathF.Abs(dx) <= (gunner ? GunReach : Reach) && (!gunner || SameRoom(player!));
+            bool turn = close && !gunner && MathF.Sign(dx) != MathF.Sign(player!.directionAttack);
+            Hold(input, KeyCode.D, (!close && dx > 0f) || (turn && dx > 0f));
+            Hold(input, KeyCode.A, (!close && dx < 0f) || (turn && dx < 0f));
+            // A press only once the last swing has ended: presses during a swing chain the combo on.
+            striking = close && !gunner && !turn && !striking && !player!.shooting;
+            Hold(input, KeyCode.K, striking);
+            // The gun aims at the pointer: far to the fighter's side of the screen, at the player's height.
+            input.MoveMouse(dx > 0f ? 1200f : 80f, 360f);
+            Hold(input, KeyCode.Mouse0, close && gunner);
+            MissionFixture.Run(Step);
+        }
+        foreach (var key in new[] { KeyCode.D, KeyCode.A, KeyCode.K, KeyCode.Mouse0 })
+        {
+            Hold(input, key, false);
+        }
+    }
+
+    static bool SameRoom(AnimationsCustom player) =>
+        Fighters().Any(f => !f.dead && Room(f) == player.GetComponent<SceneRoomPropertys>()!.idRoom);
+
+    // How far right of the player the nearest live fighter stands (left when negative); infinity when none is in sight.
+    static float Distance(AnimationsCustom player)
+    {
+        float x = player.Transform.Position.X;
+        var near = Fighters().Where(f => !f.dead).Select(f => f.Transform.Position.X - x).OrderBy(MathF.Abs).FirstOrDefault(float.PositiveInfinity);
+        return MathF.Abs(near) < Sight ? near : float.PositiveInfinity;
+    }
+
+    static void Hold(ScriptedInput input, KeyCode key, bool held)
+    {
+        if (held)
+        {
+            input.Press(key);
+        }
+        else
+        {
+            input.Release(key);
+        }
+    }
+
+    static List<NPCharacter> Fighters() => Live<NPCharacter>();
+
+    // Every fighter the room had has fallen.
+    static bool Cleared(int room) => Fighters().All(f => Room(f) != room || f.dead);
+
+    static int Room(NPCharacter fighter) => fighter.GetComponent<SceneRoomPropertys>()!.idRoom;
+
+    static string Vitality(NPCharacter fighter) =>
+        fighter.GetComponent<Lumenforge.Stats.Stats>() is { } stats ? stats.GetAttrValue("vitality").ToString("0") : "none";
 
     static GameObject Object(string name, bool includeInactive = false) =>
         SceneManager.ActiveScene.GetRootGameObjects().SelectMany(r => r.GetComponentsInChildren<Transform>(includeInactive))

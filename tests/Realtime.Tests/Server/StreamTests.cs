@@ -2,6 +2,7 @@ using System.Numerics;
 using Realtime.Client;
 using Realtime.Tests.Support;
 using Realtime.Transport;
+using Realtime.Wire;
 
 namespace Realtime.Tests.Server;
 
@@ -38,6 +39,34 @@ public sealed class StreamTests
         Assert.Equal("Player", first.ReadString());
         Assert.True(first.ReadBool());
         Assert.True(first.AtEnd);
+    }
+
+    public static TheoryData<string, byte[]> MalformedStreams => new()
+    {
+        // kind, sequence 1, send time 0, one entry; then the entry's view id and length.
+        { "a view id past the int range", [.. StreamHeader(), 0xFF, 0xFF, 0xFF, 0xFF, 0x0F, 3, 1, 0, 0] },
+        { "an entry longer than a stream datagram", [.. StreamHeader(), 0xE8, 0x07, 0xFF, 0x7F, 1, 0, 0] },
+        { "a view id cut short", [.. StreamHeader(), 0xE8] },
+        { "a sequence cut short", [(byte)MessageKind.Stream, 0x80] },
+        { "a body longer than the datagram", [.. StreamHeader(), 0xE8, 0x07, 9, 1, 0, 0] },
+    };
+
+    [Theory]
+    [MemberData(nameof(MalformedStreams))]
+    public void A_stream_datagram_with_a_malformed_header_or_entry_is_dropped_whole_and_counted(string what, byte[] datagram)
+    {
+        using var h = new Harness();
+        var (ana, ben, view) = h.RoomWithPlayer();
+        Assert.Equal(1000, view);
+        var seen = new List<int>();
+        ben.StreamReceived += p => seen.Add(p.Segment(0).ReadInt());
+
+        h.TransportOf(ana).Send(datagram, Delivery.Sequenced);
+        h.TransportOf(ana).Send(Forge.Stream(view, 2, 7), Delivery.Sequenced);
+        h.Pump();
+
+        Assert.True(h.Server.Counters.Malformed == 1, what);
+        Assert.Equal([7], seen);
     }
 
     [Theory]
@@ -129,4 +158,6 @@ public sealed class StreamTests
 
         Assert.InRange(due, 10, 11);
     }
+
+    static byte[] StreamHeader() => [(byte)MessageKind.Stream, 1, 0, 0, 0, 0, 0, 0, 0, 0, 1];
 }

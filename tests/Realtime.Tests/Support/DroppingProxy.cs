@@ -72,6 +72,7 @@ internal sealed class DroppingProxy : IDisposable
         }
     }
 
+    /// <summary>The next datagram's length, or null once closed; a refused earlier send or an interrupted call only reads again.</summary>
     int? Receive(Socket socket, byte[] buffer, ref EndPoint from)
     {
         while (running)
@@ -80,7 +81,8 @@ internal sealed class DroppingProxy : IDisposable
             {
                 return socket.ReceiveFrom(buffer, ref from);
             }
-            catch (SocketException e) when (e.SocketErrorCode == SocketError.ConnectionReset)
+            catch (SocketException e) when (e.SocketErrorCode is SocketError.ConnectionReset or SocketError.ConnectionRefused
+                or SocketError.Interrupted or SocketError.MessageSize)
             {
             }
             catch (Exception e) when (e is SocketException or ObjectDisposedException)

@@ -50,7 +50,7 @@ internal static class Forge
     /// <summary>A stream datagram of several views, stamped with the sender's send time.</summary>
     public static byte[] StreamBatch(uint sequence, double sendTime, params (int ViewId, int[] SegmentValues)[] views) => Build(MessageKind.Stream, w =>
     {
-        w.WriteUInt32(sequence);
+        w.WriteVarUInt32(sequence);
         w.WriteDouble(sendTime);
         w.WriteByte((byte)views.Length);
         foreach (var (viewId, values) in views)
@@ -64,8 +64,8 @@ internal static class Forge
                 body.WriteUInt16((ushort)segment.Length);
                 body.WriteBytes(segment.Written);
             }
-            w.WriteInt32(viewId);
-            w.WriteUInt16((ushort)body.Length);
+            w.WriteVarUInt32((uint)viewId);
+            w.WriteVarUInt32((uint)body.Length);
             w.WriteBytes(body.Written);
         }
     });

@@ -7,10 +7,12 @@ namespace Realtime.Tests.Transport;
 
 public sealed class LoopbackTests
 {
-    [Fact]
-    public void Two_clients_meet_call_and_stream_over_udp_loopback()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Two_clients_meet_call_and_stream_over_udp_loopback(bool batchedSocketCalls)
     {
-        using var host = RoomServerHost.Start(new RoomServerOptions { LogActivity = false });
+        using var host = RoomServerHost.Start(new RoomServerOptions { LogActivity = false, BatchedSocketCalls = batchedSocketCalls });
         using var ana = RealtimeClient.ForServer("127.0.0.1", host.Port);
         using var ben = RealtimeClient.ForServer("127.0.0.1", host.Port);
 

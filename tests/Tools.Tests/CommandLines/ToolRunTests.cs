@@ -20,6 +20,7 @@ public sealed class ToolRunTests : IDisposable
     [InlineData("RoomServer", new[] { "--port", "abc" }, 2, "--port needs a whole number from 0 to 65535, not 'abc'.")]
     [InlineData("RoomServer", new[] { "--port", "70000" }, 2, "--port needs a whole number from 0 to 65535, not '70000'.")]
     [InlineData("RoomServer", new[] { "--bogus" }, 2, "Unknown argument '--bogus'.")]
+    [InlineData("RoomServer", new[] { "--socket-calls", "many" }, 2, "--socket-calls needs batched or single, not 'many'.")]
     [InlineData("RoomServer", new[] { "--address", "nohost" }, 2, "--address needs an IP address")]
     [InlineData("RoomServer", new[] { "--address", "192.0.2.1", "--port", "0" }, 1, "could not listen on 192.0.2.1:0")]
     [InlineData("ContentPacker", new[] { "--content", "no-such-folder" }, 1, "does not exist")]

@@ -13,11 +13,11 @@ namespace Realtime.Transport.Udp;
 /// <remarks>
 /// No queue and no second thread lie between a packet and its forwarding; one lock keeps calls from elsewhere safe.
 /// Each datagram sent costs the kernel far more than framing it: while datagrams keep coming (a burst, up to
-/// <see cref="MaxDatagramsPerBurst"/>), what is queued for a peer waits and shares one datagram.
+/// <see cref="DatagramPort.Burst"/>), what is queued for a peer waits and shares one datagram. On Linux a burst is
+/// read, and its datagrams sent, in one system call each (<see cref="BatchedDatagramPort"/>).
 /// </remarks>
 public sealed class UdpServerTransport : IServerTransport
 {
-    const int MaxDatagramsPerBurst = 64;
     const double TickSeconds = 0.01;
     const int ReceiveBufferBytes = 4 << 20;
 
@@ -28,9 +28,12 @@ public sealed class UdpServerTransport : IServerTransport
     readonly Dictionary<int, Peer> byId = [];
     readonly List<Peer> dirty = [];
     readonly List<Peer> flushing = [];
+    readonly List<Peer> held = [];
+    readonly SendPacing pacing = new();
     readonly List<Peer> gone = [];
     readonly byte[] key;
     readonly Socket socket;
+    readonly DatagramPort port;
     readonly Stopwatch clock = Stopwatch.StartNew();
     Thread? thread;
     IServerTransportListener? listener;
@@ -48,12 +51,16 @@ public sealed class UdpServerTransport : IServerTransport
         this.log = log;
         key = Encoding.UTF8.GetBytes(settings.ConnectionKey);
         socket = new Socket(settings.Address.AddressFamily, SocketType.Dgram, ProtocolType.Udp);
+        port = DatagramPort.For(socket, settings.BatchedSocketCalls);
     }
 
     public int Port => ((IPEndPoint)socket.LocalEndPoint!).Port;
 
     /// <summary>Datagrams dropped unread: malformed, or from no peer and not a connect.</summary>
-    public long BadDatagrams => Interlocked.Read(ref badDatagrams);
+    public long BadDatagrams => Interlocked.Read(ref badDatagrams) + port.Unreadable;
+
+    /// <summary>Whether bursts are read and sent with one system call each.</summary>
+    public bool Batched => port is BatchedDatagramPort;
 
     public void Start(IServerTransportListener listener)
     {
@@ -93,6 +100,7 @@ public sealed class UdpServerTransport : IServerTransport
             {
                 target.Send(packet, delivery);
                 FlushUnlessInBurst();
+                port.Flush();
             }
         }
     }
@@ -104,6 +112,7 @@ public sealed class UdpServerTransport : IServerTransport
             if (byId.TryGetValue(peer, out var target))
             {
                 Drop(target, tellPeer: true);
+                port.Flush();
             }
         }
     }
@@ -114,6 +123,7 @@ public sealed class UdpServerTransport : IServerTransport
         lock (gate)
         {
             FlushUnlessInBurst();
+            port.Flush();
         }
     }
 
@@ -131,6 +141,7 @@ public sealed class UdpServerTransport : IServerTransport
             {
                 Drop(peer, tellPeer: true);
             }
+            port.Flush();
         }
         socket.Dispose();
         thread?.Join();
@@ -139,14 +150,11 @@ public sealed class UdpServerTransport : IServerTransport
 
     void Loop()
     {
-        var buffer = new byte[UdpLimits.MaxDatagram * 2];
-        var from = new SocketAddress(socket.AddressFamily);
         double nextTick = 0;
-        int burst = 0;
         while (running)
         {
-            int length = Receive(buffer, from);
-            if (length == int.MinValue)
+            int count = port.Receive();
+            if (count < 0)
             {
                 return;
             }
@@ -156,54 +164,33 @@ public sealed class UdpServerTransport : IServerTransport
                 inBurst = true;
                 try
                 {
-                    if (length >= 0)
+                    for (int i = 0; i < count && running; i++)
                     {
-                        Handle(buffer.AsSpan(0, length), from, now);
-                        burst++;
+                        Handle(port.Datagram(i), port.Sender(i), now);
                     }
-                    if (length < 0 || burst >= MaxDatagramsPerBurst || !running || socket.Available == 0)
-                    {
-                        burst = 0;
-                        FlushAll(now);
-                    }
+                    FlushAll(now);
                     if (now >= nextTick)
                     {
                         nextTick = now + TickSeconds;
                         Tick(now);
                     }
+                    port.Flush();
+                    pacing.Handled(now, clock.Elapsed.TotalSeconds, count);
                 }
                 catch (ObjectDisposedException)
                 {
                     return;
+                }
+                catch (Exception e)
+                {
+                    // The safety net of the thread every callback runs on: a fault drops the rest of the burst, never the process.
+                    log($"UDP transport: fault handling a burst: {e}");
                 }
                 finally
                 {
                     inBurst = false;
                 }
             }
-        }
-    }
-
-    /// <summary>The datagram's length, -1 when none came within a tick, <see cref="int.MinValue"/> once the socket is closed.</summary>
-    int Receive(byte[] buffer, SocketAddress from)
-    {
-        try
-        {
-            return socket.ReceiveFrom(buffer, SocketFlags.None, from);
-        }
-        catch (SocketException e) when (e.SocketErrorCode is SocketError.TimedOut or SocketError.WouldBlock)
-        {
-            return -1;
-        }
-        catch (SocketException) when (running)
-        {
-            // A port-unreachable report for an earlier send, or a datagram longer than any we send: nothing to read.
-            Interlocked.Increment(ref badDatagrams);
-            return -1;
-        }
-        catch (Exception e) when (e is SocketException or ObjectDisposedException)
-        {
-            return int.MinValue;
         }
     }
 
@@ -291,8 +278,10 @@ public sealed class UdpServerTransport : IServerTransport
     }
 
     /// <summary>Sends every peer's queued datagram; a peer whose unacknowledged bytes passed the cap is cut off here.</summary>
+    /// <remarks>While the server is busy, a peer sent to less than <see cref="SendPacing.Gap"/> ago keeps gathering.</remarks>
     void FlushAll(double now)
     {
+        double gap = pacing.Gap;
         // Dropping a peer makes the listener tell the others, which queues more: flush until nothing is left.
         for (int pass = 0; pass < 4 && dirty.Count > 0; pass++)
         {
@@ -300,15 +289,24 @@ public sealed class UdpServerTransport : IServerTransport
             dirty.Clear();
             foreach (var peer in flushing)
             {
-                peer.Flush(now);
                 if (peer.BacklogBytes > settings.MaxBufferedBytesPerPeer && !peer.IsClosed)
                 {
                     gone.Add(peer);
+                }
+                else if (now - peer.LastSent < gap)
+                {
+                    held.Add(peer);
+                }
+                else
+                {
+                    peer.Flush(now);
                 }
             }
             flushing.Clear();
             DropGone();
         }
+        dirty.AddRange(held);
+        held.Clear();
     }
 
     void DropGone()
@@ -335,17 +333,7 @@ public sealed class UdpServerTransport : IServerTransport
         listener?.OnPeerDisconnected(peer.Id);
     }
 
-    void SendTo(ReadOnlySpan<byte> datagram, SocketAddress address)
-    {
-        try
-        {
-            socket.SendTo(datagram, SocketFlags.None, address);
-        }
-        catch (SocketException)
-        {
-            // The peer's address is unreachable just now; its timeout or its acks settle what happens next.
-        }
-    }
+    void SendTo(ReadOnlySpan<byte> datagram, SocketAddress address) => port.Send(datagram, address);
 
     /// <summary>One connected peer: its number, its address and its end of the connection.</summary>
     sealed class Peer(UdpServerTransport transport, int id, SocketAddress address, double now)
