@@ -95,15 +95,15 @@ internal abstract class UdpConnection
                     }
                     datagram = datagram[UdpLimits.AckBytes..];
                     break;
-                case UdpFrame.Reliable or UdpFrame.Fragment or UdpFrame.Sequenced when datagram.Length >= UdpLimits.DataHeaderBytes:
+                case UdpFrame.Reliable or UdpFrame.Fragment or UdpFrame.Sequenced when datagram.Length > UdpLimits.SequenceEnd:
                     ushort sequence = BinaryPrimitives.ReadUInt16LittleEndian(datagram[1..]);
-                    int length = BinaryPrimitives.ReadUInt16LittleEndian(datagram[3..]);
-                    if (length > datagram.Length - UdpLimits.DataHeaderBytes)
+                    if (!FrameLength.TryRead(datagram[UdpLimits.SequenceEnd..], out int length, out int lengthSize)
+                        || length > datagram.Length - UdpLimits.SequenceEnd - lengthSize)
                     {
                         return false;
                     }
-                    var payload = datagram.Slice(UdpLimits.DataHeaderBytes, length);
-                    datagram = datagram[(UdpLimits.DataHeaderBytes + length)..];
+                    var payload = datagram.Slice(UdpLimits.SequenceEnd + lengthSize, length);
+                    datagram = datagram[(UdpLimits.SequenceEnd + lengthSize + length)..];
                     if (kind == UdpFrame.Sequenced)
                     {
                         ReceiveSequenced(sequence, payload);
@@ -207,11 +207,12 @@ internal abstract class UdpConnection
 
     internal void WriteData(UdpFrame kind, ushort sequence, ReadOnlySpan<byte> payload)
     {
-        var frame = Reserve(UdpLimits.DataHeaderBytes + payload.Length);
+        int lengthSize = FrameLength.Size(payload.Length);
+        var frame = Reserve(UdpLimits.SequenceEnd + lengthSize + payload.Length);
         frame[0] = (byte)kind;
         BinaryPrimitives.WriteUInt16LittleEndian(frame[1..], sequence);
-        BinaryPrimitives.WriteUInt16LittleEndian(frame[3..], (ushort)payload.Length);
-        payload.CopyTo(frame[UdpLimits.DataHeaderBytes..]);
+        FrameLength.Write(frame[UdpLimits.SequenceEnd..], payload.Length);
+        payload.CopyTo(frame[(UdpLimits.SequenceEnd + lengthSize)..]);
     }
 
     /// <summary>A reliable message part, in sending order: a whole message is handed on, fragments gathered up to the largest accepted.</summary>
