@@ -9,13 +9,14 @@ internal static class UdpLimits
     /// <summary>Fits the smallest IPv6 path (1280) with its headers.</summary>
     public const int MaxDatagram = 1232;
 
-    /// <summary>Where a data frame's length starts: after its kind and sequence (u16).</summary>
+    /// <summary>Where a data frame's length or an ack's mask starts: after the kind and a sequence (u16).</summary>
     public const int SequenceEnd = 1 + 2;
 
     /// <summary>The longest data frame header: its length takes two bytes from 128 on.</summary>
-    public const int DataHeaderBytes = SequenceEnd + 2;
+    public const int DataHeaderBytes = SequenceEnd + FrameVarint.MaxLengthBytes;
 
-    public const int AckBytes = 1 + 2 + 4;
+    /// <summary>The longest ack: its mask of frames held out of order takes up to five bytes.</summary>
+    public const int AckBytes = SequenceEnd + FrameVarint.MaxMaskBytes;
 
     /// <summary>The largest payload of one data frame: a datagram less its ack and the frame's header.</summary>
     public const int MaxFramePayload = MaxDatagram - AckBytes - DataHeaderBytes;

@@ -90,6 +90,8 @@ public sealed class UdpConnectionTests
     [InlineData(new byte[] { 0xC8, 0, 0 })]
     [InlineData(new byte[] { 0x42 })]
     [InlineData(new byte[] { 0xC6, 1, 0 })]
+    [InlineData(new byte[] { 0xC6, 1, 0, 0x80 })]
+    [InlineData(new byte[] { 0xC6, 1, 0, 0xFF, 0xFF, 0xFF, 0xFF, 0x1F })]
     public void A_malformed_frame_ends_its_datagram_and_the_channel_goes_on(byte[] datagram)
     {
         var link = new Link();
