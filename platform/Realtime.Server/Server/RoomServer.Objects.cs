@@ -126,7 +126,7 @@ public sealed partial class RoomServer
 
     void OnStream(ServerPeer sender, ref WireReader reader, double now)
     {
-        int count = StreamDatagram.ReadSent(ref reader, out uint sequence, out double stamp);
+        int count = StreamDatagram.ReadSent(ref reader, now, out uint sequence, out double stamp);
         var first = reader;
         // Checked whole before anything is forwarded: a malformed entry drops the datagram, not half of it.
         for (int i = 0; i < count; i++)

@@ -220,7 +220,7 @@ public sealed partial class RealtimeClient
 
     void OnStreamReceived(ref WireReader reader)
     {
-        int count = StreamDatagram.ReadForwarded(ref reader, out int sender, out double time, out uint sequence);
+        int count = StreamDatagram.ReadForwarded(ref reader, ServerTime, out int sender, out double time, out uint sequence);
         var first = reader;
         for (int i = 0; i < count; i++)
         {

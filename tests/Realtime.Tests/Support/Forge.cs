@@ -60,7 +60,7 @@ internal static class Forge
     public static byte[] StreamBatch(uint sequence, double sendTime, params (int ViewId, int[] SegmentValues)[] views) => Build(MessageKind.Stream, w =>
     {
         w.WriteVarUInt32(sequence);
-        w.WriteDouble(sendTime);
+        StreamDatagram.WriteStamp(w, sendTime);
         w.WriteByte((byte)views.Length);
         foreach (var (viewId, values) in views)
         {
