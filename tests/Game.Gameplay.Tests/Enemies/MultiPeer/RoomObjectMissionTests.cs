@@ -93,7 +93,7 @@ public sealed class RoomObjectMissionTests
     }
 
     [Fact]
-    public async Task Hits_on_the_stationary_boss_dealt_on_one_peer_apply_and_kill_it_on_every_peer_while_it_fights()
+    public async Task Hits_on_the_stationary_boss_dealt_on_one_peer_apply_and_kill_it_on_every_peer_each_copy_keeping_its_death_clip()
     {
         const int health = 300;
         await using var mission = await MissionGroup.StartAsync(2);
@@ -104,8 +104,7 @@ public sealed class RoomObjectMissionTests
             Probe(peer, nameof(RoomObjectProbe.OpenTemplates));
         }
 
-        // In the boss's sight: its copies attack and stagger while the shooter's shots, dealt on its own peer, bring it down;
-        // every copy keeps its death clip.
+        // In the boss's sight, so its copies may attack and stagger while the shooter's shots, dealt on its own peer, bring it down.
         Probe(shooter, nameof(RoomObjectProbe.PlaceLocalPlayer), 4f, 0.1f);
         Assert.True(Probe<bool>(master, nameof(RoomObjectProbe.PlaceBoss), 10f, 0f));
         string arrived = $"{health}:{BossIA.Active}:{BossIA.AnimIdle}";
