@@ -227,7 +227,7 @@ internal static class BossRoomParts
         var flight = missile.AddComponent<MissileCollision>();
         flight.autoguide = true;
         flight.autoFind = homing;
-        flight.guideVelocity = 300f;
+        flight.guideVelocity = 90f;
         flight.distance = 40f;
         flight.ignoreAngle = true;
         flight.forceRigidbody = new Vector3(0f, 0f, speed);

@@ -30,8 +30,7 @@ internal static class BossRoomScene
         BossRoomParts.UseDamageStat();
         var canvas = new GameObject("Canvas", typeof(RectTransform), typeof(Canvas)).GetComponent<Canvas>()!;
         SceneParts.Place("Boss UI", canvas.Transform, new Vector2(0.5f, 1f), new Vector2(0f, -40f), new Vector2(480f, 22f)).Tag = "BossUI";
-        // On the players' depth plane: its homing missiles fly in that plane.
-        var boss = BossRoomParts.Boss(new Vector3(0f, 0f, 0f), sceneViewId: 2, canvas.Transform);
+        var boss = BossRoomParts.Boss(new Vector3(0f, 0f, 0.5f), sceneViewId: 2, canvas.Transform);
         var west = BossRoomParts.Generator("Generator West", new Vector3(-13f, 0f, 0f), sceneViewId: 3).GameObject;
         var east = BossRoomParts.Generator("Generator East", new Vector3(13f, 0f, 0f), sceneViewId: 4).GameObject;
 

@@ -1,10 +1,7 @@
 using System.Numerics;
 using Engine;
 using Game.Gameplay;
-using Kits.Effects;
 using Kits.Paths2D;
-using Lumenforge.Core;
-using Lumenforge.Stats;
 
 namespace Lumenforge.App.Scenes;
 
@@ -104,8 +101,8 @@ internal static class FighterRoomScene
         var dealer = hitBox.AddComponent<WeaponMelee>();
         dealer.lanzador = body;
         dealer.timeDestroy = 0f;
-        var weapon = body.AddComponent<Shoots>();
-        weapon.lanzador = body;
+        // The model's weapon component takes the attack clips' events, so it arms the hit box.
+        var weapon = body.GetComponentInChildren<Shoots>()!;
         weapon.weaponCollider = [hitBox];
         player.weaponCollider = [hitBox];
         player.forceWeapon = new Vector3(4f, 1f, 0f);

@@ -38,6 +38,16 @@ public sealed class LoadScene : Behaviour
         StartRoutine(OpenBundle());
     }
 
+    /// <summary>Shows the panel with a bar and a text of the caller's, outside a load (a mission shows it while it prepares).</summary>
+    public void ShowPanel(float progress, string text)
+    {
+        SetBar(progress);
+        Show(text);
+        Ui.Show(loadScene, true);
+    }
+
+    public void HidePanel() => Ui.Show(loadScene, false);
+
     /// <summary>Loads <see cref="scene"/> without opening the bundle (for a button in scene data).</summary>
     public void LoadSceneAsync2() => StartRoutine(LoadTheScene());
 

@@ -71,7 +71,8 @@ public sealed partial class MissileCollision
         if (targetGuide)
         {
             posEnemy = targetGuide!.Position + new Vector3(0f, AimRaise, 0f);
-            var toward = posEnemy - Transform.Position;
+            // Aimed within its own depth plane, so a target off the plane does not pull it out.
+            var toward = (posEnemy - Transform.Position) with { Z = 0f };
             if (toward.LengthSquared() > 1e-12f)
             {
                 targetRotation = Rotations.LookRotation(Vector3.Normalize(toward));
@@ -81,7 +82,8 @@ public sealed partial class MissileCollision
                     : Rotations.RotateTowards(current, targetRotation, guideVelocity * Time.DeltaTime);
             }
         }
-        rigid!.Velocity = Transform.Forward * forceRigidbody.Z;
+        // The forward swings through the depth axis while turning round: the flight keeps only its in-plane part.
+        rigid!.Velocity = (Transform.Forward * forceRigidbody.Z) with { Z = 0f };
     }
 
     // The visual stays in the victim for 5 s, under the victim's part nearest to it.

@@ -47,7 +47,8 @@ public sealed partial class DisableControllerPlayer
     {
         if (timerKillCount > Time.Now && haveTavrinID && view?.Session?.Find(idEnemy) is { } killer)
         {
-            killer.GetComponent<SoundSpeech>()?.PlayDefeatEnemy();
+            // A fighter's voice sits on its loaded model, a mercenary's on the character itself.
+            killer.GetComponentInChildren<SoundSpeech>()?.PlayDefeatEnemy();
         }
     }
 

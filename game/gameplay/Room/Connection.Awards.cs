@@ -31,6 +31,16 @@ public partial class Connection
         }
     }
 
+    /// <summary>Queues the mission's reward, which the backend pays once per begun mission.</summary>
+    public void AddMissionReward(int amount, string code)
+    {
+        if (AwardQueue.Shared.AddReward(amount, code))
+        {
+            Log.Info("currencyList.Count " + AwardQueue.Shared.Amounts.Count);
+            AddVirtualCurrencyDirect();
+        }
+    }
+
     /// <summary>Sends the oldest award when the player is signed in and no request is under way.</summary>
     public void AddVirtualCurrencyDirect() => AwardQueue.Shared.SendNext();
 
@@ -51,4 +61,11 @@ public partial class Connection
     }
 
     void MarkJoined() => joinedRoomAt = RealtimeNetwork.Time;
+
+    // Each mission scene is one mission on the backend, whose reward is paid once.
+    void BeginMission()
+    {
+        var scene = SceneManager.ActiveScene.Name;
+        AwardQueue.Shared.BeginMission(string.IsNullOrEmpty(scene) ? "unnamed scene" : scene);
+    }
 }

@@ -33,21 +33,27 @@ public partial class Connection
         {
             VariablesManager.SetLocal(ui, "player", player, false);
         }
-        followCamera?.AddTarget(player.Transform, 1f, 1f, 0f, Vector2.Zero);
+        if (followCamera)
+        {
+            followCamera!.AddTarget(player.Transform, 1f, 1f, 0f, Vector2.Zero);
+        }
         if (player.GetComponent<DisableControllerPlayer>() is { } network)
         {
             network.noDisable = true;
         }
         if (showUi)
         {
-            ui?.SetActive(true);
+            SceneObjects.Show(ui, true);
         }
         LinkPlayerControls(player, showUi);
         if (slot <= 3)
         {
             player.Layer = Layers.NameToLayer("Players" + (slot + 1));
         }
-        player.GetComponent<ChangeColorsLLuminance>()?.SetColors(1);
+        if (player.GetComponent<ChangeColorsLLuminance>() is { } colors)
+        {
+            colors.SetColors(1);
+        }
         player.Tag = "Player";
         player.SetActive(true);
         playerLocalActive = true;
@@ -58,11 +64,17 @@ public partial class Connection
         {
             marker.target = player.Transform;
         }
-        player.GetComponent<DmgEffect>()?.mappoint?.SetActive(true);
-        point.Parent?.Parent?.GetComponent<StartContent>()?.ShowMapsStart();
+        if (player.GetComponent<DmgEffect>() is { } damage)
+        {
+            SceneObjects.Show(damage.mappoint, true);
+        }
+        if (point.Parent is { } spawnRoot && spawnRoot.Parent is { } area && area.GetComponent<StartContent>() is { } start && start)
+        {
+            start.ShowMapsStart();
+        }
         if (slot < initialLock.Count)
         {
-            initialLock[slot]?.SetActive(false);
+            SceneObjects.Show(initialLock[slot], false);
         }
         Invoke(nameof(DesactiveLoading), 3f);
         ExtraOptions(player);

@@ -11,7 +11,7 @@ public partial class Connection
     /// <summary>Every peer at the end of the mission: the final screen and its music.</summary>
     public void ShowFinalScreen()
     {
-        screenGameOver?.SetActive(true);
+        SceneObjects.Show(screenGameOver, true);
         if (audioS)
         {
             audioS!.clip = musicVictory;

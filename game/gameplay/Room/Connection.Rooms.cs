@@ -125,7 +125,13 @@ public partial class Connection
     }
 
     /// <summary>A room boss died: its room's biomass doors unlock.</summary>
-    public void UnlockWallsBoss(int idDoor) => DoorAt(idDoor)?.escenarysContent?.UnlockedDoors();
+    public void UnlockWallsBoss(int idDoor)
+    {
+        if (DoorAt(idDoor) is { } door && door.escenarysContent)
+        {
+            door.escenarysContent!.UnlockedDoors();
+        }
+    }
 
     /// <summary>After the final teleporter's first use: doors armed in the scene data arm again and every boss room may call its boss again; rooms whose enemies came stay empty.</summary>
     public void RestartRooms()
@@ -175,9 +181,9 @@ public partial class Connection
             network.noDisable = true;
         }
         SendSide(fighter, idDoor, isBoss, finalBoss);
-        if (objective && objectiveEnemy)
+        if (objective && objectiveEnemy && fighter.GetComponent<NPCharacter>() is { } brain)
         {
-            fighter.GetComponent<NPCharacter>()?.SetObjective(objectiveEnemy!.Transform);
+            brain.SetObjective(objectiveEnemy!.Transform);
         }
     }
 

@@ -15,7 +15,7 @@ public partial class Connection
             }
             return;
         }
-        if (ui?.GetComponent<SkillsUI>() is { } display && player.GetComponent<SkillsTime>() is { } skills)
+        if (Display() is { } display && player.GetComponent<SkillsTime>() is { } skills)
         {
             display.skillstime = skills;
             skills.skillsUI = display;

@@ -45,5 +45,11 @@ public partial class Connection
     }
 
     /// <summary>Hides the loading panel once the local player stands in the scene.</summary>
-    public void DesactiveLoading() => loading?.loadScene?.SetActive(false);
+    public void DesactiveLoading()
+    {
+        if (loading)
+        {
+            loading!.HidePanel();
+        }
+    }
 }

@@ -31,10 +31,10 @@ public partial class Connection
 
     public void ShowButtonsTeleport(bool value)
     {
-        buttonsContent?.SetActive(value);
+        SceneObjects.Show(buttonsContent, value);
         if (teleportText)
         {
-            bool any = MapaHideShow.instance is { } map && map.teleportActives.Any(unlocked => unlocked);
+            bool any = MapaHideShow.instance is { } map && map && map.teleportActives.Any(unlocked => unlocked);
             teleportText!.Content = any ? "CHOOSE A PLACE TO TELEPORT" : "NO TELEPORT POINTS UNLOCKED";
         }
     }
@@ -44,15 +44,19 @@ public partial class Connection
     /// <summary>Travel to destination <paramref name="id"/>: the player walks into the booth for 3 s; the booth closes at 0.7 s, the player vanishes and moves to the destination at 1.5 s and appears at 3 s.</summary>
     public void MovePlayerToTeleport(int id)
     {
-        if (teleporting || controller is not { } player || !posTeleport || id < 0 || id >= posTeleports.Count || !posTeleports[id])
+        if (teleporting || !controller || !posTeleport || id < 0 || id >= posTeleports.Count || !posTeleports[id])
         {
             return;
         }
+        var player = controller!;
         teleporting = true;
-        buttonsContent?.SetActive(false);
+        SceneObjects.Show(buttonsContent, false);
         teleportIDDestiny = id;
         player.PauseGameTime(TravelSeconds);
-        player.animator?.SetFloat("Forward", 1f);
+        if (player.animator)
+        {
+            player.animator!.SetFloat("Forward", 1f);
+        }
         SetPlayerCollider(player, false);
         player.blockForwardAnim = true;
         // A model apart from the character walks into the booth; a character that is its own model just waits.
@@ -69,24 +73,34 @@ public partial class Connection
         {
             Invoke(nameof(TeleportToPoint), TravelSeconds);
         }
-        player.animator?.SetInteger("State", 1);
+        SetAnimatorState(player, 1);
         Invoke(nameof(CloseDoor), CloseDoorAt);
         Invoke(nameof(ShowEffects), VanishAt);
-        MapaHideShow.instance?.SetTeleportSelection(id);
+        if (MapaHideShow.instance)
+        {
+            MapaHideShow.instance!.SetTeleportSelection(id);
+        }
     }
 
     /// <summary>The booth holding the stand point closes behind the player.</summary>
-    public void CloseDoor() => posTeleport?.Parent?.GetComponent<TeleportTunel>()?.RestartDoor();
+    public void CloseDoor()
+    {
+        if (posTeleport && posTeleport!.Parent is { } booth && booth.GetComponent<TeleportTunel>() is { } tunnel && tunnel)
+        {
+            tunnel.RestartDoor();
+        }
+    }
 
     /// <summary>The player vanishes on every peer and its character moves to the destination.</summary>
     public void ShowEffects()
     {
         RemoteCalls.Send(tavrinView, RemoteCalls.DesaparecerTeleportRPC);
-        if (controller is not { } player)
+        if (!controller)
         {
             return;
         }
-        if (teleportIDDestiny >= 0 && teleportIDDestiny < posTeleports.Count && posTeleports[teleportIDDestiny] is { } destination)
+        var player = controller!;
+        if (teleportIDDestiny >= 0 && teleportIDDestiny < posTeleports.Count && posTeleports[teleportIDDestiny] is { } destination && destination)
         {
             player.Transform.Position = destination.Transform.Position;
         }
@@ -104,11 +118,11 @@ public partial class Connection
             model.LocalPosition = modelLocalPosition;
             model.LocalRotation = modelLocalRotation;
         }
-        if (controller is { } player)
+        if (controller)
         {
-            player.ResumeGameTime();
-            SetPlayerCollider(player, true);
-            player.animator?.SetInteger("State", 0);
+            controller!.ResumeGameTime();
+            SetPlayerCollider(controller, true);
+            SetAnimatorState(controller, 0);
         }
         RemoteCalls.Send(tavrinView, RemoteCalls.AparecerTeleportRPC);
         teleporting = false;
@@ -119,6 +133,14 @@ public partial class Connection
         if (player.GetComponent<Collider>() is { } collider)
         {
             collider.Enabled = on;
+        }
+    }
+
+    static void SetAnimatorState(AnimationsCustom player, int state)
+    {
+        if (player.animator)
+        {
+            player.animator!.SetInteger("State", state);
         }
     }
 }

@@ -123,6 +123,7 @@ public partial class Connection : RealtimeCallbacks
         CollectStage();
         Tweens.Init();
         AwardQueue.Shared.Credited += PulseCredited;
+        BeginMission();
         RealtimeNetwork.AutomaticallySyncScene = true;
         ShowLoading();
         CheckReward();
@@ -149,18 +150,9 @@ public partial class Connection : RealtimeCallbacks
 
     void ShowLoading()
     {
-        if (!loading)
+        if (loading)
         {
-            return;
-        }
-        loading!.loadScene?.SetActive(true);
-        if (loading.loadBar)
-        {
-            loading.loadBar!.FillAmount = 1f;
-        }
-        if (loading.loadingText)
-        {
-            loading.loadingText!.Content = "Entering to " + nameScene;
+            loading!.ShowPanel(1f, "Entering to " + nameScene);
         }
     }
 }

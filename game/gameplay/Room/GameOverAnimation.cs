@@ -44,7 +44,10 @@ public sealed class GameOverAnimation : Behaviour
         {
             Write(timer, "0");
             showTimer = false;
-            Connection.instantiate?.DisconnectGame();
+            if (Connection.instantiate)
+            {
+                Connection.instantiate!.DisconnectGame();
+            }
         }
     }
 

@@ -52,6 +52,13 @@ public sealed partial class BackendClient
     public void AddCurrency(AddCurrencyRequest request, Action<CurrencyResult> onSuccess, Action<BackendError> onError) =>
         Post(BackendRoutes.AddCurrency, request, true, onSuccess, onError);
 
+    /// <summary>Opens a mission for the signed-in player; its id claims the mission's reward once.</summary>
+    public void BeginMission(BeginMissionRequest request, Action<BeginMissionResult> onSuccess, Action<BackendError> onError) =>
+        Post(BackendRoutes.BeginMission, request, true, onSuccess, onError);
+
+    public void ClaimMissionReward(ClaimMissionRewardRequest request, Action<CurrencyResult> onSuccess, Action<BackendError> onError) =>
+        Post(BackendRoutes.ClaimMissionReward, request, true, onSuccess, onError);
+
     public void GetInventory(Action<InventoryResult> onSuccess, Action<BackendError> onError) =>
         Post(BackendRoutes.GetInventory, Empty.Instance, true, onSuccess, onError);
 

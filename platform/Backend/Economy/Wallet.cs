@@ -19,24 +19,31 @@ sealed class Wallet(Database database, TimeProvider clock, Action? betweenFirstR
         var code = request.CurrencyCode ?? "";
         return database.WriteAsync(c =>
         {
-            var (perCall, perDay) = Caps(c, code);
-            if (request.Amount <= 0)
-            {
-                throw new BackendException(ErrorCodes.InvalidAmount, "The amount must be positive.");
-            }
             var now = clock.GetUtcNow();
-            var dayStart = new DateTimeOffset(now.UtcDateTime.Date, TimeSpan.Zero).ToUnixTimeMilliseconds();
-            var today = c.Scalar<long>("""
-                SELECT COALESCE(SUM(amount), 0) FROM currency_grants
-                WHERE player_id = @p AND currency = @c AND kind = 'award' AND granted_at >= @d
-                """, ("@p", playerId), ("@c", code), ("@d", dayStart));
-            if (request.Amount > perCall || today + request.Amount > perDay)
-            {
-                throw new BackendException(ErrorCodes.GrantLimitExceeded, "This grant is over the allowed limit.", 409);
-            }
+            CheckGrant(c, playerId, code, request.Amount, now, reward: false);
             var balance = Grant(c, playerId, code, request.Amount, "award", now);
             return new CurrencyResult(code, balance, request.Amount);
         });
+    }
+
+    /// <summary>Refuses an unknown currency, an amount that is not positive, and one over the cap of an award (or of a mission's reward) or the day's cap of both.</summary>
+    internal static void CheckGrant(SqliteConnection c, string playerId, string code, int amount, DateTimeOffset now, bool reward)
+    {
+        var (perAward, perReward, perDay) = Caps(c, code);
+        long perCall = reward ? perReward : perAward;
+        if (amount <= 0)
+        {
+            throw new BackendException(ErrorCodes.InvalidAmount, "The amount must be positive.");
+        }
+        var dayStart = new DateTimeOffset(now.UtcDateTime.Date, TimeSpan.Zero).ToUnixTimeMilliseconds();
+        var today = c.Scalar<long>("""
+            SELECT COALESCE(SUM(amount), 0) FROM currency_grants
+            WHERE player_id = @p AND currency = @c AND kind IN ('award', 'reward') AND granted_at >= @d
+            """, ("@p", playerId), ("@c", code), ("@d", dayStart));
+        if (amount > perCall || today + amount > perDay)
+        {
+            throw new BackendException(ErrorCodes.GrantLimitExceeded, "This grant is over the allowed limit.", 409);
+        }
     }
 
     /// <summary>Gives the "InitialUserData" gold and marks "isInitialized" in one transaction; a marked player gets nothing.</summary>
@@ -83,14 +90,14 @@ sealed class Wallet(Database database, TimeProvider clock, Action? betweenFirstR
     internal static int Balance(SqliteConnection c, string playerId, string code) =>
         (int)c.Scalar<long>("SELECT COALESCE((SELECT amount FROM balances WHERE player_id = @p AND currency = @c), 0)", ("@p", playerId), ("@c", code));
 
-    static (long PerCall, long PerDay) Caps(SqliteConnection c, string code)
+    static (long PerAward, long PerReward, long PerDay) Caps(SqliteConnection c, string code)
     {
-        var caps = c.Rows("SELECT per_call_cap, per_day_cap FROM currencies WHERE code = @c",
-            r => (r.GetInt64(0), r.GetInt64(1)), ("@c", code));
+        var caps = c.Rows("SELECT per_call_cap, reward_cap, per_day_cap FROM currencies WHERE code = @c",
+            r => (r.GetInt64(0), r.GetInt64(1), r.GetInt64(2)), ("@c", code));
         return caps.Count == 1 ? caps[0] : throw new BackendException(ErrorCodes.UnknownCurrency, "This currency is not known.");
     }
 
-    static int Grant(SqliteConnection c, string playerId, string code, int amount, string kind, DateTimeOffset now)
+    internal static int Grant(SqliteConnection c, string playerId, string code, int amount, string kind, DateTimeOffset now)
     {
         if ((long)Balance(c, playerId, code) + amount > int.MaxValue)
         {

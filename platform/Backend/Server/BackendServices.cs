@@ -24,6 +24,7 @@ sealed class BackendServices
         Accounts = new AccountService(Database, hasher, Sessions, Profiles, PlatformCodes, Limits, clock);
         Recovery = new Recovery(Database, hasher, clock, options, () => TitleId, Limits);
         Wallet = new Wallet(Database, clock, options.BetweenFirstRunSteps);
+        Missions = new Missions(Database, clock);
         Store = new Store(Database, clock);
         PlayerData = new PlayerData(Database, clock);
         Events = new PlayerEvents(Database, clock, Limits);
@@ -39,6 +40,7 @@ sealed class BackendServices
     public AccountService Accounts { get; }
     public Recovery Recovery { get; }
     public Wallet Wallet { get; }
+    public Missions Missions { get; }
     public Store Store { get; }
     public PlayerData PlayerData { get; }
     public PlayerEvents Events { get; }

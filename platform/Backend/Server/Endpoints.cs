@@ -28,6 +28,8 @@ static class Endpoints
         Signed<UpdatePlayerDataRequest, Empty>(app, s, BackendRoutes.UpdatePlayerData, async (r, call) => { await s.PlayerData.UpdateAsync(call.PlayerId!, r); return Empty.Instance; });
         Signed<InitializePlayerRequest, InitializePlayerResult>(app, s, BackendRoutes.InitializePlayer, (r, call) => s.Wallet.InitializeAsync(call.PlayerId!, r));
         Signed<AddCurrencyRequest, CurrencyResult>(app, s, BackendRoutes.AddCurrency, (r, call) => s.Wallet.AddAsync(call.PlayerId!, r));
+        Signed<BeginMissionRequest, BeginMissionResult>(app, s, BackendRoutes.BeginMission, (r, call) => s.Missions.BeginAsync(call.PlayerId!, r));
+        Signed<ClaimMissionRewardRequest, CurrencyResult>(app, s, BackendRoutes.ClaimMissionReward, (r, call) => s.Missions.ClaimRewardAsync(call.PlayerId!, r));
         Signed<Empty, InventoryResult>(app, s, BackendRoutes.GetInventory, (_, call) => Task.FromResult(s.Wallet.Inventory(call.PlayerId!)));
         Signed<StoreRequest, StoreResult>(app, s, BackendRoutes.GetStoreItems, (r, _) => Task.FromResult(s.Store.Items(r)));
         Signed<PurchaseRequest, PurchaseResult>(app, s, BackendRoutes.Purchase, (r, call) => s.Store.PurchaseAsync(call.PlayerId!, r));

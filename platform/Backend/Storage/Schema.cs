@@ -3,13 +3,13 @@ namespace Backend.Storage;
 // The tables of the backend database; the version is kept in the meta table, and older versions are brought up to date.
 static class Schema
 {
-    public const string Version = "2";
+    public const string Version = "3";
 
     public static readonly string[] Tables =
     [
         "meta", "accounts", "contact_emails", "contact_codes", "sessions", "recovery_tokens", "platform_codes",
         "title_data", "currencies", "catalogue", "store_items", "email_templates",
-        "balances", "currency_grants", "inventory", "player_data", "player_events", "outbox",
+        "balances", "currency_grants", "missions", "inventory", "player_data", "player_events", "outbox",
     ];
 
     // One-time codes that confirm a contact address; added in version 2.
@@ -19,6 +19,18 @@ static class Schema
             player_id TEXT NOT NULL REFERENCES accounts(player_id),
             address TEXT NOT NULL COLLATE NOCASE,
             expires_at INTEGER NOT NULL)
+        """;
+
+    // Missions a player began, each paying its reward once, and the largest reward of each currency; added in version 3.
+    const string Missions = """
+        ALTER TABLE currencies ADD COLUMN reward_cap INTEGER NOT NULL DEFAULT 0;
+        CREATE TABLE missions (
+            mission_id TEXT PRIMARY KEY,
+            player_id TEXT NOT NULL REFERENCES accounts(player_id),
+            scene TEXT NOT NULL,
+            started_at INTEGER NOT NULL,
+            rewarded_at INTEGER);
+        CREATE INDEX missions_player ON missions(player_id)
         """;
 
     public const string Create = $"""
@@ -84,6 +96,7 @@ static class Schema
             kind TEXT NOT NULL,
             granted_at INTEGER NOT NULL);
         CREATE INDEX currency_grants_day ON currency_grants(player_id, currency, granted_at);
+        {Missions};
         CREATE TABLE inventory (
             instance_id TEXT PRIMARY KEY,
             player_id TEXT NOT NULL REFERENCES accounts(player_id),
@@ -117,5 +130,7 @@ static class Schema
     {
         // Version 2: contact addresses are confirmed with one-time codes.
         ["1"] = ("2", ContactCodes),
+        // Version 3: missions and their once-only rewards.
+        ["2"] = ("3", Missions),
     };
 }

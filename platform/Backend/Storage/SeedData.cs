@@ -74,8 +74,8 @@ public sealed record SeedData
         }
         foreach (var c in Currencies)
         {
-            connection.Execute("INSERT INTO currencies (code, name, per_call_cap, per_day_cap) VALUES (@c, @n, @call, @day)",
-                ("@c", c.Code), ("@n", c.Name), ("@call", c.PerCallCap), ("@day", c.PerDayCap));
+            connection.Execute("INSERT INTO currencies (code, name, per_call_cap, per_day_cap, reward_cap) VALUES (@c, @n, @call, @day, @reward)",
+                ("@c", c.Code), ("@n", c.Name), ("@call", c.PerCallCap), ("@day", c.PerDayCap), ("@reward", c.RewardCap));
         }
         foreach (var item in Catalogue)
         {
@@ -114,6 +114,10 @@ public sealed record SeedData
             {
                 problems.Add($"currency '{c.Code}' needs a code, a positive per-call cap and a per-day cap at least as large");
             }
+            if (c.RewardCap < 0 || c.RewardCap > c.PerDayCap)
+            {
+                problems.Add($"currency '{c.Code}' needs a reward cap from 0 to its per-day cap");
+            }
         }
         var items = Catalogue.Select(i => i.ItemId).ToHashSet(StringComparer.Ordinal);
         if (items.Count != Catalogue.Count || Catalogue.Any(i => string.IsNullOrWhiteSpace(i.ItemId) || string.IsNullOrWhiteSpace(i.ItemClass)))
@@ -144,8 +148,8 @@ public sealed record SeedData
     }
 }
 
-/// <summary>A virtual currency and the caps on what one grant and one day's grants may add.</summary>
-public sealed record SeedCurrency(string Code, string Name, int PerCallCap, int PerDayCap);
+/// <summary>A virtual currency and the caps on what one award, one mission's reward (0: none in this currency) and one day's grants may add.</summary>
+public sealed record SeedCurrency(string Code, string Name, int PerCallCap, int PerDayCap, int RewardCap = 0);
 
 /// <summary>A catalogue item; a unique item can be owned once.</summary>
 public sealed record SeedCatalogueItem(string ItemId, string ItemClass, string? DisplayName = null, bool Unique = false);

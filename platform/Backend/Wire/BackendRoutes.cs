@@ -23,6 +23,8 @@ public static class BackendRoutes
     public const string UpdatePlayerData = "/v1/UpdatePlayerData";
     public const string InitializePlayer = "/v1/InitializePlayer";
     public const string AddCurrency = "/v1/AddCurrency";
+    public const string BeginMission = "/v1/BeginMission";
+    public const string ClaimMissionReward = "/v1/ClaimMissionReward";
     public const string GetInventory = "/v1/GetInventory";
     public const string GetStoreItems = "/v1/GetStoreItems";
     public const string Purchase = "/v1/Purchase";

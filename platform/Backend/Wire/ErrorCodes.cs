@@ -19,6 +19,8 @@ public static class ErrorCodes
     public const string UnknownCurrency = "UnknownCurrency";
     public const string InvalidAmount = "InvalidAmount";
     public const string GrantLimitExceeded = "GrantLimitExceeded";
+    public const string MissionNotFound = "MissionNotFound";
+    public const string RewardAlreadyClaimed = "RewardAlreadyClaimed";
     public const string StoreNotFound = "StoreNotFound";
     public const string ItemNotInStore = "ItemNotInStore";
     public const string PriceMismatch = "PriceMismatch";

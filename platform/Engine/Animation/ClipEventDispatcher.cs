@@ -22,24 +22,34 @@ internal static class ClipEventDispatcher
     }
 
     static readonly ConcurrentDictionary<(Type, string, AnimationEventParameter), (MethodInfo? Method, Pass Pass)> choices = new();
+    static readonly Func<(Type, string, AnimationEventParameter), (MethodInfo?, Pass)> choose = Choose;
 
     /// <summary>Calls the event on every behaviour of the object that has a fitting method; false when none had.</summary>
-    public static bool Call(GameObject target, AnimationEvent fired)
+    /// <remarks>
+    /// A receiver taking the event may keep it, so those get a fired copy, made once and shared by all receivers of
+    /// this call; once made, the other receivers read their value from it too. Receivers of a value alone cost no copy.
+    /// </remarks>
+    public static bool Call(GameObject target, AnimationEvent clipEvent, AnimatorClipInfo clip, AnimatorStateInfo state)
     {
         bool received = false;
+        AnimationEvent? fired = null;
         foreach (var component in target.ComponentsSnapshot())
         {
             if (component is not Behaviour behaviour || !behaviour || behaviour.dying)
             {
                 continue;
             }
-            var (method, pass) = choices.GetOrAdd((behaviour.GetType(), fired.functionName, fired.parameterType), Choose);
+            var (method, pass) = choices.GetOrAdd((behaviour.GetType(), clipEvent.functionName, clipEvent.parameterType), choose);
             if (method is null)
             {
                 continue;
             }
             received = true;
-            MethodTable.Call(behaviour, method, Argument(fired, pass));
+            if (pass == Pass.Event)
+            {
+                fired ??= clipEvent.Fired(clip, state);
+            }
+            MethodTable.Call(behaviour, method, Argument(fired ?? clipEvent, pass));
         }
         return received;
     }

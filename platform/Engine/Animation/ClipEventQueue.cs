@@ -15,7 +15,7 @@ internal sealed class ClipEventQueue(Animator animator) : IClipEventSink
         {
             return;
         }
-        var batch = pending.ToArray();
+        var batch = new ListSnapshot<(AnimationEvent, AnimatorClipInfo, AnimatorStateInfo)>(pending);
         pending.Clear();
         foreach (var (clipEvent, clip, state) in batch)
         {
@@ -23,10 +23,9 @@ internal sealed class ClipEventQueue(Animator animator) : IClipEventSink
             {
                 return;
             }
-            var fired = clipEvent.Fired(clip, state);
-            if (!ClipEventDispatcher.Call(animator.GameObject, fired) && unanswered.Add(fired.functionName))
+            if (!ClipEventDispatcher.Call(animator.GameObject, clipEvent, clip, state) && unanswered.Add(clipEvent.functionName))
             {
-                Log.Warning($"Clip event {fired.functionName} of {clip.Clip.Name} has no receiver on {animator.Name}.", animator);
+                Log.Warning($"Clip event {clipEvent.functionName} of {clip.Clip.Name} has no receiver on {animator.Name}.", animator);
             }
         }
     }

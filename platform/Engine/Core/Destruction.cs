@@ -103,7 +103,7 @@ internal static class Destruction
             {
                 if (component is Behaviour { awoken: true } behaviour)
                 {
-                    Guard.Run(behaviour.RunOnDestroy, behaviour);
+                    Guard.Run(static b => b.RunOnDestroy(), behaviour);
                 }
             }
         }
@@ -131,7 +131,7 @@ internal static class Destruction
             Silence(behaviour);
             if (behaviour.awoken)
             {
-                Guard.Run(behaviour.RunOnDestroy, behaviour);
+                Guard.Run(static b => b.RunOnDestroy(), behaviour);
             }
         }
         component.GameObject.RemoveComponent(component);

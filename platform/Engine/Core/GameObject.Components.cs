@@ -147,7 +147,7 @@ public sealed partial class GameObject
     /// <summary>The object's components in order, the transform first; read only.</summary>
     public IReadOnlyList<Component> Components => components;
 
-    internal Component[] ComponentsSnapshot() => [.. components];
+    internal ListSnapshot<Component> ComponentsSnapshot() => new(components);
 
     internal void RemoveComponent(Component component)
     {

@@ -14,4 +14,17 @@ internal static class Guard
             Log.Exception(e, context);
         }
     }
+
+    /// <summary>Runs a callback on a target, logged with the target; a static lambda here makes no delegate per call.</summary>
+    public static void Run<T>(Action<T> callback, T target)
+    {
+        try
+        {
+            callback(target);
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e, target);
+        }
+    }
 }

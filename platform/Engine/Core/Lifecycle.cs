@@ -41,7 +41,7 @@ internal static class Lifecycle
             return;
         }
         behaviour.awoken = true;
-        Guard.Run(behaviour.RunAwake, behaviour);
+        Guard.Run(static b => b.RunAwake(), behaviour);
         Refresh(behaviour);
     }
 
@@ -60,7 +60,7 @@ internal static class Lifecycle
         behaviour.enabledState = live;
         if (live)
         {
-            Guard.Run(behaviour.RunOnEnable, behaviour);
+            Guard.Run(static b => b.RunOnEnable(), behaviour);
             if (!behaviour.enabledState)
             {
                 return;
@@ -77,7 +77,7 @@ internal static class Lifecycle
         else
         {
             World.LeaveFrameLists(behaviour);
-            Guard.Run(behaviour.RunOnDisable, behaviour);
+            Guard.Run(static b => b.RunOnDisable(), behaviour);
         }
     }
 

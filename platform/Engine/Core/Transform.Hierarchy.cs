@@ -122,7 +122,7 @@ public sealed partial class Transform
         GameObject.RefreshActiveInHierarchy();
     }
 
-    internal Transform[] ChildrenSnapshot() => [.. children];
+    internal ListSnapshot<Transform> ChildrenSnapshot() => new(children);
 
     internal void MoveToScene(Scene scene)
     {

@@ -96,7 +96,7 @@ internal static class World
                     continue;
                 }
                 behaviour.started = true;
-                Guard.Run(behaviour.RunStart, behaviour);
+                Guard.Run(static b => b.RunStart(), behaviour);
                 if (behaviour.enabledState)
                 {
                     JoinFrameLists(behaviour);

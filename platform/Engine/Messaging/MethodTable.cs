@@ -11,6 +11,8 @@ namespace Engine;
 public sealed class MethodTable
 {
     static readonly ConcurrentDictionary<Type, MethodTable> byType = new();
+    static readonly ConcurrentDictionary<MethodInfo, (MethodInvoker Invoker, bool TakesArgument)> invokers = new();
+    static readonly Func<MethodInfo, (MethodInvoker, bool)> makeInvoker = m => (MethodInvoker.Create(m), m.GetParameters().Length > 0);
     static readonly Type[] argumentTypes = [typeof(int), typeof(float), typeof(string), typeof(bool), typeof(object)];
 
     readonly Dictionary<string, MethodInfo[]> byName;
@@ -79,7 +81,15 @@ public sealed class MethodTable
     {
         try
         {
-            method.Invoke(target, method.GetParameters().Length == 0 ? null : [argument]);
+            var (invoker, takesArgument) = invokers.GetOrAdd(method, makeInvoker);
+            if (takesArgument)
+            {
+                invoker.Invoke(target, argument);
+            }
+            else
+            {
+                invoker.Invoke(target);
+            }
         }
         catch (TargetInvocationException e) when (e.InnerException is not null)
         {

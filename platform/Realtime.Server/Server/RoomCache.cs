@@ -65,5 +65,5 @@ internal sealed class RoomCache
         }
     }
 
-    public IEnumerable<byte[]> Packets => entries.Select(e => e.Packet);
+    public IEnumerable<(byte[] Packet, bool IsCall)> Packets => entries.Select(e => (e.Packet, e.IsCall));
 }

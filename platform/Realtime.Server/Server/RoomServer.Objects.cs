@@ -1,3 +1,5 @@
+using System.Buffers.Binary;
+using System.Text;
 using Realtime.Transport;
 using Realtime.Wire;
 
@@ -47,11 +49,12 @@ public sealed partial class RoomServer
         }
     }
 
-    void OnCall(ServerPeer sender, ref WireReader reader, ReadOnlySpan<byte> packet, double now)
+    void OnCall(ServerPeer sender, ref WireReader reader, double now)
     {
         int viewId = reader.ReadInt32();
         byte target = reader.ReadByte();
-        reader.SkipString(limits.MaxNameBytes);
+        string method = sender.MethodsIn.Read(ref reader);
+        var arguments = reader.Rest;
         int count = reader.ReadByte();
         if (target > (byte)CallTarget.AllBuffered || count > limits.MaxArguments)
         {
@@ -67,25 +70,63 @@ public sealed partial class RoomServer
             Counters.CountUnknownView();
             return;
         }
-        var stamped = Stamp(MessageKind.CallReceived, sender.Actor, now, packet);
+        // Kept and replayed with the method's name; each receiver gets it in its own connection's numbering.
+        var w = Begin(MessageKind.CallReceived);
+        w.WriteInt32(sender.Actor);
+        w.WriteDouble(now);
+        w.WriteInt32(viewId);
+        w.WriteByte(target);
+        w.WriteString(method, limits.MaxNameBytes);
+        w.WriteBytes(arguments);
+        var stamped = w.Written;
         switch ((CallTarget)target)
         {
             case CallTarget.MasterClient:
                 if (room.Master != sender.Actor)
                 {
-                    Send(room.Actors[room.Master], stamped);
+                    SendCall(room.Actors[room.Master], stamped, method);
                 }
                 return;
             case CallTarget.AllBuffered:
                 Buffer(room, viewId, stamped);
                 break;
         }
-        SendToOthers(room, sender.Actor, stamped);
+        foreach (var (actor, peer) in room.Actors)
+        {
+            if (actor != sender.Actor)
+            {
+                SendCall(peer, stamped, method);
+            }
+        }
+    }
+
+    /// <summary>Sends a stamped call, its method named as the receiver's connection knows it.</summary>
+    void SendCall(ServerPeer peer, ReadOnlySpan<byte> stamped, string method)
+    {
+        int nameEnd = Protocol.StampedMethodOffset + 2 + BinaryPrimitives.ReadUInt16LittleEndian(stamped[Protocol.StampedMethodOffset..]);
+        callWriter.Reset();
+        callWriter.WriteBytes(stamped[..Protocol.StampedMethodOffset]);
+        peer.MethodsOut.Write(callWriter, method);
+        callWriter.WriteBytes(stamped[nameEnd..]);
+        Send(peer, callWriter.Written);
+        peer.MethodsOut.Sent(method);
+    }
+
+    /// <summary>Replays a kept create or buffered call to a joiner.</summary>
+    void SendCached(ServerPeer peer, byte[] packet, bool isCall)
+    {
+        if (!isCall)
+        {
+            Send(peer, packet);
+            return;
+        }
+        var name = packet.AsSpan(Protocol.StampedMethodOffset + 2, BinaryPrimitives.ReadUInt16LittleEndian(packet.AsSpan(Protocol.StampedMethodOffset)));
+        SendCall(peer, packet, Encoding.UTF8.GetString(name));
     }
 
     void OnStream(ServerPeer sender, ref WireReader reader, double now)
     {
-        int count = StreamDatagram.ReadSent(ref reader, out uint sequence, out double stamp);
+        int count = StreamDatagram.ReadSent(ref reader, now, out uint sequence, out double stamp);
         var first = reader;
         // Checked whole before anything is forwarded: a malformed entry drops the datagram, not half of it.
         for (int i = 0; i < count; i++)

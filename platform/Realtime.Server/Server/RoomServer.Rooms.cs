@@ -149,9 +149,9 @@ public sealed partial class RoomServer
         w.WriteInt32(firstBlock);
         w.WriteInt32(firstBlock == 0 ? 0 : options.IdBlockSize);
         Send(peer, w.Written);
-        foreach (var packet in room.Cache.Packets)
+        foreach (var (packet, isCall) in room.Cache.Packets)
         {
-            Send(peer, packet);
+            SendCached(peer, packet, isCall);
         }
 
         w = Begin(MessageKind.ActorEntered);

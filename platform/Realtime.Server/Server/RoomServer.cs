@@ -20,6 +20,7 @@ public sealed partial class RoomServer : IServerTransportListener, IDisposable
     readonly Dictionary<string, Room> rooms = new(StringComparer.Ordinal);
     readonly List<Room> roomOrder = [];
     readonly WireWriter writer = new(1024);
+    readonly WireWriter callWriter = new(1024);
 
     public RoomServer(IServerTransport transport, RoomServerOptions? options = null, Func<double>? clock = null)
     {
@@ -65,7 +66,7 @@ public sealed partial class RoomServer : IServerTransportListener, IDisposable
     {
         lock (gate)
         {
-            peers[peer] = new ServerPeer(peer, new PeerGuard(options, clock()));
+            peers[peer] = new ServerPeer(peer, new PeerGuard(options, clock()), limits);
         }
     }
 
@@ -149,7 +150,7 @@ public sealed partial class RoomServer : IServerTransportListener, IDisposable
             case MessageKind.RequestIds: reader.ExpectEnd(); OnRequestIds(sender); break;
             case MessageKind.Create: OnCreate(sender, ref reader, packet, now); break;
             case MessageKind.Destroy: OnDestroy(sender, ref reader); break;
-            case MessageKind.Call: OnCall(sender, ref reader, packet, now); break;
+            case MessageKind.Call: OnCall(sender, ref reader, now); break;
             case MessageKind.Stream: OnStream(sender, ref reader, now); break;
             default: throw new MalformedMessageException($"Unknown message kind {(byte)kind}.");
         }

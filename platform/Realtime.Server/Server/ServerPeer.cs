@@ -1,7 +1,9 @@
+using Realtime.Wire;
+
 namespace Realtime.Server;
 
 /// <summary>One connected peer as the server sees it: its name, its room and actor number, its guard.</summary>
-internal sealed class ServerPeer(int id, PeerGuard guard)
+internal sealed class ServerPeer(int id, PeerGuard guard, WireLimits limits)
 {
     public int Id { get; } = id;
 
@@ -15,6 +17,12 @@ internal sealed class ServerPeer(int id, PeerGuard guard)
     public int Actor { get; set; }
 
     public int IdBlocks { get; set; }
+
+    /// <summary>The method names this peer numbered in its calls.</summary>
+    public ReceivedMethodNames MethodsIn { get; } = new(limits);
+
+    /// <summary>The method names the server numbered in the calls it sent this peer.</summary>
+    public SentMethodNames MethodsOut { get; } = new(limits);
 
     // The nick name is the peer's own text: escaped, so it cannot forge a log line.
     public override string ToString() => $"peer {Id} '{LogText.Escape(NickName ?? "")}'";

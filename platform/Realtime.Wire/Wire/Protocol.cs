@@ -3,7 +3,7 @@ namespace Realtime.Wire;
 /// <summary>Constants both ends of the wire agree on.</summary>
 internal static class Protocol
 {
-    public const ushort Version = 4;
+    public const ushort Version = 5;
 
     /// <summary>The transport-level key a connecting client must present (not a secret: it only filters stray traffic).</summary>
     public const string DefaultConnectionKey = "lumenforge-realtime-1";
@@ -16,6 +16,9 @@ internal static class Protocol
 
     /// <summary>Where the view id lies in a stamped create or call: after the kind, the sender's actor and the server time.</summary>
     public const int StampedViewIdOffset = 1 + 4 + 8;
+
+    /// <summary>Where the method lies in a stamped call: after the view id and the target.</summary>
+    public const int StampedMethodOffset = StampedViewIdOffset + 4 + 1;
 
     /// <summary>Which room operation an <see cref="MessageKind.OperationFailed"/> answers.</summary>
     public enum Operation : byte

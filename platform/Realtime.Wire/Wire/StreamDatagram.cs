@@ -2,7 +2,7 @@ namespace Realtime.Wire;
 
 /// <summary>
 /// The stream datagram both ends speak. Sent: kind, the sender's sequence (varint), its send time on the server clock
-/// (double), the entry count (u8), then per entry the view id (varint) and its body (varint length, bytes). Forwarded
+/// (a stamp, see <see cref="WriteStamp"/>), the entry count (u8), then per entry the view id (varint) and its body (varint length, bytes). Forwarded
 /// by the server: kind, the sender's actor (varint), the send time, the room's sequence (varint), the count, then the
 /// same entries.
 /// </summary>
@@ -13,10 +13,13 @@ namespace Realtime.Wire;
 internal static class StreamDatagram
 {
     /// <summary>The longest a sent datagram's header can be.</summary>
-    public const int MaxHeaderBytes = 1 + 5 + 8 + 1;
+    public const int MaxHeaderBytes = 1 + 5 + StampBytes + 1;
 
     /// <summary>The longest a forwarded datagram's header can be.</summary>
-    public const int MaxForwardedHeaderBytes = 1 + 5 + 8 + 5 + 1;
+    public const int MaxForwardedHeaderBytes = 1 + 5 + StampBytes + 5 + 1;
+
+    /// <summary>A send time: whole microseconds of the server clock, modulo 2^32 (about 71 minutes).</summary>
+    public const int StampBytes = 4;
 
     /// <summary>Starts a sent datagram; returns where its entry count lies.</summary>
     public static int BeginSent(WireWriter writer, uint sequence, double sendTime)
@@ -24,7 +27,7 @@ internal static class StreamDatagram
         writer.Reset();
         writer.WriteByte((byte)MessageKind.Stream);
         writer.WriteVarUInt32(sequence);
-        writer.WriteDouble(sendTime);
+        WriteStamp(writer, sendTime);
         writer.WriteByte(0);
         return writer.Length - 1;
     }
@@ -35,27 +38,38 @@ internal static class StreamDatagram
         writer.Reset();
         writer.WriteByte((byte)MessageKind.StreamReceived);
         writer.WriteVarUInt32((uint)actor);
-        writer.WriteDouble(sendTime);
+        WriteStamp(writer, sendTime);
         writer.WriteVarUInt32(sequence);
         writer.WriteByte(0);
         return writer.Length - 1;
     }
 
-    /// <summary>Reads a sent datagram's header: the sequence and send time; returns the entry count.</summary>
-    public static int ReadSent(ref WireReader reader, out uint sequence, out double sendTime)
+    /// <summary>Reads a sent datagram's header: the sequence and send time (the one nearest <paramref name="now"/>); returns the entry count.</summary>
+    public static int ReadSent(ref WireReader reader, double now, out uint sequence, out double sendTime)
     {
         sequence = reader.ReadVarUInt32();
-        sendTime = reader.ReadDouble();
+        sendTime = ReadStamp(ref reader, now);
         return reader.ReadByte();
     }
 
-    /// <summary>Reads a forwarded datagram's header: the sender, send time and room sequence; returns the entry count.</summary>
-    public static int ReadForwarded(ref WireReader reader, out int actor, out double sendTime, out uint sequence)
+    /// <summary>Reads a forwarded datagram's header: the sender, send time (the one nearest <paramref name="now"/>) and room sequence; returns the entry count.</summary>
+    public static int ReadForwarded(ref WireReader reader, double now, out int actor, out double sendTime, out uint sequence)
     {
         actor = reader.ReadVarInt(int.MaxValue, "An actor");
-        sendTime = reader.ReadDouble();
+        sendTime = ReadStamp(ref reader, now);
         sequence = reader.ReadVarUInt32();
         return reader.ReadByte();
+    }
+
+    /// <summary>Writes a time on the server clock as whole microseconds, modulo 2^32.</summary>
+    public static void WriteStamp(WireWriter writer, double time) => writer.WriteUInt32(unchecked((uint)(long)Math.Round(time * 1e6)));
+
+    /// <summary>Reads a stamp back as the time nearest <paramref name="now"/> that it names (both clocks agree to far better than 35 minutes).</summary>
+    public static double ReadStamp(ref WireReader reader, double now)
+    {
+        uint micros = reader.ReadUInt32();
+        long nowMicros = (long)Math.Round(now * 1e6);
+        return (nowMicros + unchecked((int)(micros - (uint)nowMicros))) / 1e6;
     }
 
     /// <summary>The longest an entry's header can be: any view id, a body as long as a stream datagram.</summary>

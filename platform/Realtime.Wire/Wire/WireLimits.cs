@@ -22,6 +22,9 @@ public sealed record WireLimits
     /// <summary>Longest name (nick name, room, template, method), in UTF-8 bytes.</summary>
     public int MaxNameBytes { get; init; } = 64;
 
+    /// <summary>Method names one end may give numbers on a connection; past them a new name travels whole each time.</summary>
+    public int MaxMethodNames { get; init; } = 1024;
+
     public int MaxArrayLength { get; init; } = 256;
 
     public int MaxSegments { get; init; } = 16;

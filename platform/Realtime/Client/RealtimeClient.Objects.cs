@@ -93,7 +93,7 @@ public sealed partial class RealtimeClient
         var w = Begin(MessageKind.Call);
         w.WriteInt32(viewId);
         w.WriteByte((byte)target);
-        w.WriteString(method, limits.MaxNameBytes);
+        sentMethods.Write(w, method);
         w.WriteByte((byte)arguments.Length);
         foreach (var argument in arguments)
         {
@@ -103,6 +103,7 @@ public sealed partial class RealtimeClient
         if (!(target == CallTarget.MasterClient && IsMasterClient))
         {
             SendPacket(w);
+            sentMethods.Sent(method);
         }
         if (runsHere)
         {
@@ -199,7 +200,7 @@ public sealed partial class RealtimeClient
         double time = reader.ReadDouble();
         int viewId = reader.ReadInt32();
         var target = (CallTarget)reader.ReadByte();
-        string method = reader.ReadString(limits.MaxNameBytes);
+        string method = receivedMethods.Read(ref reader);
         int count = reader.ReadByte();
         if (count > limits.MaxArguments)
         {
@@ -219,7 +220,7 @@ public sealed partial class RealtimeClient
 
     void OnStreamReceived(ref WireReader reader)
     {
-        int count = StreamDatagram.ReadForwarded(ref reader, out int sender, out double time, out uint sequence);
+        int count = StreamDatagram.ReadForwarded(ref reader, ServerTime, out int sender, out double time, out uint sequence);
         var first = reader;
         for (int i = 0; i < count; i++)
         {

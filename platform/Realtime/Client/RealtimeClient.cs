@@ -19,6 +19,8 @@ public sealed partial class RealtimeClient : IClientTransportListener, IDisposab
     readonly Func<double> clock;
     readonly WireWriter writer = new(512);
     readonly StreamBatch streamBatch;
+    readonly SentMethodNames sentMethods;
+    readonly ReceivedMethodNames receivedMethods;
     double clockOffset;
     double helloSentAt;
     double nextStreamTick;
@@ -31,6 +33,8 @@ public sealed partial class RealtimeClient : IClientTransportListener, IDisposab
         this.limits = limits ?? WireLimits.Default;
         this.clock = clock ?? StartStopwatch();
         streamBatch = new StreamBatch(this.limits);
+        sentMethods = new SentMethodNames(this.limits);
+        receivedMethods = new ReceivedMethodNames(this.limits);
     }
 
     /// <summary>A client over UDP to a room server at host and port, with the transport the server listens with.</summary>
@@ -73,6 +77,9 @@ public sealed partial class RealtimeClient : IClientTransportListener, IDisposab
     public double ServerTime => clock() + clockOffset;
 
     public WireLimits Limits => limits;
+
+    /// <summary>Packets from the server dropped as malformed (each one logged).</summary>
+    public long MalformedPackets { get; private set; }
 
     /// <summary>Opens the connection; <see cref="Connected"/> follows in a later <see cref="Service"/>.</summary>
     public void Connect(string nickName)
@@ -121,6 +128,9 @@ public sealed partial class RealtimeClient : IClientTransportListener, IDisposab
     void IClientTransportListener.OnConnected()
     {
         helloSentAt = clock();
+        // Method numbers belong to one connection: a new one starts both tables afresh.
+        sentMethods.Clear();
+        receivedMethods.Clear();
         var w = Begin(MessageKind.Hello);
         w.WriteUInt16(Protocol.Version);
         w.WriteString(NickName, limits.MaxNameBytes);
@@ -146,6 +156,7 @@ public sealed partial class RealtimeClient : IClientTransportListener, IDisposab
         }
         catch (MalformedMessageException e)
         {
+            MalformedPackets++;
             Log.Warning($"Realtime: dropped a malformed packet from the server: {e.Message}");
         }
     }

@@ -34,7 +34,8 @@ public class CurrencyTests
     [InlineData("gc", 10, ErrorCodes.UnknownCurrency)]
     [InlineData("GC", 0, ErrorCodes.InvalidAmount)]
     [InlineData("GC", -50, ErrorCodes.InvalidAmount)]
-    [InlineData("GC", 1001, ErrorCodes.GrantLimitExceeded)]
+    [InlineData("GC", 51, ErrorCodes.GrantLimitExceeded)]
+    [InlineData("GC", 1000, ErrorCodes.GrantLimitExceeded)]
     [InlineData("GC", int.MaxValue, ErrorCodes.GrantLimitExceeded)]
     public async Task Grants_outside_the_rules_are_refused_and_change_nothing(string code, int amount, string error)
     {

@@ -16,9 +16,9 @@ public class PurchaseTests
     static async Task<BackendClient> PlayerWith(TestBackend backend, int gold)
     {
         var (client, _) = await backend.SignedInAsync();
-        for (int left = gold; left > 0; left -= 1000)
+        for (int left = gold; left > 0; left -= 50)
         {
-            Assert.Null((await Call<CurrencyResult>(client, (ok, fail) => client.AddCurrency(new AddCurrencyRequest("GC", Math.Min(left, 1000)), ok, fail))).Error);
+            Assert.Null((await Call<CurrencyResult>(client, (ok, fail) => client.AddCurrency(new AddCurrencyRequest("GC", Math.Min(left, 50)), ok, fail))).Error);
         }
         return client;
     }

@@ -32,21 +32,28 @@ public sealed class DatabaseTests : IDisposable
         }
     }
 
-    [Fact]
-    public async Task A_database_of_the_first_version_is_brought_up_to_date_and_keeps_its_players()
+    [Theory]
+    [InlineData("1", new[] { "contact_codes", "missions" })]
+    [InlineData("2", new[] { "missions" })]
+    public async Task A_database_of_an_older_version_is_brought_up_to_date_and_keeps_its_players(string version, string[] laterTables)
     {
-        var path = PathOf("v1.db");
+        var path = PathOf($"v{version}.db");
         await using (var host = await BackendHost.StartAsync(new BackendOptions { DatabasePath = path, SeedPath = TestBackend.SeedPath }))
         {
             host.Services.Database.Write(c => Sql.Execute(c, "INSERT INTO accounts (player_id, created_at, username) VALUES ('P1', 0, 'kept')"));
-            host.Services.Database.Write(c => Sql.Execute(c, "DROP TABLE contact_codes"));
-            host.Services.Database.Write(c => Sql.Execute(c, "UPDATE meta SET value = '1' WHERE key = 'schema'"));
+            foreach (var table in laterTables)
+            {
+                host.Services.Database.Write(c => Sql.Execute(c, $"DROP TABLE {table}"));
+            }
+            host.Services.Database.Write(c => Sql.Execute(c, "ALTER TABLE currencies DROP COLUMN reward_cap"));
+            host.Services.Database.Write(c => Sql.Execute(c, $"UPDATE meta SET value = '{version}' WHERE key = 'schema'"));
         }
 
         await using var upgraded = await BackendHost.StartAsync(new BackendOptions { DatabasePath = path });
 
         Assert.Equal("kept", upgraded.Services.Database.Read(c => Sql.Scalar<string>(c, "SELECT username FROM accounts WHERE player_id = 'P1'")));
-        Assert.Equal(0L, upgraded.Services.Database.Read(c => Sql.Scalar<long>(c, "SELECT COUNT(*) FROM contact_codes")));
+        Assert.All(laterTables, table => Assert.Equal(0L, upgraded.Services.Database.Read(c => Sql.Scalar<long>(c, $"SELECT COUNT(*) FROM {table}"))));
+        Assert.Equal(0L, upgraded.Services.Database.Read(c => Sql.Scalar<long>(c, "SELECT SUM(reward_cap) FROM currencies")));
     }
 
     [Theory]
@@ -91,6 +98,7 @@ public sealed class DatabaseTests : IDisposable
     [Theory]
     [InlineData("{ \"titleId\": \"T\", \"stores\": [{ \"storeId\": \"S\", \"items\": [{ \"itemId\": \"Ghost\", \"prices\": { \"GC\": 5 } }] }] }", "not in the catalogue")]
     [InlineData("{ \"titleId\": \"T\", \"currencies\": [{ \"code\": \"GC\", \"name\": \"Gold\", \"perCallCap\": 0, \"perDayCap\": 0 }] }", "per-call cap")]
+    [InlineData("{ \"titleId\": \"T\", \"currencies\": [{ \"code\": \"GC\", \"name\": \"Gold\", \"perCallCap\": 5, \"perDayCap\": 10, \"rewardCap\": 11 }] }", "reward cap")]
     [InlineData("{ \"titleId\": \"T\", \"unknownThing\": 1 }", "not valid")]
     [InlineData("{ \"titleId\": ", "not valid")]
     [InlineData("{ }", "titleId is missing")]

@@ -124,4 +124,46 @@ public class ClipEventTests : EngineTest
         Frames(30);
         Assert.Single(log.Entries, e => e.Message.Contains("Nobody"));
     }
+
+    public class Killer : Behaviour
+    {
+        public bool Immediately;
+
+        public void Kill()
+        {
+            if (Immediately)
+            {
+                DestroyImmediate(GameObject);
+            }
+            else
+            {
+                Destroy(GameObject);
+            }
+        }
+    }
+
+    [Theory]
+    [InlineData(true, new string[0])]
+    [InlineData(false, new[] { "SetWeapon 3", "Say late" })]
+    public void A_receiver_that_destroys_the_animated_object_ends_the_calls_an_immediate_destroy_cuts(bool immediately, string[] after)
+    {
+        var clip = Clips.HoldX("death", 1f, 0f, loop: false);
+        clip.AddEvent(new AnimationEvent(0.1f, "Kill"));
+        clip.AddEvent(AnimationEvent.WithInt(0.1f, "SetWeapon", 3));
+        clip.AddEvent(AnimationEvent.WithString(0.1f, "Say", "late"));
+        var controller = new AnimatorController("c");
+        controller.AddLayer("Base").AddState("S", clip);
+        var (animator, _) = Clips.Model(controller);
+        var target = animator.GameObject;
+        target.AddComponent<Killer>().Immediately = immediately;
+        var receiver = target.AddComponent<Receiver>();
+        using var log = Log.Capture();
+
+        Frames(10);
+        Assert.Equal(after, receiver.Calls);
+        Assert.False(target);
+        Assert.Empty(log.Entries);
+        Frames(5);
+        Assert.Equal(after, receiver.Calls);
+    }
 }

@@ -61,4 +61,21 @@ public sealed class BossTemplateTests : RoomObjectTemplates
         Assert.NotEmpty(player.Taken);
         Assert.All(player.Taken, dmg => Assert.Equal(15, dmg));
     }
+
+    [Fact]
+    public void A_boss_killed_during_its_power_attack_keeps_its_death_clip_when_the_attack_s_end_event_comes()
+    {
+        var boss = Place("BossStationary", new Vector3(6f, 0f, 0f)).GetComponent<BossIA>()!;
+        Combat.CombatWorld.Victim("Player", "Player", "Players1", Vector3.Zero);
+        Seconds(4f);
+        Assert.True(boss.rangeVisionBoss!.power);
+
+        boss.DestroyBoss();
+        Frames();
+        boss.GetComponent<Resetanimation>()!.ResetState();
+        Seconds(1f);
+
+        Assert.Equal(BossIA.AnimDeath, boss.anim!.GetInteger(BossIA.StateParameter));
+        Assert.False(boss.rangeVisionBoss.power);
+    }
 }

@@ -170,6 +170,25 @@ public sealed class BossTests : RoomTest
     }
 
     [Fact]
+    public void A_stagger_during_a_power_attack_breaks_it_off_and_the_boss_attacks_again_after_it()
+    {
+        var boss = Boss(velocity: 1000f);
+        Arrived(boss);
+        Seconds(6.1f);
+        var player = Body("Player", new Vector3(5f, 0f, 0f));
+        player.AddComponent<Rigidbody>().IsKinematic = true;
+        Frames(3);
+        Assert.True(boss.rangeVisionBoss!.power);
+
+        boss.ShowDamageFX();
+        Assert.False(boss.rangeVisionBoss.power);
+        Seconds(2.6f);
+        Assert.Equal(BossIA.Active, boss.state);
+        Frames(3);
+        Assert.True(boss.rangeVisionBoss.power);
+    }
+
+    [Fact]
     public void The_look_target_walks_round_its_points()
     {
         var look = new GameObject("Look").AddComponent<BossLookAt>();

@@ -84,6 +84,7 @@ public sealed class RoomObjectTemplateTests : RoomObjectTemplates
     public void A_generator_shot_down_dies_once_and_fires_three_missiles_however_often_it_is_hit_after()
     {
         var body = Place("Generator", new Vector3(6f, 0f, 0f));
+        new GameObject("Boss head") { Tag = "BossHead" }.Transform.Position = new Vector3(6f, 12f, 0f);
         var shooter = Shooter(Vector3.Zero);
         Frames();
         using var log = Log.Capture();

@@ -141,6 +141,9 @@ public sealed class FighterTemplatesTests : IDisposable
         Assert.NotEmpty(opponent.Taken);
         Assert.Equal(dmg, opponent.Taken[0]);
         Assert.Same(fighter.GameObject, opponent.Vitality.attackers[0]);
+        // Its own blows never strike itself.
+        var own = fighter.GetComponent<Lumenforge.Stats.Stats>()!;
+        Assert.Equal(own.GetStat("vitalityMax"), own.GetAttrValue("vitality"));
     }
 
     [Fact]

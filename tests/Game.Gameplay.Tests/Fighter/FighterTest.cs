@@ -12,6 +12,8 @@ public abstract class FighterTest : IDisposable
     {
         GameLoop.Reset();
         Resources.Root = Path.Combine(PackedContent.Content, "resources");
+        // Fighters read the game settings; their type must be known however the tests are ordered.
+        TypeRegistry.RegisterAssembly(typeof(Game.Frontend.GameSettings).Assembly);
         Resources.Load<PhysicsSettings>("Game/PhysicsSettings")!.Apply();
         GameRandom.InitState(7);
         FighterRoom.Hub();

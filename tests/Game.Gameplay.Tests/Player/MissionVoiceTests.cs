@@ -72,4 +72,25 @@ public sealed class MissionVoiceTests
 
         Assert.Equal(lines, heard.Count("defeat1"));
     }
+
+    [Fact]
+    public async Task A_fighter_that_kills_speaks_its_defeat_line_from_its_model()
+    {
+        using var heard = new HeardSounds();
+        await using var mission = await SpawnedMission.StartAsync();
+        var fighter = RealtimeNetwork.InstantiateRoomObject("EnemySword", new Vector3(-3f, 0f, 0f), Quaternion.Identity)!;
+        MissionFixture.Run(0.5f);
+        Assert.Null(fighter.GetComponent<SoundSpeech>());
+        Assert.NotNull(fighter.GetComponentInChildren<SoundSpeech>());
+        var victim = RealtimeNetwork.InstantiateRoomObject("JoinPlayer", new Vector3(3f, 0f, 0f), Quaternion.Identity)!;
+        victim.AddComponent<DisableControllerPlayer>();
+        var view = victim.GetComponent<NetworkView>()!;
+
+        RemoteCalls.Send(view, RemoteCalls.ApplyDmgRPC, fighter.GetComponent<NetworkView>()!.ViewId, Vector3.Zero, 10, true);
+        MissionFixture.Run(0.5f);
+        RemoteCalls.Send(view, RemoteCalls.ApplyDeadState);
+        MissionFixture.Run(0.1f);
+
+        Assert.Equal(1, heard.Clips.Count(c => c.StartsWith("defeat", StringComparison.Ordinal)));
+    }
 }

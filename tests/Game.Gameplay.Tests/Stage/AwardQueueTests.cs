@@ -118,15 +118,51 @@ public sealed class AwardQueueTests : IAsyncLifetime
         var hub = root.AddComponent<Connection>();
         GameLoop.RunFrame(0.02f);
         hub.AddVirtualCurrency(25, "GC");
-        hub.AddVirtualCurrency(1000, "GC");
+        hub.AddVirtualCurrency(40, "GC");
         RunUntil(() => true, atLeastSeconds: 0.5f);
-        Assert.Equal([25, 1000], hub.currencyList);
+        Assert.Equal([25, 40], hub.currencyList);
         Assert.Equal(["GC", "GC"], hub.currencyListName);
 
         EngineObject.Destroy(root);
         GameLoop.RunFrame(0.02f);
         SignIn();
         RunUntil(() => Queue.Amounts.Count == 0);
-        Assert.Equal(1025, DataGame.coinsPlayer);
+        Assert.Equal(65, DataGame.coinsPlayer);
+    }
+
+    [Fact]
+    public void A_mission_reward_queued_twice_is_paid_once_and_the_next_mission_pays_again()
+    {
+        var root = new GameObject("GameController");
+        var hub = root.AddComponent<Connection>();
+        GameLoop.RunFrame(0.02f);
+        hub.AddMissionReward(1000, "GC");
+        hub.AddMissionReward(1000, "GC");
+        hub.AddVirtualCurrency(20, "GC");
+        using var log = Log.Capture();
+        SignIn();
+        RunUntil(() => Queue.Amounts.Count == 0);
+        Assert.Equal(1020, DataGame.coinsPlayer);
+        Assert.Contains(log.Entries, e => e.Level == LogLevel.Error && e.Message.Contains(ErrorCodes.RewardAlreadyClaimed));
+
+        EngineObject.Destroy(root);
+        GameLoop.RunFrame(0.02f);
+        var next = new GameObject("GameController").AddComponent<Connection>();
+        GameLoop.RunFrame(0.02f);
+        next.AddMissionReward(1000, "GC");
+        RunUntil(() => Queue.Amounts.Count == 0);
+        Assert.Equal(2020, DataGame.coinsPlayer);
+    }
+
+    [Fact]
+    public void A_reward_earned_before_the_sign_in_is_paid_although_the_next_mission_began_meanwhile()
+    {
+        Queue.BeginMission("Morrowvane3");
+        Queue.AddReward(1000, "GC");
+        Queue.BeginMission("Tutorial");
+        Queue.AddReward(100, "GC");
+        SignIn();
+        RunUntil(() => Queue.Amounts.Count == 0);
+        Assert.Equal(1100, DataGame.coinsPlayer);
     }
 }

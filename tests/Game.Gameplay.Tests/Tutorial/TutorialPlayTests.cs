@@ -154,6 +154,24 @@ public sealed class TutorialPlayTests
         Assert.Equal(ConnectionTutorial.StateFirstKey, hub.state);
     }
 
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    public async Task Leaving_the_tutorial_stores_the_menu_choice_again(int chosen)
+    {
+        await using var fixture = await TutorialFixture.StartAsync();
+        DataGame.SaveCharacterSelect(chosen);
+        var hub = TutorialFixture.Enter();
+
+        // The tutorial stores its own choice before it creates a character; the player leaves before that one comes.
+        DataGame.SaveCharacterSelect(ConnectionTutorial.FirstMercenary);
+        EngineObject.Destroy(hub.GameObject);
+        MissionFixture.Run(0.1f);
+
+        Assert.False(hub);
+        Assert.Equal(chosen, DataGame.GetCharacterSelect());
+    }
+
     [Fact]
     public async Task A_cached_videos_version_whose_file_is_gone_is_downloaded_again()
     {

@@ -31,11 +31,20 @@ internal static class Forge
         w.WriteBool(visible);
     });
 
-    public static byte[] Call(int viewId, CallTarget target, string method, params object[] args) => Build(MessageKind.Call, w =>
+    /// <summary>A call that gives its method the connection's first number.</summary>
+    public static byte[] Call(int viewId, CallTarget target, string method, params object[] args) =>
+        CallCoded(viewId, target, 1, method, args);
+
+    /// <summary>A call whose method is the varint <paramref name="code"/>, followed by <paramref name="name"/> when it is not null.</summary>
+    public static byte[] CallCoded(int viewId, CallTarget target, uint code, string? name, params object[] args) => Build(MessageKind.Call, w =>
     {
         w.WriteInt32(viewId);
         w.WriteByte((byte)target);
-        w.WriteString(method, 64);
+        w.WriteVarUInt32(code);
+        if (name is not null)
+        {
+            w.WriteString(name, 64);
+        }
         w.WriteByte((byte)args.Length);
         foreach (var arg in args)
         {
@@ -51,7 +60,7 @@ internal static class Forge
     public static byte[] StreamBatch(uint sequence, double sendTime, params (int ViewId, int[] SegmentValues)[] views) => Build(MessageKind.Stream, w =>
     {
         w.WriteVarUInt32(sequence);
-        w.WriteDouble(sendTime);
+        StreamDatagram.WriteStamp(w, sendTime);
         w.WriteByte((byte)views.Length);
         foreach (var (viewId, values) in views)
         {

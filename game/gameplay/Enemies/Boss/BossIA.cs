@@ -117,7 +117,7 @@ public sealed partial class BossIA : Behaviour
 
     /// <summary>
     /// The hit reaction: the damage flash, then a stagger unless the boss is dead, still descending, or staggered less
-    /// than 8.5 s ago.
+    /// than 8.5 s ago; a stagger breaks off an attack under way.
     /// </summary>
     public void ShowDamageFX()
     {
@@ -131,6 +131,11 @@ public sealed partial class BossIA : Behaviour
             return;
         }
         SetVision(false);
+        // The stagger cuts the power clip short, so its end-of-attack event never comes: the attack ends here.
+        if (rangeVisionBoss && rangeVisionBoss!.power)
+        {
+            rangeVisionBoss.ResetPower();
+        }
         SpeakDamaged();
         SetAnimState(AnimStagger);
         valueIK = 0f;

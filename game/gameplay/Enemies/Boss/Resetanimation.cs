@@ -14,7 +14,8 @@ public sealed class Resetanimation : Behaviour
         {
             rangeVisionBoss!.ResetPower();
         }
-        if (anim)
+        // A boss that died during the attack keeps its death clip.
+        if (anim && rangeVisionBoss?.bossIA is not { dead: true })
         {
             anim!.SetInteger(BossIA.StateParameter, BossIA.AnimIdle);
         }

@@ -158,16 +158,12 @@ public sealed partial class NPCharacter
         {
             return;
         }
-        int weaponLayer = Connection.instantiate is { } hub ? hub.GetWeaponLayer(Layers.LayerToName(GameObject.Layer)) : 0;
+        int weaponLayer = WeaponLayer();
         for (int i = 0; i < weaponCollider.Count; i++)
         {
             if (weaponCollider[i] is { } hitBox && hitBox)
             {
-                hitBox.Tag = GameObject.Tag;
-                if (weaponLayer > 0)
-                {
-                    hitBox.Layer = weaponLayer;
-                }
+                TakeSide(hitBox, weaponLayer);
                 hitBox.SetActive(true);
             }
         }

@@ -64,6 +64,11 @@ public sealed partial class NPCharacter : IFighterCombat
         var effect = GetComponent<DeadPlayerEffect>() ?? (modelo ? modelo!.GetComponent<DeadPlayerEffect>() : null);
         if (effect)
         {
+            // The hit flash ends here: the shattered copy is made from the model as it looks now.
+            if (GetComponent<DmgEffect>() is { highLightEffect: { } flash } && flash)
+            {
+                flash.SetHighlighted(false);
+            }
             effect!.ShowDeadEffect();
             DestroyEnemy();
         }

@@ -287,16 +287,46 @@ public sealed partial class NPCharacter : Behaviour
         anim!.SetFloat(NpcAnimator.VelocityY, velocity.Y);
     }
 
-    /// <summary>Switches every hit-box object on or off.</summary>
+    /// <summary>Switches every hit-box object on or off; one switched on strikes for the fighter's side.</summary>
     void SetHitBoxes(bool active)
     {
+        int weaponLayer = active ? WeaponLayer() : 0;
         for (int i = 0; i < weaponCollider.Count; i++)
         {
             var hitBox = weaponCollider[i];
             if (hitBox && hitBox!.ActiveSelf != active)
             {
+                if (active)
+                {
+                    TakeSide(hitBox, weaponLayer);
+                }
                 hitBox.SetActive(active);
             }
+        }
+    }
+
+    /// <summary>The weapon layer of the fighter's side; 0 without a hub. Looked up once per side: the lookup builds a layer name.</summary>
+    int WeaponLayer()
+    {
+        if (weaponLayerSide != GameObject.Layer && Connection.instantiate is { } hub)
+        {
+            sideWeaponLayer = hub.GetWeaponLayer(Layers.LayerToName(GameObject.Layer));
+            weaponLayerSide = GameObject.Layer;
+        }
+        return weaponLayerSide == GameObject.Layer ? sideWeaponLayer : 0;
+    }
+
+    // The side (object layer) whose weapon layer is remembered, and that weapon layer.
+    int weaponLayerSide = -1;
+    int sideWeaponLayer;
+
+    // A hit box strikes as the fighter: its tag, and its side's weapon layer, which does not meet the side's own bodies.
+    void TakeSide(GameObject hitBox, int weaponLayer)
+    {
+        hitBox.Tag = GameObject.Tag;
+        if (weaponLayer > 0)
+        {
+            hitBox.Layer = weaponLayer;
         }
     }
 

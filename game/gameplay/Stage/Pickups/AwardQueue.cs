@@ -9,6 +9,8 @@ namespace Game.Gameplay;
 /// <remarks>
 /// The queue outlives the mission scene, so awards still queued when the mission ends go out from the menu.
 /// A failed request waits and is sent again; an award the backend refuses for good is logged and dropped.
+/// A mission's reward is claimed with the id the backend gave the mission when it began, so the backend pays it once
+/// however often the claim is sent.
 /// </remarks>
 public sealed class AwardQueue
 {
@@ -19,6 +21,8 @@ public sealed class AwardQueue
 
     readonly List<int> amounts = [];
     readonly List<string> codes = [];
+    readonly List<Mission?> missions = [];
+    Mission? current;
     bool sending;
     float retryIn;
     float nextPause = FirstRetryPause;
@@ -40,21 +44,72 @@ public sealed class AwardQueue
     /// <summary>Raised with each award the backend added (its currency code and the balance answered), after the game data holds the balance.</summary>
     public event Action<string, int>? Credited;
 
-    public void Add(int amount, string code)
+    public void Add(int amount, string code) => Add(amount, code, null);
+
+    /// <summary>Opens the mission a later <see cref="AddReward"/> pays for; the backend is asked for its id once the player is signed in.</summary>
+    public void BeginMission(string scene)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(scene);
+        current = new Mission(scene);
+        SendNext();
+    }
+
+    /// <summary>Queues the reward of the mission begun last; without a begun mission it is refused with an error.</summary>
+    public bool AddReward(int amount, string code)
+    {
+        if (current is null)
+        {
+            Log.Error($"A reward of {amount} {code} was earned outside a begun mission; it is not sent.");
+            return false;
+        }
+        Add(amount, code, current);
+        return true;
+    }
+
+    void Add(int amount, string code, Mission? mission)
     {
         amounts.Add(amount);
         codes.Add(code);
+        missions.Add(mission);
     }
 
     /// <summary>Sends the oldest award unless one is under way, a retry is waiting or the player is not signed in.</summary>
     public void SendNext()
     {
-        if (sending || retryIn > 0f || amounts.Count == 0 || !Vessaro.Client.IsSignedIn)
+        if (sending || retryIn > 0f || !Vessaro.Client.IsSignedIn)
         {
             return;
         }
-        sending = true;
-        Vessaro.Client.AddCurrency(new AddCurrencyRequest(codes[0], amounts[0]), OnAdded, OnFailed);
+        // A reward at the head whose mission the backend has not opened yet (the player signed in after it began) opens it
+        // first; the current mission is opened once no reward of an earlier one waits, since opening it ends those.
+        var unopened = missions.Count > 0 && missions[0] is { Id: null } head ? head
+            : current is { Id: null } && !missions.Any(m => m is not null && m != current) ? current
+            : null;
+        if (unopened is { } mission)
+        {
+            sending = true;
+            Vessaro.Client.BeginMission(new BeginMissionRequest(mission.Scene), answer => OnBegun(mission, answer), OnBeginFailed);
+        }
+        else if (amounts.Count > 0)
+        {
+            sending = true;
+            if (missions[0] is { Id: { } missionId })
+            {
+                Vessaro.Client.ClaimMissionReward(new ClaimMissionRewardRequest(missionId, codes[0], amounts[0]), OnAdded, OnFailed);
+            }
+            else
+            {
+                Vessaro.Client.AddCurrency(new AddCurrencyRequest(codes[0], amounts[0]), OnAdded, OnFailed);
+            }
+        }
+    }
+
+    void OnBegun(Mission mission, BeginMissionResult answer)
+    {
+        sending = false;
+        nextPause = FirstRetryPause;
+        mission.Id = answer.MissionId;
+        SendNext();
     }
 
     // Picks the queue up again once a pause has passed or the player has signed in.
@@ -64,7 +119,7 @@ public sealed class AwardQueue
         {
             retryIn = MathF.Max(0f, retryIn - Time.UnscaledDeltaTime);
         }
-        if (!sending && retryIn <= 0f && amounts.Count > 0)
+        if (!sending && retryIn <= 0f && (amounts.Count > 0 || current is { Id: null }))
         {
             SendNext();
         }
@@ -104,6 +159,18 @@ public sealed class AwardQueue
             return;
         }
         Log.Error($"An award could not be sent; it is sent again in {nextPause:0} s. {error.Report}");
+        PauseBeforeRetry();
+    }
+
+    void OnBeginFailed(BackendError error)
+    {
+        sending = false;
+        Log.Error($"The mission could not be begun on the backend; it is asked again in {nextPause:0} s. {error.Report}");
+        PauseBeforeRetry();
+    }
+
+    void PauseBeforeRetry()
+    {
         retryIn = nextPause;
         nextPause = MathF.Min(nextPause * 2f, LongestRetryPause);
     }
@@ -112,9 +179,18 @@ public sealed class AwardQueue
     {
         amounts.RemoveAt(0);
         codes.RemoveAt(0);
+        missions.RemoveAt(0);
     }
 
-    // Answers that sending again cannot change: over a cap, a bad amount or an unknown currency.
+    // Answers that sending again cannot change: over a cap, a bad amount, an unknown currency, a reward already paid.
     static bool IsRefusedForGood(string code) =>
-        code is ErrorCodes.GrantLimitExceeded or ErrorCodes.InvalidAmount or ErrorCodes.UnknownCurrency or ErrorCodes.InvalidRequest;
+        code is ErrorCodes.GrantLimitExceeded or ErrorCodes.InvalidAmount or ErrorCodes.UnknownCurrency or ErrorCodes.InvalidRequest
+            or ErrorCodes.RewardAlreadyClaimed or ErrorCodes.MissionNotFound;
+
+    // A mission as the backend knows it once it answered the begin.
+    sealed class Mission(string scene)
+    {
+        public string Scene { get; } = scene;
+        public string? Id { get; set; }
+    }
 }

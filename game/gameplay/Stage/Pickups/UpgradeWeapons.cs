@@ -101,7 +101,7 @@ public sealed class UpgradeWeapons : Behaviour
     {
         if (Connection.instantiate is { } hub)
         {
-            hub.AddVirtualCurrency(hub.rewardMoney, "GC");
+            hub.AddMissionReward(hub.rewardMoney, "GC");
         }
     }
 

@@ -3,29 +3,30 @@ using Engine;
 namespace Game.Gameplay;
 
 /// <summary>A kill zone: a player or fighter falling in dies, on the peer that owns it, once.</summary>
+/// <remarks>Players touch its 3D trigger; fighters move with 2D bodies and touch its 2D trigger.</remarks>
 public sealed class DeadZone : Behaviour
 {
-    protected override void OnTriggerEnter(Collider other)
+    protected override void OnTriggerEnter(Collider other) => Kill(other.GameObject);
+
+    protected override void OnTriggerEnter2D(Collider2D other) => Kill(other.GameObject);
+
+    static void Kill(GameObject character)
     {
-        if (!other.CompareTag("Player") && !other.CompareTag("Enemys"))
+        bool player = character.CompareTag("Player");
+        if (!player && !character.CompareTag("Enemys") || !StageContacts.OwnedHere(character))
         {
             return;
         }
-        var character = other.GameObject;
-        if (!StageContacts.OwnedHere(character))
+        if (player)
         {
-            return;
-        }
-        if (other.CompareTag("Player"))
-        {
-            if (character.GetComponent<AnimationsCustom>() is { dead: false } player)
+            if (character.GetComponent<AnimationsCustom>() is { dead: false } mercenary)
             {
-                player.DeadPlayer();
+                mercenary.DeadPlayer();
             }
         }
-        else
+        else if (character.GetComponent<NPCharacter>() is { } fighter && fighter)
         {
-            character.GetComponent<NPCharacter>()?.DeadPlayer();
+            fighter.DeadPlayer();
         }
     }
 }

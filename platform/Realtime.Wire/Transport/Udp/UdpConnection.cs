@@ -86,24 +86,28 @@ internal abstract class UdpConnection
                 case UdpFrame.Ping:
                     datagram = datagram[1..];
                     break;
-                case UdpFrame.Ack when datagram.Length >= UdpLimits.AckBytes:
-                    double sample = sendWindow.Acknowledge(
-                        BinaryPrimitives.ReadUInt16LittleEndian(datagram[1..]), BinaryPrimitives.ReadUInt32LittleEndian(datagram[3..]), now);
+                case UdpFrame.Ack when datagram.Length > UdpLimits.SequenceEnd:
+                    if (!FrameVarint.TryRead(datagram[UdpLimits.SequenceEnd..], FrameVarint.MaxMaskBytes, out uint held, out int maskSize))
+                    {
+                        return false;
+                    }
+                    double sample = sendWindow.Acknowledge(BinaryPrimitives.ReadUInt16LittleEndian(datagram[1..]), held, now);
                     if (sample >= 0)
                     {
                         roundTrip = 0.875 * roundTrip + 0.125 * sample;
                     }
-                    datagram = datagram[UdpLimits.AckBytes..];
+                    datagram = datagram[(UdpLimits.SequenceEnd + maskSize)..];
                     break;
-                case UdpFrame.Reliable or UdpFrame.Fragment or UdpFrame.Sequenced when datagram.Length >= UdpLimits.DataHeaderBytes:
+                case UdpFrame.Reliable or UdpFrame.Fragment or UdpFrame.Sequenced when datagram.Length > UdpLimits.SequenceEnd:
                     ushort sequence = BinaryPrimitives.ReadUInt16LittleEndian(datagram[1..]);
-                    int length = BinaryPrimitives.ReadUInt16LittleEndian(datagram[3..]);
-                    if (length > datagram.Length - UdpLimits.DataHeaderBytes)
+                    if (!FrameVarint.TryRead(datagram[UdpLimits.SequenceEnd..], FrameVarint.MaxLengthBytes, out uint frameLength, out int lengthSize)
+                        || frameLength > datagram.Length - UdpLimits.SequenceEnd - lengthSize)
                     {
                         return false;
                     }
-                    var payload = datagram.Slice(UdpLimits.DataHeaderBytes, length);
-                    datagram = datagram[(UdpLimits.DataHeaderBytes + length)..];
+                    int length = (int)frameLength;
+                    var payload = datagram.Slice(UdpLimits.SequenceEnd + lengthSize, length);
+                    datagram = datagram[(UdpLimits.SequenceEnd + lengthSize + length)..];
                     if (kind == UdpFrame.Sequenced)
                     {
                         ReceiveSequenced(sequence, payload);
@@ -164,10 +168,11 @@ internal abstract class UdpConnection
         {
             receiveWindow.AckPending = false;
             framesSinceAck = 0;
-            var ack = Reserve(UdpLimits.AckBytes);
+            uint held = receiveWindow.HeldMask();
+            var ack = Reserve(UdpLimits.SequenceEnd + FrameVarint.Size(held));
             ack[0] = (byte)UdpFrame.Ack;
             BinaryPrimitives.WriteUInt16LittleEndian(ack[1..], receiveWindow.Expected);
-            BinaryPrimitives.WriteUInt32LittleEndian(ack[3..], receiveWindow.HeldMask());
+            FrameVarint.Write(ack[UdpLimits.SequenceEnd..], held);
         }
         if (outLength > 0)
         {
@@ -207,11 +212,12 @@ internal abstract class UdpConnection
 
     internal void WriteData(UdpFrame kind, ushort sequence, ReadOnlySpan<byte> payload)
     {
-        var frame = Reserve(UdpLimits.DataHeaderBytes + payload.Length);
+        int lengthSize = FrameVarint.Size((uint)payload.Length);
+        var frame = Reserve(UdpLimits.SequenceEnd + lengthSize + payload.Length);
         frame[0] = (byte)kind;
         BinaryPrimitives.WriteUInt16LittleEndian(frame[1..], sequence);
-        BinaryPrimitives.WriteUInt16LittleEndian(frame[3..], (ushort)payload.Length);
-        payload.CopyTo(frame[UdpLimits.DataHeaderBytes..]);
+        FrameVarint.Write(frame[UdpLimits.SequenceEnd..], (uint)payload.Length);
+        payload.CopyTo(frame[(UdpLimits.SequenceEnd + lengthSize)..]);
     }
 
     /// <summary>A reliable message part, in sending order: a whole message is handed on, fragments gathered up to the largest accepted.</summary>

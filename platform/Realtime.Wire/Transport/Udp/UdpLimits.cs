@@ -4,14 +4,19 @@ namespace Realtime.Transport.Udp;
 internal static class UdpLimits
 {
     /// <summary>Identifies this transport's connect frames, so stray or older peers are refused at once.</summary>
-    public const uint ProtocolTag = 0x4C46_5531;
+    public const uint ProtocolTag = 0x4C46_5532;
 
     /// <summary>Fits the smallest IPv6 path (1280) with its headers.</summary>
     public const int MaxDatagram = 1232;
 
-    public const int DataHeaderBytes = 1 + 2 + 2;
+    /// <summary>Where a data frame's length or an ack's mask starts: after the kind and a sequence (u16).</summary>
+    public const int SequenceEnd = 1 + 2;
 
-    public const int AckBytes = 1 + 2 + 4;
+    /// <summary>The longest data frame header: its length takes two bytes from 128 on.</summary>
+    public const int DataHeaderBytes = SequenceEnd + FrameVarint.MaxLengthBytes;
+
+    /// <summary>The longest ack: its mask of frames held out of order takes up to five bytes.</summary>
+    public const int AckBytes = SequenceEnd + FrameVarint.MaxMaskBytes;
 
     /// <summary>The largest payload of one data frame: a datagram less its ack and the frame's header.</summary>
     public const int MaxFramePayload = MaxDatagram - AckBytes - DataHeaderBytes;

@@ -91,4 +91,38 @@ public sealed class RoomObjectMissionTests
         Assert.All(mission.Group.Peers, p => Assert.Equal("0:True:3", Probe<string>(p, nameof(RoomObjectProbe.Generator))));
         mission.StepUntil(() => mission.Group.Peers.All(p => Probe<string>(p, nameof(RoomObjectProbe.Generator)) == "gone"), 700);
     }
+
+    [Fact]
+    public async Task Hits_on_the_stationary_boss_dealt_on_one_peer_apply_and_kill_it_on_every_peer_each_copy_keeping_its_death_clip()
+    {
+        const int health = 300;
+        await using var mission = await MissionGroup.StartAsync(2);
+        var (master, shooter) = (mission[0], mission[1]);
+        mission.Group.Step(5);
+        foreach (var peer in mission.Group.Peers)
+        {
+            Probe(peer, nameof(RoomObjectProbe.OpenTemplates));
+        }
+
+        // In the boss's sight, so its copies may attack and stagger while the shooter's shots, dealt on its own peer, bring it down.
+        Probe(shooter, nameof(RoomObjectProbe.PlaceLocalPlayer), 4f, 0.1f);
+        Assert.True(Probe<bool>(master, nameof(RoomObjectProbe.PlaceBoss), 10f, 0f));
+        string arrived = $"{health}:{BossIA.Active}:{BossIA.AnimIdle}";
+        mission.StepUntil(() => mission.Group.Peers.All(p => Probe<string>(p, nameof(RoomObjectProbe.Boss)) == arrived), 400);
+
+        int dmg = Probe<int>(shooter, nameof(RoomObjectProbe.LocalPlayerDmg));
+        Probe(shooter, nameof(RoomObjectProbe.LocalPlayerFires));
+        mission.StepUntil(() => !Probe<string>(master, nameof(RoomObjectProbe.Boss)).StartsWith($"{health}:", StringComparison.Ordinal), 100);
+        mission.Group.Step(3);
+        Assert.All(mission.Group.Peers, p => Assert.StartsWith($"{health - dmg}:", Probe<string>(p, nameof(RoomObjectProbe.Boss)), StringComparison.Ordinal));
+
+        for (int shot = 1; !Probe<string>(master, nameof(RoomObjectProbe.Boss)).StartsWith("0:", StringComparison.Ordinal); shot++)
+        {
+            Assert.True(shot < 3 * health / dmg, "the shots did not bring the boss down");
+            Probe(shooter, nameof(RoomObjectProbe.LocalPlayerFires));
+            mission.Group.Step(25);
+        }
+        mission.Group.Step(10);
+        Assert.All(mission.Group.Peers, p => Assert.Equal($"0:{BossIA.Dead}:{BossIA.AnimDeath}", Probe<string>(p, nameof(RoomObjectProbe.Boss))));
+    }
 }

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Engine;
 using Game.Gameplay.Tests.Combat;
+using Game.Gameplay.Tests.Support;
 using Realtime;
 using Realtime.Views;
 
@@ -10,6 +11,8 @@ namespace Game.Gameplay.Tests.Enemies.MultiPeer;
 /// <summary>Runs inside a mission peer: the room turrets and generators this peer holds, the hits its players took, and a player's shots.</summary>
 public static class RoomObjectProbe
 {
+    const string BossTemplate = "BossStationary";
+
     static Connection Hub => Connection.instantiate!;
 
     /// <summary>Puts the local player at a point, as a walk there would.</summary>
@@ -71,6 +74,28 @@ public static class RoomObjectProbe
     public static string Generator() => GameObject.FindObjectOfType<Generator>() is { } generator
         ? string.Create(CultureInfo.InvariantCulture,
             $"{generator.GetComponent<Lumenforge.Stats.Stats>()!.GetAttrValue("vitality"):0}:{generator.GameObject.Layer == SideLayers.AllyLayer}:{generator.countBullet}")
+        : "gone";
+
+    /// <summary>
+    /// The mission's scene names no stationary boss, and the hub closes the scene bundle as it wakes: this peer opens the
+    /// packed templates again, so a boss created by name is made from its template here too.
+    /// </summary>
+    public static void OpenTemplates()
+    {
+        if (!ContentBundle.OpenBundles.Any(bundle => bundle.LoadAsset<GameObject>(BossTemplate) is not null))
+        {
+            ContentBundle.Open(PackedContent.Bundle("sceneassetbundle"));
+        }
+    }
+
+    /// <summary>Master client: a stationary boss made from its template, as room content.</summary>
+    public static bool PlaceBoss(float x, float y) =>
+        RealtimeNetwork.InstantiateRoomObject(BossTemplate, new Vector3(x, y, 0f), Quaternion.Identity) is not null;
+
+    /// <summary>"vitality:state:animator state" of this peer's boss copy, or "gone".</summary>
+    public static string Boss() => GameObject.FindObjectOfType<BossIA>() is { } boss
+        ? string.Create(CultureInfo.InvariantCulture,
+            $"{boss.GetComponent<Lumenforge.Stats.Stats>()!.GetAttrValue("vitality"):0}:{boss.state}:{boss.anim!.GetInteger(BossIA.StateParameter)}")
         : "gone";
 
     /// <summary>The damage of every hit a turret dealt to the player of <paramref name="owner"/> that this peer applied.</summary>

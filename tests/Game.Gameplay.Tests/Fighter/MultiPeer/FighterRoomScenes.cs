@@ -3,7 +3,6 @@ using Engine;
 using Game.Gameplay.Tests.Support;
 using global::MultiPeer;
 using Realtime;
-using Realtime.Client;
 using Realtime.Views;
 
 namespace Game.Gameplay.Tests.Fighter.MultiPeer;
@@ -33,7 +32,7 @@ public sealed class FighterRoomScenes : IPeerScenes
             Connection.instantiate = hub;
             var room = new GameObject("Room");
             room.AddComponent<NetworkView>().SceneViewId = NetworkView.RoomHomeViewId;
-            room.AddComponent<RoomJoiner>();
+            room.AddComponent<Joiner>();
         });
         RealtimeNetwork.ObjectFactory = new Factory();
     }
@@ -98,15 +97,9 @@ public sealed class FighterRoomScenes : IPeerScenes
     static GameObject Drop(string name) =>
         SceneData.ReadTemplate(name, $$"""{ "objects": [ { "id": 1, "name": "{{name}}", "components": [ { "type": "NetworkView" } ] } ] }""");
 
-    sealed class RoomJoiner : RealtimeCallbacks
+    sealed class Joiner : RoomJoiner
     {
-        protected override void Start() => RealtimeNetwork.ConnectUsingSettings();
-
-        protected override void OnConnected() => RealtimeNetwork.JoinRoom(Scene);
-
-        protected override void OnJoinRoomFailed(ErrorCode code, string message) => RealtimeNetwork.CreateRoom(Scene, new RoomOptions(4));
-
-        protected override void OnCreateRoomFailed(ErrorCode code, string message) => RealtimeNetwork.JoinRoom(Scene);
+        protected override string Room => Scene;
 
         protected override void OnJoinedRoom()
         {

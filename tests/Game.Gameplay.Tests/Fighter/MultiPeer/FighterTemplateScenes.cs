@@ -4,7 +4,6 @@ using Game.Gameplay.Tests.Combat;
 using Game.Gameplay.Tests.Support;
 using global::MultiPeer;
 using Realtime;
-using Realtime.Client;
 using Realtime.Views;
 
 namespace Game.Gameplay.Tests.Fighter.MultiPeer;
@@ -32,7 +31,7 @@ public sealed class FighterTemplateScenes : IPeerScenes
             Connection.instantiate = hub;
             var room = new GameObject("Room");
             room.AddComponent<NetworkView>().SceneViewId = NetworkView.RoomHomeViewId;
-            room.AddComponent<RoomJoiner>();
+            room.AddComponent<Joiner>();
         });
         RealtimeNetwork.ObjectFactory = new Factory();
     }
@@ -66,15 +65,9 @@ public sealed class FighterTemplateScenes : IPeerScenes
     static GameObject? LocalPlayer() =>
         GameObject.FindObjectsOfType<DisableControllerPlayer>().FirstOrDefault(p => p.isPlayer && p.GetComponent<NetworkView>()!.IsMine)?.GameObject;
 
-    sealed class RoomJoiner : RealtimeCallbacks
+    sealed class Joiner : RoomJoiner
     {
-        protected override void Start() => RealtimeNetwork.ConnectUsingSettings();
-
-        protected override void OnConnected() => RealtimeNetwork.JoinRoom(Scene);
-
-        protected override void OnJoinRoomFailed(ErrorCode code, string message) => RealtimeNetwork.CreateRoom(Scene, new RoomOptions(4));
-
-        protected override void OnCreateRoomFailed(ErrorCode code, string message) => RealtimeNetwork.JoinRoom(Scene);
+        protected override string Room => Scene;
 
         protected override void OnJoinedRoom()
         {

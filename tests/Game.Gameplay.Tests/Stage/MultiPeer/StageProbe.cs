@@ -70,6 +70,54 @@ public static class StageProbe
 
     public static bool PlayerDead(int owner) => Player(owner)?.GetComponent<AnimationsCustom>()?.dead ?? false;
 
+    /// <summary>Master client: room enemies created from now on go for a marker object of this name.</summary>
+    public static void AimRoomEnemiesAt(string name, float x)
+    {
+        var marker = new GameObject(name);
+        marker.Transform.Position = new Vector3(x, 0f, 0f);
+        Hub.objectiveEnemy = marker;
+        Hub.objective = true;
+    }
+
+    /// <summary>The view ids of the living fighters this peer holds (bosses too), in order.</summary>
+    public static int[] Fighters(bool bosses) => GameObject.FindObjectsOfType<NPCharacter>()
+        .Where(f => !f.dead && f.boss == bosses && f.GetComponent<NetworkView>() is not null)
+        .Select(f => f.GetComponent<NetworkView>()!.ViewId).Order().ToArray();
+
+    /// <summary>The name of what this peer's copy of a fighter goes for, or "" without an objective.</summary>
+    public static string FighterObjective(int viewId) => Fighter(viewId)?.objective is { } target && target ? target.GameObject.Name : "";
+
+    public static bool FighterDead(int viewId) => Fighter(viewId)?.dead ?? true;
+
+    /// <summary>Moves this peer's copy of a fighter, as a fall there would.</summary>
+    public static void PlaceFighter(int viewId, float x, float y) => Fighter(viewId)!.Transform.Position = new Vector3(x, y, 0f);
+
+    /// <summary>The death entry of this peer's copy of a fighter, as the last blow calls it.</summary>
+    public static void KillFighter(int viewId) => Fighter(viewId)!.DeadPlayer();
+
+    /// <summary>The biomass doors a room unlocks when its boss dies are all unlocked on this peer.</summary>
+    public static bool BiomassUnlocked(int door) => Hub.doors[door].escenarysContent!.doorsBio.All(d => d && d!.unlock);
+
+    /// <summary>The view id of the living fighter standing nearest to x on this peer.</summary>
+    public static int FighterNear(float x) => GameObject.FindObjectsOfType<NPCharacter>().Where(f => !f.dead)
+        .MinBy(f => MathF.Abs(f.Transform.Position.X - x))!.GetComponent<NetworkView>()!.ViewId;
+
+    /// <summary>This peer's copy of a fighter has the local player in sight.</summary>
+    public static bool FighterSeesLocalPlayer(int viewId)
+    {
+        var player = Hub.playerLocal!.Transform;
+        return Fighter(viewId)!.DetectEnemy(player.Position, player);
+    }
+
+    /// <summary>Living fighters on this peer that have a target.</summary>
+    public static int FightersWithTarget() => GameObject.FindObjectsOfType<NPCharacter>().Count(f => !f.dead && f.target);
+
+    /// <summary>One frame of this peer alone (for the benchmark).</summary>
+    public static void RunFrame() => GameLoop.RunFrame(0.02f);
+
+    static NPCharacter? Fighter(int viewId) =>
+        GameObject.FindObjectsOfType<NPCharacter>().FirstOrDefault(f => f.GetComponent<NetworkView>() is { } v && v.ViewId == viewId);
+
     static UpgradeWeapons? Player(int owner) =>
         GameObject.FindObjectsOfType<UpgradeWeapons>().FirstOrDefault(u => u.GetComponent<NetworkView>() is { } v && v.Owner == owner);
 }

@@ -149,4 +149,75 @@ public sealed class StageRoomTests
         Assert.True(Probe<bool>(mission[0], nameof(StageProbe.PlayerDead), faller.Actor));
         Assert.False(Probe<bool>(mission[0], nameof(StageProbe.PlayerDead), mission[0].Actor));
     }
+
+    [Fact]
+    public async Task A_room_fills_with_fighters_going_for_the_objective_and_the_barrier_closes_behind_the_players()
+    {
+        await using var mission = await Start(2);
+        Probe(mission[0], nameof(StageProbe.AimRoomEnemiesAt), "Objective", 30f);
+        Probe(mission[1], nameof(StageProbe.PlaceLocalPlayer), 19f, 0.1f);
+        mission.Group.Step(15);
+        var fighters = Probe<int[]>(mission[0], nameof(StageProbe.Fighters), false);
+        Assert.Equal(3, fighters.Length);
+        Assert.All(mission.Group.Peers, p => Assert.Equal(fighters, Probe<int[]>(p, nameof(StageProbe.Fighters), false)));
+        Assert.All(fighters, f => Assert.Equal("Objective", Probe<string>(mission[0], nameof(StageProbe.FighterObjective), f)));
+        Assert.All(mission.Group.Peers, p => Assert.False(Probe<bool>(p, nameof(StageProbe.DoorBarrierShown), 0)));
+
+        Probe(mission[1], nameof(StageProbe.PlaceLocalPlayer), 24f, 0.1f);
+        mission.Group.Step(10);
+        Assert.All(mission.Group.Peers, p => Assert.True(Probe<bool>(p, nameof(StageProbe.DoorBarrierShown), 0)));
+    }
+
+    [Fact]
+    public async Task The_kill_zone_kills_a_fighter_through_its_owner_only()
+    {
+        await using var mission = await Start(2);
+        Probe(mission[1], nameof(StageProbe.PlaceLocalPlayer), 19f, 0.1f);
+        mission.Group.Step(15);
+        int fighter = Probe<int[]>(mission[0], nameof(StageProbe.Fighters), false)[0];
+
+        // The copy on a peer that does not own the fighter falls in: nothing happens there.
+        Probe(mission[1], nameof(StageProbe.PlaceFighter), fighter, 130f, -9f);
+        mission.Group.Step(3);
+        Assert.All(mission.Group.Peers, p => Assert.False(Probe<bool>(p, nameof(StageProbe.FighterDead), fighter)));
+
+        Probe(mission[0], nameof(StageProbe.PlaceFighter), fighter, 130f, -9f);
+        mission.Group.Step(10);
+        Assert.All(mission.Group.Peers, p => Assert.True(Probe<bool>(p, nameof(StageProbe.FighterDead), fighter)));
+    }
+
+    [Fact]
+    public async Task A_room_boss_comes_when_the_boss_door_is_crossed_and_its_death_unlocks_the_biomass_door_and_drops_a_key()
+    {
+        await using var mission = await Start(2);
+        Probe(mission[1], nameof(StageProbe.PlaceLocalPlayer), 81f, 0.1f);
+        mission.Group.Step(5);
+        Probe(mission[1], nameof(StageProbe.PlaceLocalPlayer), 86f, 0.1f);
+        mission.Group.Step(15);
+        var bosses = Probe<int[]>(mission[0], nameof(StageProbe.Fighters), true);
+        Assert.Single(bosses);
+        Assert.All(mission.Group.Peers, p => Assert.Equal(bosses, Probe<int[]>(p, nameof(StageProbe.Fighters), true)));
+        Assert.All(mission.Group.Peers, p => Assert.False(Probe<bool>(p, nameof(StageProbe.BiomassUnlocked), 2)));
+
+        Probe(mission[0], nameof(StageProbe.KillFighter), bosses[0]);
+        mission.Group.Step(15);
+        Assert.All(mission.Group.Peers, p => Assert.True(Probe<bool>(p, nameof(StageProbe.BiomassUnlocked), 2)));
+        Assert.All(mission.Group.Peers, p => Assert.Equal(1, Probe<int>(p, nameof(StageProbe.PickUps), "Key")));
+    }
+
+    [Theory]
+    [InlineData(35f, true)]
+    [InlineData(52f, false)]
+    public async Task A_room_wall_hides_a_player_from_a_fighter(float playerX, bool seen)
+    {
+        await using var mission = await Start(1);
+        Probe(mission[0], nameof(StageProbe.PlaceLocalPlayer), 19f, 0.1f);
+        mission.Group.Step(10);
+        int fighter = Probe<int>(mission[0], nameof(StageProbe.FighterNear), 41f);
+
+        // Beyond x 49 stands the closed barrier of the next room's door.
+        Probe(mission[0], nameof(StageProbe.PlaceLocalPlayer), playerX, 0.1f);
+        mission.Group.Step(3);
+        Assert.Equal(seen, Probe<bool>(mission[0], nameof(StageProbe.FighterSeesLocalPlayer), fighter));
+    }
 }

@@ -66,10 +66,32 @@ public sealed class UdpConnectionTests
     }
 
     [Theory]
+    [InlineData(1, 4)]
+    [InlineData(127, 4)]
+    [InlineData(128, 5)]
+    [InlineData(UdpLimits.MaxFramePayload, 5)]
+    public void A_frame_length_takes_one_byte_below_128_and_two_from_there_and_the_message_arrives_whole(int length, int header)
+    {
+        var link = new Link();
+
+        link.A.Send(Message(3, length), Delivery.Sequenced);
+        link.A.Flush(link.Now);
+
+        Assert.Equal(header + length, link.A.LastDatagramLength);
+        link.Run(rounds: 1);
+        Assert.Equal(Message(3, length), link.B.Received.Single().Bytes);
+    }
+
+    [Theory]
     [InlineData(new byte[] { 0xC7, 1 })]
     [InlineData(new byte[] { 0xC7, 0, 0, 200, 0, 1, 2 })]
+    [InlineData(new byte[] { 0xC7, 0, 0, 0x85 })]
+    [InlineData(new byte[] { 0xC9, 0, 0, 0x85, 0x80, 1, 2 })]
+    [InlineData(new byte[] { 0xC8, 0, 0 })]
     [InlineData(new byte[] { 0x42 })]
     [InlineData(new byte[] { 0xC6, 1, 0 })]
+    [InlineData(new byte[] { 0xC6, 1, 0, 0x80 })]
+    [InlineData(new byte[] { 0xC6, 1, 0, 0xFF, 0xFF, 0xFF, 0xFF, 0x1F })]
     public void A_malformed_frame_ends_its_datagram_and_the_channel_goes_on(byte[] datagram)
     {
         var link = new Link();
@@ -159,8 +181,11 @@ public sealed class UdpConnectionTests
                 }
             }
 
+            public int LastDatagramLength { get; private set; }
+
             protected override void SendDatagram(ReadOnlySpan<byte> datagram)
             {
+                LastDatagramLength = datagram.Length;
                 if (!link.Drops())
                 {
                     inFlight.Add(datagram.ToArray());
