@@ -150,6 +150,8 @@ public sealed class StatesEffects : Behaviour
             return;
         }
         var effect = Instantiate(healed!, Transform.Position, Transform.Rotation, Transform);
+        // A template kept as an inactive child comes out inactive.
+        effect.SetActive(true);
         Destroy(effect, HealEffectLife);
     }
 }

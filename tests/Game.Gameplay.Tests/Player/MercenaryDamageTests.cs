@@ -105,7 +105,16 @@ public sealed class MercenaryDamageTests
         Assert.Equal(2, upgrades.LevelWeapons);
         Assert.Equal(150f, stats.GetAttrMaxValue("vitality"));
         Assert.Equal(150f, stats.GetAttrValue("vitality"));
+
+        // A level gained shows the heal effect for 4 s.
+        Assert.Contains(HealEffects(player), e => e.IsPlaying && e.ParticleCount > 0);
+        MissionFixture.Run(4.2f);
+        Assert.Empty(HealEffects(player));
     }
+
+    // The heal effect's running copies on the player (its template is an inactive child).
+    static List<ParticleSystem> HealEffects(Transform player) =>
+        player.GetComponentsInChildren<ParticleSystem>().Where(p => p.GameObject.Name.StartsWith("HealEffect(", StringComparison.Ordinal)).ToList();
 
     static bool Outlined(AnimationsCustom player) =>
         player.GetComponent<LoadModelruntime>()!.model!.GetComponentsInChildren<Renderer>().Any(r => r.OutlineWidth > 0f);
