@@ -18,6 +18,11 @@ public sealed class MissionRoomTests
         float[] pointX = [-4.5f, -1.5f, 1.5f, 4.5f];
         var expected = mission.Group.Peers.Select((p, i) => string.Create(CultureInfo.InvariantCulture,
             $"{p.Actor}:Players{slots[i] + 1}:{pointX[slots[i]]:0.00}")).ToArray();
+        // A standing player's place may come with the next key tick of its stream (once a second), not the next tick.
+        for (int step = 0; step < 120 && !mission.Group.Peers.All(p => Players(p).SequenceEqual(expected)); step++)
+        {
+            mission.Group.Step();
+        }
         foreach (var peer in mission.Group.Peers)
         {
             Assert.Equal(expected, Players(peer));
