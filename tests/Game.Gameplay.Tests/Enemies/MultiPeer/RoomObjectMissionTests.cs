@@ -125,4 +125,43 @@ public sealed class RoomObjectMissionTests
         mission.Group.Step(10);
         Assert.All(mission.Group.Peers, p => Assert.Equal($"0:{BossIA.Dead}:{BossIA.AnimDeath}", Probe<string>(p, nameof(RoomObjectProbe.Boss))));
     }
+
+    [Fact]
+    public async Task The_boss_s_missiles_launched_on_the_master_hurt_another_peer_s_player_once_per_strike_until_it_dies_on_every_peer()
+    {
+        const int health = 100;
+        const int bossDmg = 15;
+        await using var mission = await MissionGroup.StartAsync(2);
+        var (master, victim) = (mission[0], mission[1]);
+        mission.Group.Step(5);
+        foreach (var peer in mission.Group.Peers)
+        {
+            Probe(peer, nameof(RoomObjectProbe.OpenTemplates));
+            Probe(peer, nameof(RoomObjectProbe.RecordPlayerHits));
+        }
+
+        // The master's own player stands out of the boss's sight, the other peer's player in it: the boss's target on every peer.
+        Probe(master, nameof(RoomObjectProbe.PlaceLocalPlayer), -12f, 0.1f);
+        Probe(victim, nameof(RoomObjectProbe.PlaceLocalPlayer), 4f, 0.1f);
+        Assert.True(Probe<bool>(master, nameof(RoomObjectProbe.PlaceBoss), 10f, 0f));
+        string name = Probe<string>(victim, nameof(RoomObjectProbe.PlayerName), victim.Actor);
+        int HandOffs(Peer peer) => peer.Log.Count(line => line == "Information: collision " + name);
+        int[] Hits(Peer peer) => Probe<int[]>(peer, nameof(RoomObjectProbe.BossHitsOn), victim.Actor);
+
+        // Both peers' missiles strike the player; the master's copy, owning the boss's view, writes the hit, and the victim's owner applies it once.
+        mission.StepUntil(() => Hits(victim).Length > 0, 900);
+        mission.Group.Step(3);
+        Assert.Equal([bossDmg], Hits(victim));
+        Assert.Equal($"{health - bossDmg}:False", Probe<string>(victim, nameof(RoomObjectProbe.PlayerHealth), victim.Actor));
+        Assert.Equal((1, 0), (HandOffs(master), HandOffs(victim)));
+        Assert.Empty(Hits(master));
+
+        // Strike after strike until its health runs out: the death plays on every copy, each strike applied once.
+        mission.StepUntil(() => mission.Group.Peers.All(p => Probe<string>(p, nameof(RoomObjectProbe.PlayerHealth), victim.Actor).EndsWith(":True", StringComparison.Ordinal)), 3000);
+        int strikes = (health + bossDmg - 1) / bossDmg;
+        Assert.Equal(Enumerable.Repeat(bossDmg, strikes), Hits(victim));
+        Assert.Equal("0:True", Probe<string>(victim, nameof(RoomObjectProbe.PlayerHealth), victim.Actor));
+        Assert.Equal((strikes, 0), (HandOffs(master), HandOffs(victim)));
+        Assert.Empty(Hits(master));
+    }
 }
