@@ -25,5 +25,29 @@ public sealed partial class LoadModelruntime
         {
             animator.Target = built;
         }
+        WireWeaponEffects(built);
+    }
+
+    // The model's clip effects, missile launchers and beam act for the root, which a model's own data cannot name.
+    void WireWeaponEffects(GameObject built)
+    {
+        foreach (var effects in built.GetComponentsInChildren<AnimationEventEffects>(true))
+        {
+            if (!effects.lanzador)
+            {
+                effects.lanzador = GameObject;
+            }
+        }
+        foreach (var launcher in built.GetComponentsInChildren<SearchEnemy>(true))
+        {
+            if (!launcher.character)
+            {
+                launcher.character = GameObject;
+            }
+        }
+        if (GetComponent<UpgradeWeapons>() is { } upgrades && built.GetComponentInChildren<ActiveParticles>(true) is { } beam)
+        {
+            upgrades.activeParticles = beam;
+        }
     }
 }
