@@ -32,6 +32,7 @@ internal static class BuiltInScenes
     public const string MissionPhone = "MissionPhone";
     public const string MissionFighter = "MissionFighter";
     public const string MissionHunter = "MissionHunter";
+    public const string MissionBeam = "MissionBeam";
 
     public static void Register(string contentFolder)
     {
@@ -62,5 +63,6 @@ internal static class BuiltInScenes
         SceneRegistry.Register(MissionPhone, _ => MissionPhoneScene.Build(contentFolder));
         SceneRegistry.Register(MissionFighter, _ => MissionFighterScene.Build(contentFolder));
         SceneRegistry.Register(MissionHunter, _ => MissionHunterScene.Build(contentFolder));
+        SceneRegistry.Register(MissionBeam, _ => MissionBeamScene.Build(contentFolder));
     }
 }

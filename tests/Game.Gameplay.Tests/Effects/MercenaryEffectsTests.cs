@@ -16,13 +16,6 @@ public sealed class MercenaryEffectsTests
 
     static T[] Live<T>() where T : Component => [.. GameObject.FindObjectsOfType<T>().Where(c => c.GameObject.ActiveInHierarchy)];
 
-    // Plays a clip's state on the model from its start, so its events fire as in play.
-    static void PlayClip(GameObject model, string state)
-    {
-        var anim = model.GetComponent<Animator>()!;
-        anim.Play(state, anim.GetLayerIndex("Base Layer"), 0f);
-    }
-
     static void Tap(ScriptedInput input, KeyCode key)
     {
         input.Press(key);
@@ -95,10 +88,18 @@ public sealed class MercenaryEffectsTests
         MissionFixture.Run(0.5f);
 
         SwordInHand(mission.Input);
-        PlayClip(built, "Attack3");
-        MissionFixture.Run(0.25f);
 
-        var wave = Live<WeaponMelee>().Single(w => w.GameObject.Name.StartsWith("Shockwave"));
+        // The held button runs the combo through to its finisher.
+        mission.Input.Press(KeyCode.K);
+        WeaponMelee? wave = null;
+        for (int i = 0; i < 90 && wave is null; i++)
+        {
+            MissionFixture.Run(1f / 60f);
+            wave = Live<WeaponMelee>().SingleOrDefault(w => w.GameObject.Name.StartsWith("Shockwave"));
+        }
+        mission.Input.Release(KeyCode.K);
+        Assert.NotNull(wave);
+        MissionFixture.Run(0.1f);
         Assert.Same(player, wave.lanzador);
         Assert.Equal(Layers.NameToLayer(Layers.LayerToName(player.Layer) + "Weapon"), wave.GameObject.Layer);
         Assert.Same(built.Transform.Find("ShockwavePoint"), wave.Transform.Parent);
