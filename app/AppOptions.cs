@@ -32,6 +32,7 @@ internal sealed record AppOptions
                                 MissionSparring: the mission with an enemy that strikes the mercenary until it dies and revives
                                 MissionPhone: the mission as on a phone, with the on-screen sticks and buttons
                                 MissionFighter: the mission with the mercenary in the first room and a sword fighter coming for it
+                                MissionTour: the mission walked by a scripted mercenary from the start door to the final teleporter
           --fps N               frames per second to hold; 0 for as fast as possible (default: the display's rate)
           --input-script PATH   play the timed key, button, pointer and axis events of a text file as the input
           --help                show this text
