@@ -12,12 +12,16 @@ namespace Lumenforge.App.Scenes;
 /// and over the pit to a boss doorway. Each stop is logged with its frame, for screenshots.
 /// </summary>
 /// <remarks>
-/// The room bosses whose keys open the way to the hall are not fought: the tour puts the mercenary at the hall's entry holding
-/// two keys, and afterwards back before the first room's door. The hall comes first because the fights make later stops' frames vary.
+/// The room bosses whose keys open the way to the hall are not fought: the tour puts the mercenary at the hall's entry, gives it
+/// their two keys after a first look at the final teleporter, and afterwards puts it back before the first room's door. The hall
+/// comes first because the fights make later stops' frames vary. A frame counts at most 20 ms of game time (slow motion on a slow
+/// machine), so the stops before the fights come at the same frames in every run.
 /// </remarks>
 internal sealed class StageTour : Behaviour
 {
-    const float StandSeconds = 5f;
+    /// <summary>Game seconds a frame counts at most, so that on a slow machine a stop still comes at the same frame in every run.</summary>
+    const float FrameSeconds = 0.02f;
+    const float StandSeconds = 2f;
     const float CloseEnough = 0.2f;
     const float BlockedSeconds = 0.6f;
     const float HallEntry = 192.5f;
@@ -38,20 +42,25 @@ internal sealed class StageTour : Behaviour
     protected override void Start()
     {
         Input.UseSource(input);
+        Time.MaximumDeltaTime = FrameSeconds;
         Stand("start area");
         Then("", KeepStartDoors);
         WalkTo(15.5f);
         StandUntil("start door", _ => StartDoorOpened());
-        Then("to the teleport hall", player => Place(player, HallEntry, "Teleport Hall", keys: TeleportBossFinal.KeysNeeded));
+        Then("to the teleport hall", player => Place(player, HallEntry, "Teleport Hall"));
         Stand("teleport hall");
         WalkTo(201.2f);
         Stand("teleport booth");
+        WalkTo(209f);
+        Stand("final teleporter without keys");
+        WalkTo(205f);
+        Then("", GiveBossKeys);
         WalkTo(209f);
         StandUntil("final teleporter", player => player.Position.X > 240f);
         Stand("final arena");
         WalkTo(248f);
         Stand("final boss");
-        Then("to the rooms", player => Place(player, HangarEntry, "Room Hangar", keys: 0) && Fire(true));
+        Then("to the rooms", player => Place(player, HangarEntry, "Room Hangar") && Fire(true));
         FightTo(30f);
         Stand("room Hangar");
         FightTo(57f);
@@ -122,18 +131,24 @@ internal sealed class StageTour : Behaviour
         return MathF.Abs(gap) <= CloseEnough || Time.Now - stillSince >= BlockedSeconds;
     }
 
-    /// <summary>Puts the mercenary on the floor at <paramref name="x"/>, in the room of <paramref name="roomName"/> as its boundary would stamp it, holding <paramref name="keys"/> keys (the ones the room bosses would have dropped).</summary>
-    static bool Place(Transform player, float x, string roomName, int keys)
+    /// <summary>Puts the mercenary on the floor at <paramref name="x"/>, in the room of <paramref name="roomName"/> as its boundary would stamp it.</summary>
+    static bool Place(Transform player, float x, string roomName)
     {
         player.Position = new Vector3(x, 0.1f, 0f);
         if (player.GetComponent<SceneRoomPropertys>() is { } stands && GameObject.Find(roomName)?.GetComponent<SceneRoomPropertys>() is { } room)
         {
             stands.Set(room.idRoom, 0);
         }
+        return true;
+    }
+
+    /// <summary>The two keys the room bosses would have dropped.</summary>
+    static bool GiveBossKeys(Transform player)
+    {
         if (player.GetComponent<UpgradeWeapons>() is { } upgrades)
         {
-            upgrades.keysTake = keys;
-            DataGame.keysPlayer = keys;
+            upgrades.keysTake = TeleportBossFinal.KeysNeeded;
+            DataGame.keysPlayer = upgrades.keysTake;
         }
         return true;
     }
