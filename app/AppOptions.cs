@@ -34,6 +34,7 @@ internal sealed record AppOptions
                                 MissionFighter: the mission with the mercenary in the first room and a sword fighter coming for it
                                 MissionHunter: the mission with the mercenary in the first room and the glowing hunter blinking in
                                 MissionBeam: as MissionFighter with Alize (stored as the chosen mercenary), whose gun fire chains an electric beam
+                                MissionTour: the mission walked by a scripted mercenary from the start door to the final teleporter
           --fps N               frames per second to hold; 0 for as fast as possible (default: the display's rate)
           --input-script PATH   play the timed key, button, pointer and axis events of a text file as the input
           --help                show this text

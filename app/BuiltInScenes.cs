@@ -33,6 +33,7 @@ internal static class BuiltInScenes
     public const string MissionFighter = "MissionFighter";
     public const string MissionHunter = "MissionHunter";
     public const string MissionBeam = "MissionBeam";
+    public const string MissionTour = "MissionTour";
 
     public static void Register(string contentFolder)
     {
@@ -64,5 +65,6 @@ internal static class BuiltInScenes
         SceneRegistry.Register(MissionFighter, _ => MissionFighterScene.Build(contentFolder));
         SceneRegistry.Register(MissionHunter, _ => MissionHunterScene.Build(contentFolder));
         SceneRegistry.Register(MissionBeam, _ => MissionBeamScene.Build(contentFolder));
+        SceneRegistry.Register(MissionTour, _ => MissionTourScene.Build(contentFolder));
     }
 }
