@@ -111,7 +111,10 @@ public sealed class FourPlayerPlaythroughTests : IAsyncLifetime
             Probe(Group[i], nameof(PlaythroughProbe.BeginFight), i == swordsman, i < advancing);
         }
         Group.StepUntil(() => Group.Peers.All(p => Probe<int>(p, nameof(PlaythroughProbe.LivingEnemies)) == 0), maxFrames: 3000);
-        Assert.All(Group.Peers, p => Probe(p, nameof(PlaythroughProbe.EndFight)));
+        foreach (var peer in Group.Peers)
+        {
+            Probe(peer, nameof(PlaythroughProbe.EndFight));
+        }
         var fallen = Probe<float[]>(Leader, nameof(PlaythroughProbe.Fallen));
         Assert.Equal(enemiesMet, fallen.Length);
         Assert.All(fallen, vitality => Assert.Equal(0f, vitality));
