@@ -19,7 +19,8 @@ public sealed class TutorialMilestones
         new(MissionChoice, 0.5f, () => ScreenButtons.Pressable("Mission Panel", "Play") is not null),
         new(ShowVideo, 1f, () => Hub() is { state: ConnectionTutorial.StateShowTime } hub && (Playing(hub, TutorialVideos.FirstPart) || Playing(hub, VideoController.RepeatClip))),
         new(RunRun, 0.5f, () => Hub() is { state: ConnectionTutorial.StateFirstKey } hub && Plays(hub, "PlayerRun-Run") && !DataGame.inpause),
-        new(LastVideo, 0.3f, () => Hub() is { } hub && Playing(hub, TutorialVideos.LastPart) && hub.tutorialHelper?.lastUIVideo is { ActiveSelf: true }),
+        // The last clip lasts 2 s and keeps its last picture once played.
+        new(LastVideo, 0.5f, () => Hub()?.tutorialHelper is { } helper && helper.videoController?.videop?.clip?.Name == TutorialVideos.LastPart && helper.lastUIVideo is { ActiveSelf: true }),
         new(Yui, 0.5f, () => Hub() is { state: ConnectionTutorial.StateSecondKey } hub && Plays(hub, "PlayerYui") && !DataGame.inpause),
         new(FinalBoss, 1f, () => Hub() is not null && FightingPilot.Fighters().Any(f => f.finalBoss)),
         new(FinalScreen, 1.5f, () => Hub() is { screenGameOver.ActiveSelf: true }),
