@@ -31,7 +31,7 @@ public sealed class TutorialWindowTests
     {
         using var data = new TempFolder();
         var shots = data.File("shots");
-        var (code, lines) = RunInWindow(["--play-tutorial", "--shots", shots, "--speed", "4"],
+        var (code, lines) = RunInWindow(["--play-tutorial", "--shots", shots, "--speed", "4", "--window", "640x360"],
             new() { ["XDG_DATA_HOME"] = data.Path }, TimeSpan.FromSeconds(240));
 
         Assert.True(code == 0, $"exit {code}: {string.Join('\n', lines.TakeLast(30))}");
@@ -43,16 +43,16 @@ public sealed class TutorialWindowTests
         foreach (var moment in Moments)
         {
             var shot = PngImage.Read(Path.Combine(shots, moment + ".png"));
-            Assert.Equal((1280, 720), (shot.Width, shot.Height));
+            Assert.Equal((640, 360), (shot.Width, shot.Height));
         }
 
         // The show's clip fills the middle of the screen with its own colours: its dark teal ground and white letters.
         var show = PngImage.Read(Path.Combine(shots, TutorialMilestones.ShowVideo + ".png"));
-        Assert.InRange(Share(show, 320, 110, 960, 470, (0.04f, 0.23f, 0.29f)), 0.4f, 1f);
-        Assert.InRange(Share(show, 320, 110, 960, 470, (0.96f, 0.96f, 0.94f)), 0.02f, 1f);
+        Assert.InRange(Share(show, 160, 55, 480, 235, (0.04f, 0.23f, 0.29f)), 0.4f, 1f);
+        Assert.InRange(Share(show, 160, 55, 480, 235, (0.96f, 0.96f, 0.94f)), 0.02f, 1f);
         // The final screen's yellow title across the middle.
         var final = PngImage.Read(Path.Combine(shots, TutorialMilestones.FinalScreen + ".png"));
-        Assert.InRange(Share(final, 380, 200, 900, 280, (1f, 0.83f, 0.25f)), 0.03f, 1f);
+        Assert.InRange(Share(final, 190, 100, 450, 140, (1f, 0.83f, 0.25f)), 0.03f, 1f);
     }
 
     // The share of the rectangle's pixels (top-left origin) close to the colour.

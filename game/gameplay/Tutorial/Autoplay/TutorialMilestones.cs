@@ -16,7 +16,8 @@ public sealed class TutorialMilestones
 
     readonly Moment[] moments =
     [
-        new(MissionChoice, 0.5f, () => ScreenButtons.Pressable("Mission Panel", "Play") is not null),
+        new(MissionChoice, 0.3f, () => ScreenButtons.Pressable("Mission Panel", "Play") is not null
+            && ScreenButtons.Pressable("Mission Panel", "1")?.GetComponent<ButtonSelection>()?.frameSelected is { ActiveSelf: true }),
         new(ShowVideo, 1f, () => Hub() is { state: ConnectionTutorial.StateShowTime } hub && (Playing(hub, TutorialVideos.FirstPart) || Playing(hub, VideoController.RepeatClip))),
         new(RunRun, 0.5f, () => Hub() is { state: ConnectionTutorial.StateFirstKey } hub && Plays(hub, "PlayerRun-Run") && !DataGame.inpause),
         // The last clip lasts 2 s and keeps its last picture once played.
