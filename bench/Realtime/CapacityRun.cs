@@ -78,6 +78,9 @@ internal static partial class CapacityRun
         {
             Console.WriteLine($"datagrams per peer per second: {datagramsOut / peers.Length:F1} up, {datagramsIn / peers.Length:F1} down; server CPU per datagram it sent {1e6 * cpu.TotalSeconds / elapsed / datagramsIn:F2} us, per delivery {1e6 * cpu.TotalSeconds / Math.Max(1, latencies.Length):F2} us");
         }
+        // Peers of a room tick together only as well as their estimates of the server clock agree.
+        var spreads = peers.GroupBy(p => p.Index / PeersPerRoom).Select(room => room.Max(p => p.ClockOffset) - room.Min(p => p.ClockOffset)).ToArray();
+        Console.WriteLine($"server clock estimates within a room differ by ms: mean {1000 * spreads.Average():F2}, max {1000 * spreads.Max():F2}");
         Console.WriteLine($"delivery latency ms: p50 {Percentile(latencies, 0.5):F2}, p99 {Percentile(latencies, 0.99):F2}, max {latencies.LastOrDefault():F2}");
         foreach (var peer in peers)
         {
@@ -220,6 +223,9 @@ internal static partial class CapacityRun
         public long Sent { get; private set; }
 
         public long Bytes => wireBytes();
+
+        /// <summary>The client's server clock less the process clock both read.</summary>
+        public double ClockOffset => client.ServerTime - Clock.Elapsed.TotalSeconds;
 
         public long DatagramsIn => datagramsIn();
 
