@@ -263,6 +263,11 @@ internal static class CharacterMotor
                     continue;
                 }
                 var at = (position + offset).ToJ();
+                // Overlaps shallower than the push threshold below are left alone, so a box face that far in needs no test.
+                if (BoxSeparation.Clears(proxy, at, halfLength, radius + skin, JVector.Zero, -1e-4f))
+                {
+                    continue;
+                }
                 var body = shape.RigidBody;
                 var shapeOrientation = body.Orientation;
                 var shapePosition = body.Position;

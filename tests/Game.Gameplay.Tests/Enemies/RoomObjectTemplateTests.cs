@@ -30,10 +30,12 @@ public sealed class RoomObjectTemplateTests : RoomObjectTemplates
         Assert.Equal(health - 2 * PlayerDmg, Vitality(body));
     }
 
+    // The stationary boss (tag "Boss") is left out of area blasts, as out of piercing shots: only direct hits reach it.
     [Theory]
-    [InlineData("TurretEnemy", 40)]
-    [InlineData("Generator", 60)]
-    public void A_player_s_blast_strikes_the_template_through_its_centre(string template, int health)
+    [InlineData("TurretEnemy", 40, 1)]
+    [InlineData("Generator", 60, 1)]
+    [InlineData("BossStationary", 300, 0)]
+    public void A_player_s_blast_strikes_the_template_through_its_centre_unless_it_is_the_boss(string template, int health, int strikes)
     {
         var body = Place(template, new Vector3(3f, 0f, 0f));
         if (body.GetComponent<TurretDefense>() is { } turret)
@@ -42,6 +44,11 @@ public sealed class RoomObjectTemplateTests : RoomObjectTemplates
         }
         var shooter = Shooter(Vector3.Zero);
         Frames();
+        if (body.GetComponent<BossIA>() is { } boss)
+        {
+            Seconds(4f);
+            Assert.Equal(BossIA.Active, boss.state);
+        }
         var blast = new GameObject("Blast") { Layer = Layers.NameToLayer("Players1Weapon") };
         blast.SetActive(false);
         blast.Transform.Position = new Vector3(1.5f, 1f, 0f);
@@ -52,7 +59,7 @@ public sealed class RoomObjectTemplateTests : RoomObjectTemplates
         blast.SetActive(true);
         Frames();
 
-        Assert.Equal(health - PlayerDmg, Vitality(body));
+        Assert.Equal(health - strikes * PlayerDmg, Vitality(body));
     }
 
     [Fact]

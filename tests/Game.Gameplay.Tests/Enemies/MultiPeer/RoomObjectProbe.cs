@@ -99,9 +99,18 @@ public static class RoomObjectProbe
         : "gone";
 
     /// <summary>The damage of every hit a turret dealt to the player of <paramref name="owner"/> that this peer applied.</summary>
-    public static int[] TurretHitsOn(int owner) => Player(owner) is { } player && Record(player) is { } record
-        ? [.. record.taken.Where((_, i) => record.attackers[i] is { } attacker && attacker.GetComponent<TurretDefense>() is not null)]
-        : [];
+    public static int[] TurretHitsOn(int owner) => HitsOn(owner, attacker => attacker.GetComponent<TurretDefense>() is not null);
+
+    /// <summary>The damage of every hit the stationary boss dealt to the player of <paramref name="owner"/> that this peer applied.</summary>
+    public static int[] BossHitsOn(int owner) => HitsOn(owner, attacker => attacker.GetComponent<BossIA>() is not null);
+
+    /// <summary>The object name of the player of <paramref name="owner"/>, as the hit dealing logs it.</summary>
+    public static string PlayerName(int owner) => Player(owner)!.Name;
+
+    /// <summary>"vitality:dead" of this peer's copy of the player of <paramref name="owner"/>.</summary>
+    public static string PlayerHealth(int owner) => Player(owner) is { } player
+        ? string.Create(CultureInfo.InvariantCulture, $"{player.GetComponent<Lumenforge.Stats.Stats>()!.GetAttrValue("vitality"):0}:{CombatCharacter.IsDead(player)}")
+        : "gone";
 
     /// <summary>The "dmg" stat the local player's shots deal.</summary>
     public static int LocalPlayerDmg() => (int)Hub.tavrinView!.GetComponent<Lumenforge.Stats.Stats>()!.GetStat("dmg");
@@ -119,6 +128,10 @@ public static class RoomObjectProbe
         shot.SetActive(true);
         EngineObject.Destroy(template);
     }
+
+    static int[] HitsOn(int owner, Func<GameObject, bool> dealtBy) => Player(owner) is { } player && Record(player) is { } record
+        ? [.. record.taken.Where((_, i) => record.attackers[i] is { } attacker && dealtBy(attacker))]
+        : [];
 
     static RecordHit? Record(GameObject player) => player.GetComponent<DmgEffect>()?.vitalityFunction?.GetComponent<RecordHit>();
 

@@ -16,9 +16,7 @@ public sealed class FighterRoomScenes : IPeerScenes
 
     public void Register()
     {
-        Resources.Root = Path.Combine(PackedContent.Content, "resources");
-        Resources.Load<PhysicsSettings>("Game/PhysicsSettings")!.Apply();
-        TypeRegistry.RegisterAssembly(typeof(NetworkView).Assembly);
+        PeerRoom.UseGamePhysics();
         SceneRegistry.Register(Scene, _ =>
         {
             FighterRoom.Ground(-30f, 30f);
@@ -30,14 +28,12 @@ public sealed class FighterRoomScenes : IPeerScenes
             hub.coins = Drop("Coins");
             hub.reward = Drop("Reward");
             Connection.instantiate = hub;
-            var room = new GameObject("Room");
-            room.AddComponent<NetworkView>().SceneViewId = NetworkView.RoomHomeViewId;
-            room.AddComponent<Joiner>();
+            PeerRoom.Home(Scene, OnJoinedRoom);
         });
         RealtimeNetwork.ObjectFactory = new Factory();
     }
 
-    public static bool HasLocalPlayer() => LocalPlayer() is not null;
+    public static bool HasLocalPlayer() => PeerRoom.LocalPlayer() is not null;
 
     public static bool HasFighter() => FighterHere() is not null;
 
@@ -56,7 +52,7 @@ public sealed class FighterRoomScenes : IPeerScenes
     public static string FighterTarget() =>
         FighterHere()!.target is { } target ? target.GetComponent<NetworkView>()!.Owner.ToString() : "none";
 
-    public static void MoveLocalPlayer(float x) => LocalPlayer()!.Transform.Position = new Vector3(x, 0f, 0f);
+    public static void MoveLocalPlayer(float x) => PeerRoom.LocalPlayer()!.Transform.Position = new Vector3(x, 0f, 0f);
 
     public static void MakeFighterBoss(bool finalBoss)
     {
@@ -91,24 +87,17 @@ public sealed class FighterRoomScenes : IPeerScenes
 
     static NPCharacter? FighterHere() => GameObject.FindObjectOfType<NPCharacter>();
 
-    static GameObject? LocalPlayer() =>
-        GameObject.FindObjectsOfType<DisableControllerPlayer>().FirstOrDefault(p => p.isPlayer && p.GetComponent<NetworkView>()!.IsMine)?.GameObject;
 
     static GameObject Drop(string name) =>
         SceneData.ReadTemplate(name, $$"""{ "objects": [ { "id": 1, "name": "{{name}}", "components": [ { "type": "NetworkView" } ] } ] }""");
 
-    sealed class Joiner : RoomJoiner
+    static void OnJoinedRoom()
     {
-        protected override string Room => Scene;
-
-        protected override void OnJoinedRoom()
+        int number = RealtimeNetwork.LocalPlayer!.Number;
+        RealtimeNetwork.Instantiate(PlayerTemplate, new Vector3(6f + 2f * number, 0f, 0f), Quaternion.Identity);
+        if (RealtimeNetwork.IsMasterClient && FighterHere() is null)
         {
-            int number = RealtimeNetwork.LocalPlayer!.Number;
-            RealtimeNetwork.Instantiate(PlayerTemplate, new Vector3(6f + 2f * number, 0f, 0f), Quaternion.Identity);
-            if (RealtimeNetwork.IsMasterClient && FighterHere() is null)
-            {
-                RealtimeNetwork.InstantiateRoomObject(FighterTemplate, Vector3.Zero, Quaternion.Identity);
-            }
+            RealtimeNetwork.InstantiateRoomObject(FighterTemplate, Vector3.Zero, Quaternion.Identity);
         }
     }
 
@@ -126,13 +115,7 @@ public sealed class FighterRoomScenes : IPeerScenes
         {
             var player = FighterRoom.Opponent(position.X);
             player.SetActive(false);
-            var view = player.AddComponent<NetworkView>();
-            var network = player.AddComponent<DisableControllerPlayer>();
-            view.ObservedComponents.Add(network);
-            beforeWake(player);
-            network.noDisable = view.IsMine;
-            player.SetActive(true);
-            return player;
+            return PeerRoom.NetworkedPlayer(player, beforeWake);
         }
 
         static GameObject NetworkedFighter(Vector3 position, Action<GameObject> beforeWake)

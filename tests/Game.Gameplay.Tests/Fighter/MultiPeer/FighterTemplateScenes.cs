@@ -29,14 +29,12 @@ public sealed class FighterTemplateScenes : IPeerScenes
             var hub = FighterRoom.Hub();
             hub.Enabled = false;
             Connection.instantiate = hub;
-            var room = new GameObject("Room");
-            room.AddComponent<NetworkView>().SceneViewId = NetworkView.RoomHomeViewId;
-            room.AddComponent<Joiner>();
+            PeerRoom.Home(Scene, OnJoinedRoom);
         });
         RealtimeNetwork.ObjectFactory = new Factory();
     }
 
-    public static bool Ready() => LocalPlayer() is not null && FighterHere() is not null;
+    public static bool Ready() => PeerRoom.LocalPlayer() is not null && FighterHere() is not null;
 
     /// <summary>The fighter's vitality on this peer's copy (the owner's is the one hits lower).</summary>
     public static float FighterVitality() => FighterHere()!.GetComponent<Lumenforge.Stats.Stats>()!.GetAttrValue("vitality");
@@ -52,7 +50,7 @@ public sealed class FighterTemplateScenes : IPeerScenes
     /// <summary>Swings the local player's sword through the fighter (held there for a few frames by the caller), or puts it away.</summary>
     public static void Swing(bool on)
     {
-        var sword = LocalPlayer()!.GetComponentInChildren<WeaponMelee>(includeInactive: true)!;
+        var sword = PeerRoom.LocalPlayer()!.GetComponentInChildren<WeaponMelee>(includeInactive: true)!;
         if (on)
         {
             sword.Transform.Position = FighterHere()!.Transform.Position + Vector3.UnitY;
@@ -62,21 +60,13 @@ public sealed class FighterTemplateScenes : IPeerScenes
 
     static NPCharacter? FighterHere() => GameObject.FindObjectOfType<NPCharacter>();
 
-    static GameObject? LocalPlayer() =>
-        GameObject.FindObjectsOfType<DisableControllerPlayer>().FirstOrDefault(p => p.isPlayer && p.GetComponent<NetworkView>()!.IsMine)?.GameObject;
-
-    sealed class Joiner : RoomJoiner
+    static void OnJoinedRoom()
     {
-        protected override string Room => Scene;
-
-        protected override void OnJoinedRoom()
+        // Far from the fighter and outside its room: it stands guard while the players strike it.
+        RealtimeNetwork.Instantiate(PlayerTemplate, new Vector3(-20f - RealtimeNetwork.LocalPlayer!.Number, 0f, 0f), Quaternion.Identity);
+        if (RealtimeNetwork.IsMasterClient && FighterHere() is null)
         {
-            // Far from the fighter and outside its room: it stands guard while the players strike it.
-            RealtimeNetwork.Instantiate(PlayerTemplate, new Vector3(-20f - RealtimeNetwork.LocalPlayer!.Number, 0f, 0f), Quaternion.Identity);
-            if (RealtimeNetwork.IsMasterClient && FighterHere() is null)
-            {
-                RealtimeNetwork.InstantiateRoomObject(FighterTemplate, Vector3.Zero, Quaternion.Identity);
-            }
+            RealtimeNetwork.InstantiateRoomObject(FighterTemplate, Vector3.Zero, Quaternion.Identity);
         }
     }
 
@@ -95,16 +85,10 @@ public sealed class FighterTemplateScenes : IPeerScenes
             var player = FighterRoom.Opponent(position.X, room: null);
             player.SetActive(false);
             player.Layer = Layers.NameToLayer(CombatWorld.Players1);
-            var view = player.AddComponent<NetworkView>();
-            var network = player.AddComponent<DisableControllerPlayer>();
-            view.ObservedComponents.Add(network);
             player.AddComponent<Lumenforge.Stats.Stats>().SetStatBase("dmg", SwordDmg, false);
             var sword = CombatWorld.HitBox(player, position, new Vector3(1.5f, 2f, 1.5f));
             sword.Transform.SetParent(player.Transform, worldPositionStays: true);
-            beforeWake(player);
-            network.noDisable = view.IsMine;
-            player.SetActive(true);
-            return player;
+            return PeerRoom.NetworkedPlayer(player, beforeWake);
         }
     }
 }

@@ -17,9 +17,7 @@ public sealed class PrototypeRoomScenes : IPeerScenes
 
     public void Register()
     {
-        Resources.Root = Path.Combine(PackedContent.Content, "resources");
-        Resources.Load<PhysicsSettings>("Game/PhysicsSettings")!.Apply();
-        TypeRegistry.RegisterAssembly(typeof(NetworkView).Assembly);
+        PeerRoom.UseGamePhysics();
         SceneRegistry.Register(Scene, _ =>
         {
             FighterRoom.Ground(-30f, 30f);
@@ -29,11 +27,7 @@ public sealed class PrototypeRoomScenes : IPeerScenes
             var spawn = new GameObject("Spawn");
             spawn.Transform.Position = new Vector3(SpawnX, 0.05f, 0f);
             hub.pos = [spawn.Transform];
-            var room = new GameObject("Room");
-            room.AddComponent<NetworkView>().SceneViewId = NetworkView.RoomHomeViewId;
-            var joiner = room.AddComponent<PeerRoomJoiner>();
-            joiner.room = Scene;
-            joiner.joined = () => RealtimeNetwork.Instantiate(FighterTemplate, new Vector3(4f * RealtimeNetwork.LocalPlayer!.Number, 0.05f, 0f), Quaternion.Identity);
+            PeerRoom.Home(Scene, () => RealtimeNetwork.Instantiate(FighterTemplate, new Vector3(4f * RealtimeNetwork.LocalPlayer!.Number, 0.05f, 0f), Quaternion.Identity));
         });
         RealtimeNetwork.ObjectFactory = new Factory();
     }
