@@ -65,6 +65,7 @@ internal static partial class PhysicsScene
         changedBodies.Clear();
         driveQueue.Clear();
         driving.Clear();
+        drivenKinematic.Clear();
         drivenLastStep.Clear();
         nested.Clear();
         drivenStep = -1f;
