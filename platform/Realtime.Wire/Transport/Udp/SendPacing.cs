@@ -33,6 +33,12 @@ internal sealed class SendPacing
     /// <summary>The least time a peer's first queued message waits for others to join it; 0 while the gap is.</summary>
     public double Gather => Gap > 0 ? BusyGatherSeconds : 0;
 
+    /// <summary>
+    /// When a peer last sent at <paramref name="lastSent"/> and first queued at <paramref name="queuedSince"/> may send
+    /// again; while the gap is 0 that is at once (0), even for a message queued after the burst began.
+    /// </summary>
+    public double Due(double lastSent, double queuedSince) => Gap > 0 ? Math.Max(lastSent + Gap, queuedSince + Gather) : 0;
+
     /// <summary>A burst of <paramref name="count"/> datagrams was handled from <paramref name="start"/> to <paramref name="end"/> (seconds).</summary>
     public void Handled(double start, double end, int count)
     {

@@ -284,9 +284,7 @@ public sealed class UdpServerTransport : IServerTransport
     /// </remarks>
     void FlushAll(double now)
     {
-        double gap = pacing.Gap;
-        double gather = pacing.Gather;
-        held.Release(now, all: gap == 0, dirty);
+        held.Release(now, all: pacing.Gap == 0, dirty);
         // Dropping a peer makes the listener tell the others, which queues more: flush until nothing is left.
         for (int pass = 0; pass < 4 && dirty.Count > 0; pass++)
         {
@@ -298,7 +296,7 @@ public sealed class UdpServerTransport : IServerTransport
                 {
                     gone.Add(peer);
                 }
-                else if (Math.Max(peer.LastSent + gap, peer.DirtySince + gather) is var due && now < due)
+                else if (pacing.Due(peer.LastSent, peer.DirtySince) is var due && now < due)
                 {
                     // Still marked dirty, so nothing queued meanwhile adds it twice.
                     held.Hold(peer, due);

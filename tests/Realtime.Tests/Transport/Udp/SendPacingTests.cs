@@ -27,4 +27,24 @@ public sealed class SendPacingTests
 
         Assert.Equal(gapAfter, seen);
     }
+
+    [Theory]
+    // busy, last sent, first queued (both after "now" = 1.0 may happen within a burst), then when it may send
+    [InlineData(false, 0.999, 1.001, 0.0)]
+    [InlineData(false, 1.0, 1.0, 0.0)]
+    [InlineData(true, 0.99, 1.001, 1.01)]
+    [InlineData(true, 0.95, 1.001, 1.006)]
+    [InlineData(true, 0.5, 0.6, 0.605)]
+    public void A_datagram_waits_only_while_busy_until_the_gap_after_the_last_and_the_gathering_after_the_first_message(
+        bool busy, double lastSent, double queuedSince, double due)
+    {
+        var pacing = new SendPacing();
+        for (int burst = 0; burst < 30 && busy; burst++)
+        {
+            pacing.Handled(burst * 0.01, burst * 0.01 + 0.009, 10);
+        }
+
+        Assert.Equal(busy, pacing.Gap > 0);
+        Assert.Equal(due, pacing.Due(lastSent, queuedSince), 1e-9);
+    }
 }
