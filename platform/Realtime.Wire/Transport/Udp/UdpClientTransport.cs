@@ -301,8 +301,6 @@ public sealed class UdpClientTransport : IClientTransport
     {
         public void Tell(UdpFrame kind) => SendControl(kind);
 
-        protected override double AckDelay => UdpLimits.ClientAckDelaySeconds;
-
         /// <summary>Counts the accept as heard, so the timeout runs from it.</summary>
         public void Heard(double at) => Receive([], at);
 

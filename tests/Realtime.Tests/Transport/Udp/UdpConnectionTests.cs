@@ -104,15 +104,12 @@ public sealed class UdpConnectionTests
     }
 
     [Theory]
-    // the receiver's ack delay, seconds since the message came, then whether an ack went alone
-    [InlineData(UdpLimits.AckDelaySeconds, 0.01, false)]
-    [InlineData(UdpLimits.AckDelaySeconds, 0.03, true)]
-    [InlineData(UdpLimits.ClientAckDelaySeconds, 0.05, false)]
-    [InlineData(UdpLimits.ClientAckDelaySeconds, 0.08, true)]
-    public void An_ack_goes_alone_only_after_its_delay_and_until_then_rides_on_the_next_data(double ackDelay, double waited, bool alone)
+    // seconds since the message came, then whether an ack went alone
+    [InlineData(UdpLimits.AckDelaySeconds / 2, false)]
+    [InlineData(UdpLimits.AckDelaySeconds * 1.5, true)]
+    public void An_ack_goes_alone_only_after_its_delay_and_until_then_rides_on_the_next_data(double waited, bool alone)
     {
         var link = new Link();
-        link.B.AckDelayOverride = ackDelay;
         link.A.Send(Message(1, 12), Delivery.ReliableOrdered);
         link.A.Flush(0);
         link.B.Land();
@@ -212,10 +209,6 @@ public sealed class UdpConnectionTests
             public int LastDatagramLength { get; private set; }
 
             public int DatagramsSent { get; private set; }
-
-            public double? AckDelayOverride { get; set; }
-
-            protected override double AckDelay => AckDelayOverride ?? base.AckDelay;
 
             protected override void SendDatagram(ReadOnlySpan<byte> datagram)
             {
