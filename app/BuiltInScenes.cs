@@ -61,6 +61,6 @@ internal static class BuiltInScenes
         SceneRegistry.Register(MissionSparring, _ => MissionSparringScene.Build(contentFolder));
         SceneRegistry.Register(MissionPhone, _ => MissionPhoneScene.Build(contentFolder));
         SceneRegistry.Register(MissionFighter, _ => MissionFighterScene.Build(contentFolder));
-        SceneRegistry.Register(MissionTour, _ => MissionTourScene.Build(contentFolder));
+        SceneRegistry.Register(MissionTour, _ => MissionScene.BuildWith<StageTour>(contentFolder, "Stage Tour"));
     }
 }
