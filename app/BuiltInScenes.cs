@@ -65,6 +65,6 @@ internal static class BuiltInScenes
         SceneRegistry.Register(MissionFighter, _ => MissionFighterScene.Build(contentFolder));
         SceneRegistry.Register(MissionHunter, _ => MissionHunterScene.Build(contentFolder));
         SceneRegistry.Register(MissionBeam, _ => MissionBeamScene.Build(contentFolder));
-        SceneRegistry.Register(MissionTour, _ => MissionTourScene.Build(contentFolder));
+        SceneRegistry.Register(MissionTour, _ => MissionScene.BuildWith<StageTour>(contentFolder, "Stage Tour"));
     }
 }

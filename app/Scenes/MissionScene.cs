@@ -17,6 +17,15 @@ internal static class MissionScene
         SceneManager.LoadScene(name);
     }
 
+    /// <summary>The mission with a helper object carrying <typeparamref name="T"/>, made before the load and kept through it.</summary>
+    public static void BuildWith<T>(string contentFolder, string helperName) where T : Behaviour
+    {
+        var helper = new GameObject(helperName);
+        EngineObject.DontDestroyOnLoad(helper);
+        helper.AddComponent<T>();
+        Build(contentFolder);
+    }
+
     // The scene's templates live in content/templates, which the bundle would otherwise carry.
     static object? Template(string contentFolder, string path, Type type)
     {

@@ -8,14 +8,14 @@ namespace Lumenforge.App.Scenes;
 
 /// <summary>
 /// Walks the local mercenary through the mission by the game's own input, letting the stage's triggers act: the start door;
-/// from the teleport hall's entry to its booth, the final teleporter, the arena and its boss; then, shooting, through two rooms
-/// and over the pit to a boss doorway. Each stop is logged with its frame, for screenshots.
+/// from the teleport hall's entry to its booth, the final teleporter, the arena and its boss; then, shooting, through the pumps
+/// room and over its pit to a boss doorway, and through the first room. Each stop is logged with its frame, for screenshots.
 /// </summary>
 /// <remarks>
 /// The room bosses whose keys open the way to the hall are not fought: the tour puts the mercenary at the hall's entry, gives it
-/// their two keys after a first look at the final teleporter, and afterwards puts it back before the first room's door. The hall
-/// comes first because the fights make later stops' frames vary. A frame counts at most 20 ms of game time (slow motion on a slow
-/// machine), so the stops before the fights come at the same frames in every run.
+/// their two keys after a first look at the final teleporter, and afterwards puts it before the pumps room's door and the first
+/// room's door in turn. The hall comes first because the fights make later stops' frames vary. A frame counts at most 20 ms
+/// of game time (slow motion on a slow machine), so the stops before the fights come at the same frames in every run.
 /// </remarks>
 internal sealed class StageTour : Behaviour
 {
@@ -26,6 +26,7 @@ internal sealed class StageTour : Behaviour
     const float BlockedSeconds = 0.6f;
     const float HallEntry = 192.5f;
     const float HangarEntry = 16.5f;
+    const float PumpsEntry = 47.5f;
     const float FightSeconds = 40f;
     const float SwingEvery = 1f;
 
@@ -60,9 +61,7 @@ internal sealed class StageTour : Behaviour
         Stand("final arena");
         WalkTo(248f);
         Stand("final boss");
-        Then("to the rooms", player => Place(player, HangarEntry, "Room Hangar") && Fire(true));
-        FightTo(30f);
-        Stand("room Hangar");
+        Then("to the rooms", player => Place(player, PumpsEntry, "Room Hangar") && Fire(true));
         FightTo(57f);
         Stand("room Pumps");
         FightTo(62.6f);
@@ -71,6 +70,9 @@ internal sealed class StageTour : Behaviour
         Stand("boss doorway");
         FightTo(87f);
         Stand("room Boss Alpha");
+        Then("to the first room", player => Place(player, HangarEntry, "StartArea"));
+        FightTo(30f);
+        Stand("room Hangar");
     }
 
     protected override void Update()
