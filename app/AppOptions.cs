@@ -32,6 +32,9 @@ internal sealed record AppOptions
                                 MissionSparring: the mission with an enemy that strikes the mercenary until it dies and revives
                                 MissionPhone: the mission as on a phone, with the on-screen sticks and buttons
                                 MissionFighter: the mission with the mercenary in the first room and a sword fighter coming for it
+                                MissionHunter: the mission with the mercenary in the first room and the glowing hunter blinking in
+                                MissionBeam: as MissionFighter with Alize (stored as the chosen mercenary), whose gun fire chains an electric beam
+                                MissionTour: the mission walked by a scripted mercenary from the start door to the final teleporter
           --fps N               frames per second to hold; 0 for as fast as possible (default: the display's rate)
           --speed N             run the game clock N times as fast as real time, from 0.1 to 10 (default 1)
           --input-script PATH   play the timed key, button, pointer and axis events of a text file as the input
