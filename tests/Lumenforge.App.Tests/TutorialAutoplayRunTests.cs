@@ -20,4 +20,21 @@ public sealed class TutorialAutoplayRunTests : IDisposable
         Assert.Contains("The tutorial's autoplay did not reach its end in 300 frames.", error);
         Assert.Contains("Tutorial autoplay: clicks \"Start\"", output);
     }
+
+    [Fact]
+    public void A_returning_player_who_owns_the_mercenary_is_not_sent_through_the_purchase()
+    {
+        var first = Run(frames: 600);
+        Assert.Contains("Tutorial autoplay: clicks \"Unlock\"", first);
+        Assert.Contains("Tutorial autoplay: clicks \"Select\"", first);
+
+        var again = Run(frames: 900);
+        Assert.DoesNotContain("Tutorial autoplay: clicks \"Buy\"", again);
+        Assert.Contains("Tutorial autoplay: clicks \"Select\"", again);
+        Assert.Contains("Tutorial autoplay: clicks \"Start Show\"", again);
+    }
+
+    string Run(int frames) =>
+        ToolProcess.Run("Lumenforge", ["--headless", $"{frames}", "--play-tutorial"], folder.Path,
+            new Dictionary<string, string> { ["XDG_DATA_HOME"] = folder.Path }).Output;
 }

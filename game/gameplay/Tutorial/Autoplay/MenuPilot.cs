@@ -8,7 +8,7 @@ namespace Game.Gameplay;
 /// mercenary, select it, the mission panel's tutorial, play.
 /// </summary>
 /// <remarks>
-/// A button is clicked once it has stayed pressable for <see cref="SettleFrames"/> frames (panels open over a few
+/// A step whose button is not shown while a later one is, and which was not clicked, is passed over. A button is clicked once it has stayed pressable for <see cref="SettleFrames"/> frames (panels open over a few
 /// frames), and again every <see cref="RetrySeconds"/> of real time while its click has not taken: the menu waits on
 /// the backend.
 /// </remarks>
@@ -44,11 +44,20 @@ public sealed class MenuPilot
         while (!Done)
         {
             var current = ScreenButtons.Pressable(Route[step].Parent, Route[step].Name);
-            if (double.IsNaN(clickedAt) || !Taken(current))
+            bool clicked = !double.IsNaN(clickedAt);
+            if (!clicked && current is null && LaterPressable() is int later)
+            {
+                // A returning player skips part of the route: signed in already, or the mercenary owned.
+                step = later;
+            }
+            else if (!clicked || !Taken(current))
             {
                 return Due(current);
             }
-            step++;
+            else
+            {
+                step++;
+            }
             clickedAt = double.NaN;
             pressableSince = -1;
         }
@@ -79,6 +88,18 @@ public sealed class MenuPilot
         }
         clickedAt = clock.Elapsed.TotalSeconds;
         return current;
+    }
+
+    int? LaterPressable()
+    {
+        for (int i = step + 1; i < Route.Length; i++)
+        {
+            if (Pressable(i))
+            {
+                return i;
+            }
+        }
+        return null;
     }
 
     static bool Pressable(int index) =>
