@@ -12,11 +12,8 @@ public sealed class BeamOnFightersTests : IDisposable
 
     public BeamOnFightersTests()
     {
-        GameLoop.Reset();
-        templates = PackedFighters.Load(Path.GetTempPath());
-        Hub().ignoreLayer = 1 << GroundLayer;
-        Ground(-30f, 30f);
-        Level((-29.7f, 29.7f, 0f));
+        templates = PackedFighters.InRoom();
+        GameObject.FindObjectOfType<Connection>()!.ignoreLayer = 1 << GroundLayer;
     }
 
     public void Dispose() => GameLoop.Reset();
