@@ -3,7 +3,7 @@ using Engine;
 
 namespace Game.Gameplay;
 
-/// <summary>A companion that stays with its owner and spins about the world's up axis.</summary>
+/// <summary>A companion that stays with its owner and spins about the world's up axis; it goes when its owner is destroyed.</summary>
 public sealed class RotateAroundPlayer : Behaviour
 {
     public Transform? player;
@@ -16,6 +16,11 @@ public sealed class RotateAroundPlayer : Behaviour
     {
         if (!player)
         {
+            // A reference that is set but dead: the owner (a player who left, a model swapped out) is gone.
+            if (player is not null)
+            {
+                Destroy(GameObject);
+            }
             return;
         }
         position = player!.Position;

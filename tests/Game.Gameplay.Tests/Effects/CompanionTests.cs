@@ -26,9 +26,22 @@ public sealed class CompanionTests : IDisposable
         // A second at 90 degrees a second: forward has turned from +z to +x.
         Assert.True(Vector3.Distance(Vector3.UnitX, companion.Transform.Forward) < 0.02f);
 
+    }
+
+    [Theory]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    public void A_companion_goes_with_its_destroyed_owner_and_one_never_given_an_owner_stays(bool owned, bool stays)
+    {
+        var owner = new GameObject("Owner");
+        var companion = new GameObject("Companion").AddComponent<RotateAroundPlayer>();
+        companion.player = owned ? owner.Transform : null;
+        GameLoop.RunFrames(2, Delta);
+
         EngineObject.Destroy(owner);
         GameLoop.RunFrames(2, Delta);
-        Assert.True(companion);
+
+        Assert.Equal(stays, (bool)companion.GameObject);
     }
 
     [Theory]

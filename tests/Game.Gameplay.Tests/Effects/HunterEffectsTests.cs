@@ -13,12 +13,7 @@ public sealed class HunterEffectsTests : IDisposable
 
     public HunterEffectsTests()
     {
-        GameLoop.Reset();
-        templates = PackedFighters.Load(Path.GetTempPath());
-        GameRandom.InitState(7);
-        Hub();
-        Ground(-30f, 30f);
-        Level((-29.7f, 29.7f, 0f));
+        templates = PackedFighters.InRoom();
     }
 
     public void Dispose() => GameLoop.Reset();

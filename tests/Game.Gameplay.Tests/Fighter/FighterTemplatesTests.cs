@@ -8,12 +8,7 @@ public sealed class FighterTemplatesTests : IDisposable
 {
     public FighterTemplatesTests()
     {
-        GameLoop.Reset();
-        templates = PackedFighters.Load(Path.GetTempPath());
-        GameRandom.InitState(7);
-        Hub();
-        Ground(-30f, 30f);
-        Level((-29.7f, 29.7f, 0f));
+        templates = PackedFighters.InRoom();
     }
 
     readonly Dictionary<string, GameObject> templates;

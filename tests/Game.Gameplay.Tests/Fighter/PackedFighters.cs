@@ -23,6 +23,18 @@ public static class PackedFighters
         return templates;
     }
 
+    /// <summary>A fresh engine with every fighter template read and a fighter room to meet them in: its hub, ground from -30 to 30 and the path level over it.</summary>
+    public static Dictionary<string, GameObject> InRoom()
+    {
+        GameLoop.Reset();
+        var templates = Load(Path.GetTempPath());
+        GameRandom.InitState(7);
+        FighterRoom.Hub();
+        FighterRoom.Ground(-30f, 30f);
+        FighterRoom.Level((-29.7f, 29.7f, 0f));
+        return templates;
+    }
+
     /// <summary>A copy of a template at <paramref name="x"/>, simulated here as the master's spawner makes it.</summary>
     public static NPCharacter Spawn(GameObject template, float x) =>
         EngineObject.Instantiate(template, new System.Numerics.Vector3(x, 0f, 0f), System.Numerics.Quaternion.Identity, o => o.GetComponent<DisableControllerPlayer>()!.noDisable = true)
