@@ -5,7 +5,7 @@ namespace Game.Gameplay;
 /// <summary>
 /// Plays the local mercenary with the keyboard and pointer: walks right; a live fighter close by is fought, a gunner
 /// stopping to fire at it, a swordsman walking up to it, stepping round when it faces away and swinging once the last
-/// swing has ended.
+/// swing has ended. With no fighter in sight, a key lying within sight is walked to first, on whichever side it fell.
 /// </summary>
 public sealed class FightingPilot
 {
@@ -21,6 +21,12 @@ public sealed class FightingPilot
     public void Decide(AnimationsCustom player, ScriptedInput input)
     {
         float dx = Nearest(player);
+        if (float.IsPositiveInfinity(dx) && NearestKey(player) is { } key)
+        {
+            Release(input);
+            input.SetKey(key > 0f ? KeyCode.D : KeyCode.A, true);
+            return;
+        }
         bool gunner = player.weaponType == AnimationsCustom.WeaponType.distance;
         // A gunner fires only inside the fighter's room: a door's barrier stops the shots until the player stands in it.
         bool close = MathF.Abs(dx) <= (gunner ? GunReach : Reach) && (!gunner || InFightersRoom(player));
@@ -55,6 +61,15 @@ public sealed class FightingPilot
         float x = player.Transform.Position.X;
         float near = Fighters().Select(f => f.Transform.Position.X - x).OrderBy(MathF.Abs).FirstOrDefault(float.PositiveInfinity);
         return MathF.Abs(near) < Sight ? near : float.PositiveInfinity;
+    }
+
+    // How far right of the player the nearest key not yet taken lies; none when no key is in sight.
+    static float? NearestKey(AnimationsCustom player)
+    {
+        float x = player.Transform.Position.X;
+        var keys = GameObject.FindObjectsOfType<PowerUp>().Where(p => p.itemType == PowerUp.ItemType.key && !p.disabled_)
+            .Select(p => p.Transform.Position.X - x).Where(d => MathF.Abs(d) < Sight).OrderBy(MathF.Abs);
+        return keys.Any() ? keys.First() : null;
     }
 
     static bool InFightersRoom(AnimationsCustom player) =>
