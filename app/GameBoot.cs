@@ -31,7 +31,7 @@ internal static class GameBoot
     public static void ApplyPhysicsSettings() =>
         (Resources.Load<PhysicsSettings>(PhysicsSettingsPath) ?? throw new InvalidDataException($"The settings asset {PhysicsSettingsPath} is missing.")).Apply();
 
-    /// <summary>Points the game's settings at the services in use (embedded or given on the command line).</summary>
+    /// <summary>Points the game's settings at the services in use (embedded or given on the command line) and takes up the awards an earlier run left.</summary>
     public static void UseServices(ServiceAddresses services)
     {
         if (services.Content is { } content)
@@ -48,5 +48,6 @@ internal static class GameBoot
             GameSettings.Current.roomServerAddress = room;
         }
         RealtimeNetwork.ServerAddress = GameSettings.Current.roomServerAddress;
+        Game.Gameplay.AwardQueue.Resume();
     }
 }

@@ -1,66 +1,21 @@
-using System.Diagnostics;
-using Backend.Client;
-using Backend.Server;
 using Backend.Wire;
 using Engine;
 using Game.Frontend;
-using Game.Gameplay.Tests.Support;
 
 namespace Game.Gameplay.Tests.Stage;
 
 /// <summary>The award queue against the real backend on loopback, over a fresh database from the game's seed.</summary>
 public sealed class AwardQueueTests : IAsyncLifetime
 {
-    readonly string folder = Directory.CreateTempSubdirectory("award-queue-").FullName;
-    BackendHost? host;
-    int port;
+    AwardBackend? backend;
 
-    public async Task InitializeAsync()
-    {
-        GameLoop.Reset();
-        DataGame.coinsPlayer = 0;
-        DataGame.masteryPlayer = 0;
-        await StartBackend();
-        Vessaro.Use(new BackendClient(host!.Address) { TitleId = host.TitleId });
-    }
+    public async Task InitializeAsync() => backend = await AwardBackend.StartAsync();
 
-    public async Task DisposeAsync()
-    {
-        GameLoop.Reset();
-        if (host is not null)
-        {
-            await host.DisposeAsync();
-        }
-    }
+    public async Task DisposeAsync() => await backend!.DisposeAsync();
 
-    async Task StartBackend() => host = await BackendHost.StartAsync(new BackendOptions
-    {
-        DatabasePath = Path.Combine(folder, "backend.db"),
-        SeedPath = Path.Combine(PackedContent.Content, "backend", "seed.json"),
-        PasswordIterations = 1_000,
-        Port = port,
-    });
+    void SignIn() => backend!.SignIn();
 
-    static void SignIn()
-    {
-        bool done = false;
-        Vessaro.Client.SignInWithCustomId(new SignInWithCustomIdRequest { CustomId = "award-" + Guid.NewGuid().ToString("N"), CreateAccount = true },
-            _ => done = true, e => Assert.Fail(e.Report));
-        RunUntil(() => done);
-    }
-
-    static void RunUntil(Func<bool> done, float atLeastSeconds = 0f)
-    {
-        var watch = Stopwatch.StartNew();
-        float ran = 0f;
-        while (!done() || ran < atLeastSeconds)
-        {
-            Assert.True(watch.Elapsed < TimeSpan.FromSeconds(20), "the backend did not answer in time");
-            GameLoop.RunFrame(0.02f);
-            ran += 0.02f;
-            Thread.Sleep(1);
-        }
-    }
+    static void RunUntil(Func<bool> done, float atLeastSeconds = 0f) => AwardBackend.RunUntil(done, atLeastSeconds);
 
     static AwardQueue Queue => AwardQueue.Shared;
 
@@ -73,8 +28,7 @@ public sealed class AwardQueueTests : IAsyncLifetime
         RunUntil(() => Queue.Amounts.Count == 0);
         Assert.Equal(20, DataGame.coinsPlayer);
 
-        port = host!.Address.Port;
-        await host.DisposeAsync();
+        await backend!.Stop();
         using var log = Log.Capture();
         Queue.Add(30, "GC");
         Queue.SendNext();
@@ -82,7 +36,7 @@ public sealed class AwardQueueTests : IAsyncLifetime
         RunUntil(() => log.Entries.Any(e => e.Message.Contains("sent again in")));
         Assert.Equal([30, 15], Queue.Amounts);
 
-        await StartBackend();
+        await backend.Start();
         RunUntil(() => Queue.Amounts.Count == 0);
         Assert.Equal(65, DataGame.coinsPlayer);
         var added = log.Entries.Where(e => e.Message.StartsWith("currency added ", StringComparison.Ordinal)).Select(e => e.Message).ToList();

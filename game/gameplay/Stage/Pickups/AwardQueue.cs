@@ -7,12 +7,13 @@ namespace Game.Gameplay;
 
 /// <summary>Currency awards on their way to the backend, oldest first, one request at a time.</summary>
 /// <remarks>
-/// The queue outlives the mission scene, so awards still queued when the mission ends go out from the menu.
+/// The queue outlives the mission scene, so awards still queued when the mission ends go out from the menu; it is kept in
+/// the game's preferences as well, so awards still queued when the game quits go out at the next start.
 /// A failed request waits and is sent again; an award the backend refuses for good is logged and dropped.
 /// A mission's reward is claimed with the id the backend gave the mission when it began, so the backend pays it once
 /// however often the claim is sent.
 /// </remarks>
-public sealed class AwardQueue
+public sealed partial class AwardQueue
 {
     public const float FirstRetryPause = 2f;
     public const float LongestRetryPause = 30f;
@@ -31,11 +32,16 @@ public sealed class AwardQueue
 
     AwardQueue()
     {
+        TakeUpKept();
         GameLoop.AddSystem(LoopPhase.Update, Tick);
+        GameLoop.Quitting += LogUnsentOnQuit;
     }
 
-    /// <summary>The process's queue, made on first use.</summary>
+    /// <summary>The process's queue, made on first use with the awards an earlier run left.</summary>
     public static AwardQueue Shared => shared ??= new AwardQueue();
+
+    /// <summary>Makes the queue at start-up, so awards an earlier run left go out once the player signs in.</summary>
+    public static void Resume() => _ = Shared;
 
     public IReadOnlyList<int> Amounts => amounts;
 
@@ -68,6 +74,12 @@ public sealed class AwardQueue
 
     void Add(int amount, string code, Mission? mission)
     {
+        Append(amount, code, mission);
+        Keep();
+    }
+
+    void Append(int amount, string code, Mission? mission)
+    {
         amounts.Add(amount);
         codes.Add(code);
         missions.Add(mission);
@@ -85,10 +97,9 @@ public sealed class AwardQueue
         var unopened = missions.Count > 0 && missions[0] is { Id: null } head ? head
             : current is { Id: null } && !missions.Any(m => m is not null && m != current) ? current
             : null;
-        if (unopened is { } mission)
+        if (unopened is not null)
         {
-            sending = true;
-            Vessaro.Client.BeginMission(new BeginMissionRequest(mission.Scene), answer => OnBegun(mission, answer), OnBeginFailed);
+            Begin(unopened);
         }
         else if (amounts.Count > 0)
         {
@@ -104,11 +115,19 @@ public sealed class AwardQueue
         }
     }
 
+    // Apart from SendNext, so that the answer's closure is made only when a mission is begun, not at every look at the queue.
+    void Begin(Mission mission)
+    {
+        sending = true;
+        Vessaro.Client.BeginMission(new BeginMissionRequest(mission.Scene), answer => OnBegun(mission, answer), OnBeginFailed);
+    }
+
     void OnBegun(Mission mission, BeginMissionResult answer)
     {
         sending = false;
         nextPause = FirstRetryPause;
         mission.Id = answer.MissionId;
+        Keep();
         SendNext();
     }
 
@@ -180,6 +199,7 @@ public sealed class AwardQueue
         amounts.RemoveAt(0);
         codes.RemoveAt(0);
         missions.RemoveAt(0);
+        Keep();
     }
 
     // Answers that sending again cannot change: over a cap, a bad amount, an unknown currency, a reward already paid.

@@ -129,6 +129,8 @@ public sealed class StageRoomTests
         Probe(mission[1], nameof(StageProbe.PlaceLocalPlayer), 86f, 0.1f);
         mission.Group.Step(10);
         Assert.All(mission.Group.Peers, p => Assert.False(Probe<bool>(p, nameof(StageProbe.BossArmed), 2)));
+        var bosses = Probe<int[]>(mission[0], nameof(StageProbe.Fighters), true);
+        Assert.Single(bosses);
 
         var late = Join(mission);
         mission.Group.Step(10);
@@ -136,6 +138,8 @@ public sealed class StageRoomTests
         Assert.False(Probe<bool>(late, nameof(StageProbe.BossArmed), 2));
         Assert.False(Probe<bool>(late, nameof(StageProbe.DoorArmed), 2));
         Assert.True(Probe<bool>(late, nameof(StageProbe.BossArmed), 5));
+        // The boss already there reaches the joiner once, and nobody creates another.
+        Assert.All(mission.Group.Peers, p => Assert.Equal(bosses, Probe<int[]>(p, nameof(StageProbe.Fighters), true)));
     }
 
     [Fact]
