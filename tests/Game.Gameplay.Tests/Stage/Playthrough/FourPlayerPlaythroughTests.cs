@@ -30,6 +30,8 @@ public sealed class FourPlayerPlaythroughTests : IAsyncLifetime
     // The last player's mercenary carries a sword as well as a gun: it fights the rooms with the sword only.
     const int Swordsman = 3;
 
+    const int MaxFightFrames = 3000;
+
     readonly string folder = Directory.CreateTempSubdirectory("playthrough-").FullName;
     readonly string run = Guid.NewGuid().ToString("N");
     BackendHost? backend;
@@ -72,14 +74,23 @@ public sealed class FourPlayerPlaythroughTests : IAsyncLifetime
     string CustomId(int player) => $"playthrough-{run}-{player}";
 
     // The leader walks to x; the others trail behind it, so the leader is the one that takes what lies on its way.
+    // A player that fell on the way revives at its spawn point: once it is back on its feet it walks there again.
     void WalkAll(float x, float trail = Trail)
     {
-        for (int i = 0; i < Group.Peers.Count; i++)
+        for (int walk = 0; walk < 2; walk++)
         {
-            Probe(Group[i], nameof(PlaythroughProbe.WalkTo), x - trail * i, Ground);
+            for (int i = 0; i < Group.Peers.Count; i++)
+            {
+                Probe(Group[i], nameof(PlaythroughProbe.WalkTo), x - trail * i, Ground);
+            }
+            Group.StepUntil(() => Group.Peers.All(p => Probe<bool>(p, nameof(PlaythroughProbe.Arrived))), maxFrames: 2000);
+            Group.Step(5);
+            Group.StepUntil(() => Group.Peers.All(p => !Probe<bool>(p, nameof(PlaythroughProbe.LocalDead))), maxFrames: 500);
+            if (Enumerable.Range(0, Group.Peers.Count).All(i => MathF.Abs(Probe<float>(Group[i], nameof(PlaythroughProbe.LocalX)) - (x - trail * i)) < 0.5f))
+            {
+                return;
+            }
         }
-        Group.StepUntil(() => Group.Peers.All(p => Probe<bool>(p, nameof(PlaythroughProbe.Arrived))), maxFrames: 2000);
-        Group.Step(5);
     }
 
     void Walk(Peer peer, float x, float y = Ground)
@@ -110,7 +121,11 @@ public sealed class FourPlayerPlaythroughTests : IAsyncLifetime
         {
             Probe(Group[i], nameof(PlaythroughProbe.BeginFight), i == swordsman, i < advancing);
         }
-        Group.StepUntil(() => Group.Peers.All(p => Probe<int>(p, nameof(PlaythroughProbe.LivingEnemies)) == 0), maxFrames: 3000);
+        for (int frame = 0; Group.Peers.Any(p => Probe<int>(p, nameof(PlaythroughProbe.LivingEnemies)) > 0); frame++)
+        {
+            Assert.True(frame < MaxFightFrames, "the fight did not end:\n" + string.Join("\n", Group.Peers.Select(p => $"{p.Name}: {Probe<string>(p, nameof(PlaythroughProbe.FightReport))}")));
+            Group.Step();
+        }
         foreach (var peer in Group.Peers)
         {
             Probe(peer, nameof(PlaythroughProbe.EndFight));

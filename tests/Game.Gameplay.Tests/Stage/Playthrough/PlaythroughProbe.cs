@@ -35,6 +35,8 @@ public static class PlaythroughProbe
 
     public static float LocalX() => Hub.playerLocal!.Position.X;
 
+    public static bool LocalDead() => Hub.playerLocal!.GetComponent<AnimationsCustom>()!.dead;
+
     public static int Keys() => Hub.controller!.GetComponent<UpgradeWeapons>()!.keysTake;
 
     /// <summary>Where the pick-ups of a template lie on this peer: x and y of each, by x.</summary>
@@ -64,6 +66,17 @@ public static class PlaythroughProbe
     /// <summary>Living fighters (room bosses too) and turrets on this peer.</summary>
     public static int LivingEnemies() =>
         GameObject.FindObjectsOfType<NPCharacter>().Count(f => !f.dead) + GameObject.FindObjectsOfType<TurretDefense>().Count(t => !t.dead);
+
+    /// <summary>What a fight that does not end looks like on this peer: the local player and each living enemy, with place and "vitality".</summary>
+    public static string FightReport()
+    {
+        var player = Hub.playerLocal!;
+        var enemies = GameObject.FindObjectsOfType<NPCharacter>().Where(f => !f.dead).Select(f => f.GameObject)
+            .Concat(GameObject.FindObjectsOfType<TurretDefense>().Where(t => !t.dead).Select(t => t.GameObject));
+        return string.Join("; ", enemies.Prepend(player.GameObject).Select(o =>
+            $"{o.Name} at {o.Transform.Position} vitality {o.GetComponent<Lumenforge.Stats.Stats>()?.GetAttrValue("vitality")}"))
+            + $"; local player dead {player.GetComponent<AnimationsCustom>()!.dead}";
+    }
 
     /// <summary>This peer has paid the final teleporter (with its local player's keys).</summary>
     public static bool PaidFinalTeleporter() => Hub.teleportBossFinal!.teleportFree;
