@@ -65,6 +65,8 @@ var result = options.Headless
         ScreenshotFrame = options.ScreenshotFrame,
         FrameLimit = options.FrameLimit,
         InputSource = script,
+        // A script's events are timed in frames: step each frame by the same game time as a headless run.
+        FrameSeconds = script is null ? null : HeadlessRunner.FrameSeconds,
     });
 
 if (!result.Opened)
