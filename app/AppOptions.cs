@@ -32,8 +32,14 @@ internal sealed record AppOptions
                                 MissionSparring: the mission with an enemy that strikes the mercenary until it dies and revives
                                 MissionPhone: the mission as on a phone, with the on-screen sticks and buttons
                                 MissionFighter: the mission with the mercenary in the first room and a sword fighter coming for it
+                                MissionHunter: the mission with the mercenary in the first room and the glowing hunter blinking in
+                                MissionBeam: as MissionFighter with Alize (stored as the chosen mercenary), whose gun fire chains an electric beam
+                                MissionTour: the mission walked by a scripted mercenary from the start door to the final teleporter
           --fps N               frames per second to hold; 0 for as fast as possible (default: the display's rate)
+          --speed N             run the game clock N times as fast as real time, from 0.1 to 10 (default 1)
           --input-script PATH   play the timed key, button, pointer and axis events of a text file as the input
+          --play-tutorial       play by itself from the main menu through the tutorial to its final screen, then stop
+          --shots FOLDER        with --play-tutorial in a window: save a PNG of each moment it reaches into FOLDER
           --help                show this text
         """;
 
@@ -53,7 +59,10 @@ internal sealed record AppOptions
     public int ScreenshotFrame { get; init; } = 60;
     public string Scene { get; init; } = BuiltInScenes.Boot;
     public int? TargetFps { get; init; }
+    public float Speed { get; init; } = 1f;
     public string? InputScriptPath { get; init; }
+    public bool PlayTutorial { get; init; }
+    public string? ShotsFolder { get; init; }
     public bool Help { get; init; }
 
     /// <summary>Frames to run before stopping: the frame count asked for, else the screenshot's frame, else none.</summary>
@@ -87,7 +96,10 @@ internal sealed record AppOptions
                     "--screenshot-frame" => options with { ScreenshotFrame = Count(arg, Next(), minimum: 1) },
                     "--scene" => options with { Scene = Text(arg, Next()) },
                     "--fps" => options with { TargetFps = Count(arg, Next(), minimum: 0) },
+                    "--speed" => options with { Speed = Factor(arg, Next()) },
                     "--input-script" => options with { InputScriptPath = Text(arg, Next()) },
+                    "--play-tutorial" => options with { PlayTutorial = true },
+                    "--shots" => options with { ShotsFolder = Text(arg, Next()) },
                     "--help" or "-h" => options with { Help = true },
                     _ => throw new FormatException($"Unknown option '{arg}'."),
                 };
@@ -97,7 +109,12 @@ internal sealed record AppOptions
                 return (null, e.Message);
             }
         }
-        return (options, null);
+        return options switch
+        {
+            { PlayTutorial: true, InputScriptPath: not null } => (null, "--play-tutorial and --input-script both give the input: choose one."),
+            { ShotsFolder: not null, PlayTutorial: false } => (null, "--shots needs --play-tutorial."),
+            _ => (options, null),
+        };
     }
 
     static string Text(string option, string? value) =>
@@ -107,6 +124,11 @@ internal sealed record AppOptions
         int.TryParse(Text(option, value), NumberStyles.None, CultureInfo.InvariantCulture, out int count) && count >= minimum
             ? count
             : throw new FormatException($"{option} needs a whole number of at least {minimum}, not '{value}'.");
+
+    static float Factor(string option, string? value) =>
+        float.TryParse(Text(option, value), NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out float factor) && factor is >= 0.1f and <= 10f
+            ? factor
+            : throw new FormatException($"{option} needs a number from 0.1 to 10, not '{value}'.");
 
     static Uri HttpAddress(string option, string? value) =>
         Uri.TryCreate(Text(option, value), UriKind.Absolute, out var uri) && (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps)

@@ -31,6 +31,9 @@ internal static class BuiltInScenes
     public const string MissionSparring = "MissionSparring";
     public const string MissionPhone = "MissionPhone";
     public const string MissionFighter = "MissionFighter";
+    public const string MissionHunter = "MissionHunter";
+    public const string MissionBeam = "MissionBeam";
+    public const string MissionTour = "MissionTour";
 
     public static void Register(string contentFolder)
     {
@@ -60,5 +63,8 @@ internal static class BuiltInScenes
         SceneRegistry.Register(MissionSparring, _ => MissionSparringScene.Build(contentFolder));
         SceneRegistry.Register(MissionPhone, _ => MissionPhoneScene.Build(contentFolder));
         SceneRegistry.Register(MissionFighter, _ => MissionFighterScene.Build(contentFolder));
+        SceneRegistry.Register(MissionHunter, _ => MissionHunterScene.Build(contentFolder));
+        SceneRegistry.Register(MissionBeam, _ => MissionBeamScene.Build(contentFolder));
+        SceneRegistry.Register(MissionTour, _ => MissionTourScene.Build(contentFolder));
     }
 }

@@ -13,7 +13,7 @@ internal static class HeadlessRunner
     /// <summary>Runs the frames; a script, when given, is the input source meanwhile.</summary>
     public static RunResult Run(AppOptions options, IInputSource? script = null)
     {
-        if (options.ScreenshotPath is not null)
+        if (options.ScreenshotPath is not null || options.ShotsFolder is not null)
         {
             Log.Warning("Screenshots are not available without a window.");
         }

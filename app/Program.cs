@@ -1,6 +1,7 @@
 using System.Globalization;
 using Desktop;
 using Engine;
+using Game.Gameplay;
 using Lumenforge.App;
 
 var (options, error) = AppOptions.Parse(args);
@@ -49,12 +50,15 @@ if (!SceneRegistry.Contains(options.Scene))
     Console.Error.WriteLine($"There is no scene named '{options.Scene}'. Scenes: {string.Join(", ", SceneRegistry.Names.Order())}.");
     return 2;
 }
+var pilot = options.PlayTutorial ? new TutorialPilot(quitWhenDone: true) : null;
+IInputSource? scriptedInput = (IInputSource?)pilot ?? script;
 await using var services = ServiceAddresses.Start(options, contentFolder);
 GameBoot.UseServices(services);
 SceneManager.LoadScene(options.Scene);
+Time.TimeScale = options.Speed;
 
 var result = options.Headless
-    ? HeadlessRunner.Run(options, script)
+    ? HeadlessRunner.Run(options, scriptedInput)
     : DesktopPlatform.Run(new DesktopSettings
     {
         Width = options.Width,
@@ -64,9 +68,12 @@ var result = options.Headless
         ScreenshotPath = options.ScreenshotPath,
         ScreenshotFrame = options.ScreenshotFrame,
         FrameLimit = options.FrameLimit,
-        InputSource = script,
+        InputSource = scriptedInput,
         // A script's events are timed in frames: step each frame by the same game time as a headless run.
         FrameSeconds = script is null ? null : HeadlessRunner.FrameSeconds,
+        FrameShot = pilot is not null && options.ShotsFolder is { } shots
+            ? () => pilot.Reached.TryDequeue(out var moment) ? Path.Combine(shots, moment + ".png") : null
+            : null,
     });
 
 if (!result.Opened)
@@ -75,4 +82,9 @@ if (!result.Opened)
 }
 Log.Info(string.Create(CultureInfo.InvariantCulture,
     $"Ran {result.Frames} frames of scene '{options.Scene}' in {result.Seconds:F2} s: {result.FramesPerSecond:F1} frames per second."));
+if (pilot is { Finished: false })
+{
+    Console.Error.WriteLine($"The tutorial's autoplay did not reach its end in {result.Frames} frames.");
+    return 1;
+}
 return result.ScreenshotSaved == false ? 1 : 0;

@@ -89,18 +89,9 @@ internal static class FighterRoomScene
         var body = player.GameObject;
         body.AddComponent<Realtime.Views.NetworkView>();
         body.AddComponent<Lumenforge.Stats.Stats>().SetStatBase("dmg", 15f, false);
-        var hitBox = new GameObject("Sword Hit Box") { Layer = body.Layer };
-        hitBox.SetActive(false);
+        var hitBox = MeleeHitBox.Build("Sword Hit Box", body, new Vector3(3f, 3f, 1.5f)).GameObject;
+        hitBox.Layer = body.Layer;
         hitBox.Transform.SetParent(player.weaponsMelee[0]!.Transform, false);
-        var box = hitBox.AddComponent<BoxCollider>();
-        box.IsTrigger = true;
-        box.Size = new Vector3(3f, 3f, 1.5f);
-        var rigid = hitBox.AddComponent<Rigidbody>();
-        rigid.IsKinematic = true;
-        rigid.UseGravity = false;
-        var dealer = hitBox.AddComponent<WeaponMelee>();
-        dealer.lanzador = body;
-        dealer.timeDestroy = 0f;
         // The model's weapon component takes the attack clips' events, so it arms the hit box.
         var weapon = body.GetComponentInChildren<Shoots>()!;
         weapon.weaponCollider = [hitBox];

@@ -1,20 +1,24 @@
 using System.Numerics;
 using Engine;
+using Lumenforge.Behavior;
 using Lumenforge.Characters;
 using Lumenforge.Core;
 using Lumenforge.Melee;
+using BehaviorRunner = Lumenforge.Behavior.Behavior;
 
 namespace Lumenforge.App.Scenes;
 
-/// <summary>A sword duel: the player (J attacks, K sweeps, L lowers or raises the guard, arrows move) against a fighter run by an action list.</summary>
+/// <summary>A sword duel: the player (J attacks, K sweeps, L lowers or raises the guard, arrows move) against a fighter run by a behavior graph.</summary>
 /// <remarks>
-/// Both draw the sword and buckler from content ("Lumenforge/Melee/..."). The player starts behind its guard; the fighter
-/// faces the player and loops through a three-step combo, a pause, a guard and a sweep. Every key and every step of the
-/// fighter is a melee node fired by a trigger.
+/// Both draw the sword and buckler from content ("Lumenforge/Melee/..."). The player starts behind its guard. The
+/// fighter arms itself and faces the player, raises its guard while the player attacks, strikes a three-step combo and
+/// a sweep when in reach, and otherwise walks up to the player. Every key of the player and every step of the fighter
+/// is a melee node.
 /// </remarks>
 internal static class MeleeScene
 {
     const string Root = "Lumenforge/Melee/";
+    const string DuelGraph = Root + "Duel/Duel";
 
     public static void Build()
     {
@@ -32,7 +36,7 @@ internal static class MeleeScene
         var foe = Fighter<Character>("Fighter", new Vector3(0.9f, 0f, 0f), -90f, new Color(0.75f, 0.2f, 0.2f));
 
         Keys(player, sword);
-        Routine(foe, player, sword);
+        Mind(foe);
 
         var camera = SceneParts.Camera("Main Camera", new Vector3(1.2f, 3.4f, -4.4f), new Vector3(0f, 0.9f, 0f));
         camera.GameObject.AddComponent<HookCamera>();
@@ -110,29 +114,13 @@ internal static class MeleeScene
         OnKey<IgniterKeyUp>(KeyCode.L, Node<ActionMeleeBlock>(a => { a.character = character; a.blocking = ActionMeleeBlock.Block.StopBlocking; }));
     }
 
-    /// <summary>The fighter's loop: draw, fill its meters and face the player, then a three-step combo, a guard and a sweep, over and over.</summary>
-    /// <remarks>Each round starts with a fresh draw, so the fighter sheathes and draws again between rounds.</remarks>
-    static void Routine(CharacterMelee foe, CharacterMelee player, MeleeWeapon? sword)
+    /// <summary>The fighter's mind: the behavior graph "Lumenforge/Melee/Duel/Duel" ticked ten times a second.</summary>
+    static void Mind(CharacterMelee foe)
     {
-        var self = new TargetCharacter(TargetCharacter.Target.Character) { character = foe.GetComponent<Character>() };
-        OnStart(foe.GameObject, "Routine",
-            Node<ActionMeleeDraw>(a => { a.character = self; a.meleeWeapon = sword; }),
-            Node<ActionWait>(a => a.waitTime = 1.2f),
-            Node<ActionMeleeAddPoise>(a => a.character = self),
-            Node<ActionMeleeAddDefense>(a => a.character = self),
-            Node<ActionMeleeFocusTarget>(a => { a.character = self; a.value = new TargetGameObject(TargetGameObject.Target.GameObject) { gameObject = player.GameObject }; }),
-            Node<ActionWait>(a => a.waitTime = 0.6f),
-            Node<ActionMeleeAttack>(a => a.character = self),
-            Node<ActionWait>(a => a.waitTime = 0.45f),
-            Node<ActionMeleeAttack>(a => a.character = self),
-            Node<ActionWait>(a => a.waitTime = 0.45f),
-            Node<ActionMeleeAttack>(a => a.character = self),
-            Node<ActionWait>(a => a.waitTime = 1.2f),
-            Node<ActionMeleeBlock>(a => a.character = self),
-            Node<ActionWait>(a => a.waitTime = 1.5f),
-            Node<ActionMeleeAttack>(a => { a.character = self; a.key = CharacterMelee.ActionKey.B; }),
-            Node<ActionWait>(a => a.waitTime = 1.2f),
-            Node<ActionRestartActions>(_ => { }));
+        var behavior = foe.GameObject.AddComponent<BehaviorRunner>();
+        behavior.behaviorGraph = Resources.Load<BehaviorGraph>(DuelGraph);
+        behavior.update = BehaviorRunner.UpdateTime.SetFrequency;
+        behavior.frequency = 10;
     }
 
     static Func<GameObject, IAction> Node<T>(Action<T> setup) where T : IAction => holder =>

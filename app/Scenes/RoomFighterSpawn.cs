@@ -4,12 +4,14 @@ using Game.Gameplay;
 
 namespace Lumenforge.App.Scenes;
 
-/// <summary>Once the local mercenary stands in the mission, puts it in <see cref="RoomName"/> a few steps from the room's first enemy point and has the hub make a sword fighter there, as crossing the room's door would.</summary>
+/// <summary>Once the local mercenary stands in the mission, puts it in <see cref="RoomName"/> a few steps from the room's first enemy point and has the hub make a fighter of <see cref="template"/> (the hub's enemies and its hunter; a sword fighter by default) there, as crossing the room's door would.</summary>
 internal sealed class RoomFighterSpawn : Behaviour
 {
     public const string RoomName = "Room Hangar";
     public const string Template = "EnemySword";
     static readonly Vector3 Apart = new(6f, 0.1f, 0f);
+
+    public string template = Template;
 
     bool done;
 
@@ -33,7 +35,7 @@ internal sealed class RoomFighterSpawn : Behaviour
         {
             stands.Set(room.idRoom, 0);
         }
-        hub.enemys = [.. hub.enemys.Where(t => t && t!.Name == Template)];
+        hub.enemys = [.. hub.enemys.Append(hub.advanceBoss).Where(t => t && t!.Name == template).Take(1)];
         hub.CreateContentRoom([at], [], [], [], idDoor);
     }
 }

@@ -15,7 +15,7 @@ public class FrameLoopBenchmarks
     Ticking[] behaviours = [];
     readonly List<object> spacers = [];
 
-    [GlobalSetup(Targets = [nameof(PlainVirtualCalls), nameof(SpacedVirtualCalls), nameof(SameBehaviourCalls), nameof(EmptyUpdates)])]
+    [GlobalSetup(Targets = [nameof(PlainVirtualCalls), nameof(SpacedVirtualCalls), nameof(SameBehaviourCalls), nameof(EmptyUpdates), nameof(UpdateWalk)])]
     public void SetUpUpdates()
     {
         GameLoop.Reset();
@@ -72,6 +72,9 @@ public class FrameLoopBenchmarks
 
     [Benchmark(Description = "frame with 10,000 empty updates")]
     public void EmptyUpdates() => GameLoop.RunFrame(0.016f);
+
+    [Benchmark(Description = "walk of the update list alone, 10,000 empty updates")]
+    public void UpdateWalk() => World.Updates.ForEach();
 
     [GlobalSetup(Target = nameof(EmptyFrame))]
     public void SetUpEmptyFrame() => GameLoop.Reset();

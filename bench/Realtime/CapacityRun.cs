@@ -11,7 +11,7 @@ namespace Bench.Realtime;
 /// <summary>
 /// The capacity run, not a BenchmarkDotNet benchmark: rooms of four peers, each peer streaming at 20 Hz and sending
 /// 5 calls a second, against the stand-alone room server on loopback. Prints server CPU per room, bytes per peer per
-/// second and delivery latency percentiles. Run with: dotnet run -c Release --project bench -- realtime-capacity [seconds] [rooms] [server-cpus] [udp|udp-single|litenet]
+/// second and delivery latency percentiles, counted after a warm-up under the same load. Run with: dotnet run -c Release --project bench -- realtime-capacity [seconds] [rooms] [server-cpus] [udp|udp-single|litenet]
 /// </summary>
 /// <remarks>
 /// With server-cpus (a taskset list such as "0") the server runs pinned there; run the bench itself pinned to the other
@@ -24,6 +24,8 @@ internal static partial class CapacityRun
     const int StreamRate = 20;
     const double CallInterval = 0.2;
     const int DriverThreads = 10;
+    // Long enough for the server's code to reach its optimised form under load before anything is counted.
+    static readonly TimeSpan WarmUp = TimeSpan.FromSeconds(5);
 
     public static void Run(int seconds, int rooms, string? serverCpus, ServerTransportKind kind, bool batched)
     {
@@ -46,16 +48,25 @@ internal static partial class CapacityRun
 
         foreach (var peer in peers)
         {
+            peer.Streaming = true;
+        }
+        Drive(peers, WarmUp, p => p.Step(), stopWhen: () => false);
+        foreach (var peer in peers)
+        {
             peer.Measuring = true;
         }
         var cpuBefore = server.TotalProcessorTime;
         long bytesBefore = peers.Sum(p => p.Bytes);
+        long inBefore = peers.Sum(p => p.DatagramsIn);
+        long outBefore = peers.Sum(p => p.DatagramsOut);
         var clock = Stopwatch.StartNew();
         Drive(peers, TimeSpan.FromSeconds(seconds), p => p.Step(), stopWhen: () => false);
         double elapsed = clock.Elapsed.TotalSeconds;
         server.Refresh();
         var cpu = server.TotalProcessorTime - cpuBefore;
         long bytes = peers.Sum(p => p.Bytes) - bytesBefore;
+        double datagramsIn = (peers.Sum(p => p.DatagramsIn) - inBefore) / elapsed;
+        double datagramsOut = (peers.Sum(p => p.DatagramsOut) - outBefore) / elapsed;
 
         var latencies = peers.SelectMany(p => p.Latencies).Order().ToArray();
         long sent = peers.Sum(p => p.Sent);
@@ -63,6 +74,13 @@ internal static partial class CapacityRun
         Console.WriteLine($"messages sent {sent} ({sent / elapsed:F0}/s), delivered {latencies.Length} ({latencies.Length / elapsed:F0}/s)");
         Console.WriteLine($"server CPU {cpu.TotalSeconds:F2} s = {100 * cpu.TotalSeconds / elapsed:F1}% of one core; per room {1000 * cpu.TotalSeconds / elapsed / rooms:F3} ms/s ({100 * cpu.TotalSeconds / elapsed / rooms:F3}% of a core)");
         Console.WriteLine($"wire bytes per peer per second (sent + received, transport headers and acks included, IP and UDP not): {bytes / elapsed / peers.Length:F0}");
+        if (kind != ServerTransportKind.LiteNet)
+        {
+            Console.WriteLine($"datagrams per peer per second: {datagramsOut / peers.Length:F1} up, {datagramsIn / peers.Length:F1} down; server CPU per datagram it sent {1e6 * cpu.TotalSeconds / elapsed / datagramsIn:F2} us, per delivery {1e6 * cpu.TotalSeconds / Math.Max(1, latencies.Length):F2} us");
+        }
+        // Peers of a room tick together only as well as their estimates of the server clock agree.
+        var spreads = peers.GroupBy(p => p.Index / PeersPerRoom).Select(room => room.Max(p => p.ClockOffset) - room.Min(p => p.ClockOffset)).ToArray();
+        Console.WriteLine($"server clock estimates within a room differ by ms: mean {1000 * spreads.Average():F2}, max {1000 * spreads.Max():F2}");
         Console.WriteLine($"delivery latency ms: p50 {Percentile(latencies, 0.5):F2}, p99 {Percentile(latencies, 0.99):F2}, max {latencies.LastOrDefault():F2}");
         foreach (var peer in peers)
         {
@@ -143,6 +161,8 @@ internal static partial class CapacityRun
     {
         static readonly Stopwatch Clock = Stopwatch.StartNew();
         readonly Func<long> wireBytes;
+        readonly Func<long> datagramsIn;
+        readonly Func<long> datagramsOut;
         readonly RealtimeClient client;
         readonly ObservedWriter stream = new();
         int view;
@@ -157,11 +177,13 @@ internal static partial class CapacityRun
             {
                 var liteNet = new LiteNetClientTransport("127.0.0.1", port, "lumenforge-realtime-1");
                 (transport, wireBytes) = (liteNet, () => liteNet.BytesSent + liteNet.BytesReceived);
+                (datagramsIn, datagramsOut) = (() => 0, () => 0);
             }
             else
             {
                 var udp = new UdpClientTransport("127.0.0.1", port, "lumenforge-realtime-1");
                 (transport, wireBytes) = (udp, () => udp.BytesSent + udp.BytesReceived);
+                (datagramsIn, datagramsOut) = (() => udp.DatagramsReceived, () => udp.DatagramsSent);
             }
             client = new RealtimeClient(transport) { SendRate = StreamRate };
             client.CallReceived += call => Record(call.Sender == client.LocalActor ? null : call.Arguments[0]);
@@ -190,6 +212,10 @@ internal static partial class CapacityRun
 
         public bool Ready => client.InRoom && client.Room!.PlayerCount == PeersPerRoom;
 
+        /// <summary>Sends streams; calls go from the first <see cref="Step"/>.</summary>
+        public volatile bool Streaming;
+
+        /// <summary>Counts what it sends and records what it receives.</summary>
         public volatile bool Measuring;
 
         public List<double> Latencies { get; } = [];
@@ -197,6 +223,13 @@ internal static partial class CapacityRun
         public long Sent { get; private set; }
 
         public long Bytes => wireBytes();
+
+        /// <summary>The client's server clock less the process clock both read.</summary>
+        public double ClockOffset => client.ServerTime - Clock.Elapsed.TotalSeconds;
+
+        public long DatagramsIn => datagramsIn();
+
+        public long DatagramsOut => datagramsOut();
 
         string RoomName => $"Capacity{Index / PeersPerRoom}";
 
@@ -218,7 +251,7 @@ internal static partial class CapacityRun
             {
                 nextCall = Math.Max(nextCall + CallInterval, now);
                 client.SendCall(view, CallTarget.Others, "ApplyDmgRPC", now, Vector3.One, 12, true);
-                Sent++;
+                Sent += Measuring ? 1 : 0;
             }
         }
 
@@ -226,7 +259,7 @@ internal static partial class CapacityRun
 
         void WriteStream()
         {
-            if (!Measuring || view == 0)
+            if (!Streaming || view == 0)
             {
                 return;
             }
@@ -240,7 +273,7 @@ internal static partial class CapacityRun
             stream.Write(Quaternion.Identity);
             stream.EndSegment();
             client.SendStream(view, stream);
-            Sent++;
+            Sent += Measuring ? 1 : 0;
         }
 
         void Record(object? sentAt)

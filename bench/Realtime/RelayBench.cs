@@ -8,14 +8,17 @@ namespace Bench.Realtime;
 
 /// <summary>What one server core relays: the room server fed packets directly, its sends counted but not put on a wire.</summary>
 [SimpleJob(warmupCount: 3, iterationCount: 10)]
+[MemoryDiagnoser]
 public class RelayBench
 {
     const int Batch = 1000;
+    const int View = 1000;
     readonly CountingTransport transport = new();
+    readonly WireWriter streamWriter = new();
     RoomServer server = null!;
     IServerTransportListener listener = null!;
     byte[] call = null!;
-    byte[] stream = null!;
+    byte[] streamBody = null!;
     uint sequence;
 
     [GlobalSetup]
@@ -35,27 +38,32 @@ public class RelayBench
                 ? Packet(MessageKind.CreateRoom, w => { w.WriteString("Bench", 64); w.WriteByte(4); w.WriteBool(true); w.WriteBool(true); })
                 : Packet(MessageKind.JoinRandom, _ => { }), Delivery.ReliableOrdered);
         }
-        const int view = 1000;
         listener.OnReceive(1, Packet(MessageKind.Create, w =>
         {
-            w.WriteInt32(view);
+            w.WriteInt32(View);
             w.WriteBool(false);
             w.WriteString("Player", 64);
             w.WriteVector3(Vector3.Zero);
             w.WriteQuaternion(Quaternion.Identity);
         }), Delivery.ReliableOrdered);
-        call = Packet(MessageKind.Call, w =>
+        // The first call names its method; every later one, as the client sends them, carries its number alone.
+        var methods = new SentMethodNames(WireLimits.Default);
+        listener.OnReceive(1, CallPacket(methods), Delivery.ReliableOrdered);
+        methods.Sent("ApplyDmgRPC");
+        call = CallPacket(methods);
+        var segments = new global::Realtime.Client.ObservedWriter();
+        segments.BeginSegment();
+        segments.Write(10);
+        segments.Write("Player");
+        segments.Write(false);
+        segments.Write(new Vector3(1, 2, 0));
+        segments.Write(Quaternion.Identity);
+        segments.EndSegment();
+        streamBody = segments.Body.ToArray();
+        if (transport.Sends == 0)
         {
-            w.WriteInt32(view);
-            w.WriteByte((byte)global::Realtime.CallTarget.Others);
-            w.WriteString("ApplyDmgRPC", 64);
-            w.WriteByte(4);
-            WireValues.Write(w, 3, WireLimits.Default);
-            WireValues.Write(w, Vector3.One, WireLimits.Default);
-            WireValues.Write(w, 12, WireLimits.Default);
-            WireValues.Write(w, true, WireLimits.Default);
-        });
-        stream = StreamPacket(view, 0);
+            throw new InvalidOperationException("The bench room was not set up: nothing was relayed.");
+        }
     }
 
     /// <summary>One call relayed to the three other actors of a room.</summary>
@@ -74,27 +82,22 @@ public class RelayBench
     {
         for (int i = 0; i < Batch; i++)
         {
-            System.Buffers.Binary.BinaryPrimitives.WriteUInt32LittleEndian(stream.AsSpan(1), ++sequence);
-            listener.OnReceive(1, stream, Delivery.Sequenced);
+            int countAt = StreamDatagram.BeginSent(streamWriter, ++sequence, server.Time);
+            StreamDatagram.AddEntry(streamWriter, countAt, 1, View, streamBody);
+            listener.OnReceive(1, streamWriter.Written, Delivery.Sequenced);
         }
     }
 
-    static byte[] StreamPacket(int view, uint sequence) => Packet(MessageKind.Stream, w =>
+    static byte[] CallPacket(SentMethodNames methods) => Packet(MessageKind.Call, w =>
     {
-        w.WriteUInt32(sequence);
-        w.WriteDouble(0);
-        w.WriteByte(1);
-        w.WriteInt32(view);
-        var segments = new global::Realtime.Client.ObservedWriter();
-        segments.BeginSegment();
-        segments.Write(10);
-        segments.Write("Player");
-        segments.Write(false);
-        segments.Write(new Vector3(1, 2, 0));
-        segments.Write(Quaternion.Identity);
-        segments.EndSegment();
-        w.WriteUInt16((ushort)segments.Body.Length);
-        w.WriteBytes(segments.Body);
+        w.WriteInt32(View);
+        w.WriteByte((byte)global::Realtime.CallTarget.Others);
+        methods.Write(w, "ApplyDmgRPC");
+        w.WriteByte(4);
+        WireValues.Write(w, 3, WireLimits.Default);
+        WireValues.Write(w, Vector3.One, WireLimits.Default);
+        WireValues.Write(w, 12, WireLimits.Default);
+        WireValues.Write(w, true, WireLimits.Default);
     });
 
     static byte[] Packet(MessageKind kind, Action<WireWriter> body)

@@ -18,7 +18,7 @@ public static class DesktopPlatform
         {
             return new RunResult(Opened: false, 0, 0, null);
         }
-        var renderer = new RaylibRenderer(new ContentFiles(settings.ContentRoot), settings.ScreenshotPath, settings.ScreenshotFrame);
+        var renderer = new RaylibRenderer(new ContentFiles(settings.ContentRoot), settings.ScreenshotPath, settings.ScreenshotFrame, settings.FrameShot);
         var cursor = new CursorControl();
         Action input = DesktopWindow.KeepScreenSize;
         Action render = () =>

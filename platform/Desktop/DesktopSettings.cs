@@ -20,6 +20,9 @@ public sealed record DesktopSettings
 
     public int ScreenshotFrame { get; init; } = 60;
 
+    /// <summary>Asked after each frame is drawn: a path to save that frame to as a PNG, or none to save nothing.</summary>
+    public Func<string?>? FrameShot { get; init; }
+
     /// <summary>Stop after this many frames; none to run until the window closes or the game quits.</summary>
     public int? FrameLimit { get; init; }
 

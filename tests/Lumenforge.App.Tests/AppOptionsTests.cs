@@ -46,10 +46,26 @@ public class AppOptionsTests
     [InlineData("--screenshot", "shot.bmp", ".png")]
     [InlineData("--scene", null, "needs a value")]
     [InlineData("--bogus", null, "Unknown option")]
+    [InlineData("--speed", "0", "from 0.1 to 10")]
+    [InlineData("--speed", "11", "from 0.1 to 10")]
+    [InlineData("--speed", "fast", "from 0.1 to 10")]
+    [InlineData("--shots", "out", "needs --play-tutorial")]
     public void Bad_options_are_refused_with_a_message(string option, string? value, string messagePart)
     {
         var (options, error) = AppOptions.Parse(value is null ? [option] : [option, value]);
         Assert.Null(options);
         Assert.Contains(messagePart, error);
+    }
+
+    [Fact]
+    public void The_tutorial_autoplay_takes_a_shots_folder_and_a_clock_speed_but_no_input_script()
+    {
+        var (options, error) = AppOptions.Parse(["--play-tutorial", "--shots", "out/shots", "--speed", "2.5"]);
+        Assert.Null(error);
+        Assert.Equal((true, "out/shots", 2.5f), (options!.PlayTutorial, options.ShotsFolder, options.Speed));
+
+        var (both, refusal) = AppOptions.Parse(["--play-tutorial", "--input-script", "menu.txt"]);
+        Assert.Null(both);
+        Assert.Contains("choose one", refusal);
     }
 }

@@ -51,6 +51,16 @@ public sealed class Peer
     /// <summary>Runs a public static method of the test's scenes class assembly inside this peer and returns its result.</summary>
     public object? Call(string typeName, string method, params object?[] arguments) => run("call", [typeName, method, arguments]);
 
+    /// <summary>What its transport put on the wire and took from it since it connected: bytes with the transport's headers (not IP and UDP), and datagrams.</summary>
+    public WireTraffic Wire
+    {
+        get
+        {
+            var (bytesSent, datagramsSent, bytesReceived, datagramsReceived) = ((long, long, long, long))run("wire", [])!;
+            return new WireTraffic(bytesSent, datagramsSent, bytesReceived, datagramsReceived);
+        }
+    }
+
     /// <summary>Leaves the room and stays connected.</summary>
     public bool LeaveRoom() => (bool)run("leave", [])!;
 

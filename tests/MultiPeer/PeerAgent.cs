@@ -29,6 +29,7 @@ public sealed class PeerAgent
         "log" => log.ToArray(),
         "state" => (RealtimeNetwork.IsConnected, RealtimeNetwork.InRoom, RealtimeNetwork.IsMasterClient, RealtimeNetwork.LocalPlayer?.Number ?? 0),
         "traffic" => Traffic(),
+        "wire" => (transport?.BytesSent ?? 0, transport?.DatagramsSent ?? 0, transport?.BytesReceived ?? 0, transport?.DatagramsReceived ?? 0),
         "call" => Call((string)a[0]!, (string)a[1]!, (object?[])a[2]!),
         "leave" => RealtimeNetwork.LeaveRoom(),
         "disconnect" => Do(RealtimeNetwork.Disconnect),

@@ -66,6 +66,8 @@ public sealed class AnimationEventEffects : Behaviour
             }
             hitBox.force = PushOf(lanzador!);
         }
+        // Templates kept inside a model are inactive: the copy starts once its hit box knows its side.
+        copy.SetActive(true);
         Destroy(copy, info.DestroyAfter);
     }
 

@@ -68,8 +68,17 @@ public sealed class SearchEnemy : Behaviour
         {
             copy.Transform.Rotation = Rotations.LookRotation(System.Numerics.Vector3.Normalize(toTarget));
         }
+        // A template kept inside a model is inactive: the copy flies once it knows its launcher, side and target.
+        copy.SetActive(true);
         Destroy(copy, MissileLifetime);
     }
 
-    protected override void Start() => Auguide(RetrySeconds);
+    // A launcher shown by a clip event has its search asked for already: its start does not put it off.
+    protected override void Start()
+    {
+        if (!IsInvoking(nameof(AuguideSearch)))
+        {
+            Auguide(RetrySeconds);
+        }
+    }
 }

@@ -3,7 +3,7 @@ using Engine;
 
 namespace Game.Gameplay;
 
-/// <summary>Builds a networked character's visible model once, from the scene's template or the models bundle, and wires its animator to the character's stream.</summary>
+/// <summary>Builds a networked character's visible model once, from the scene's template or the models bundle, and wires its animator to the character's stream and the root's effect kits to it.</summary>
 /// <remarks>Asked before the models bundle is open, it builds nothing and builds as soon as the bundle opens.</remarks>
 public sealed partial class LoadModelruntime : Behaviour
 {
@@ -44,6 +44,7 @@ public sealed partial class LoadModelruntime : Behaviour
             sync.anim = model.GetComponentInChildren<Animator>();
         }
         GetComponent<AnimationsCustom>()?.TakeModel(model);
+        WireEffects(model);
         WireFighter(model);
         return model;
     }

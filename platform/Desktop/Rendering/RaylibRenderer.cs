@@ -22,9 +22,12 @@ internal sealed class RaylibRenderer : IDisposable
     readonly InterfacePass interfacePass;
     readonly string? screenshotPath;
     readonly int screenshotFrame;
+    readonly Func<string?>? frameShot;
+    bool? fixedShotSaved;
+    bool frameShotFailed;
     bool warnedNoCamera;
 
-    public RaylibRenderer(ContentFiles content, string? screenshotPath, int screenshotFrame)
+    public RaylibRenderer(ContentFiles content, string? screenshotPath, int screenshotFrame, Func<string?>? frameShot)
     {
         shader = new SurfaceShader(instanced: false);
         instancedShader = new SurfaceShader(instanced: true);
@@ -42,13 +45,14 @@ internal sealed class RaylibRenderer : IDisposable
         pass = new CameraPass(shader, instancedShader, meshes, skinned, geometry, shadows, textures, new StripDrawing(textures), particles, outlines, videos, interfacePass);
         this.screenshotPath = screenshotPath;
         this.screenshotFrame = screenshotFrame;
+        this.frameShot = frameShot;
     }
 
     /// <summary>Measures texts with the fonts the interface is drawn with.</summary>
     public ITextMeasurer TextMeasurer => interfacePass.Measurer;
 
-    /// <summary>Null until the screenshot frame was drawn; then whether the file was written.</summary>
-    public bool? ScreenshotSaved { get; private set; }
+    /// <summary>False once a screenshot could not be written; else null until the screenshot frame was drawn, then true.</summary>
+    public bool? ScreenshotSaved => frameShotFailed ? false : fixedShotSaved;
 
     public void Render()
     {
@@ -82,9 +86,13 @@ internal sealed class RaylibRenderer : IDisposable
         skinned.EndFrame();
         videos.EndFrame();
 
-        if (screenshotPath is not null && ScreenshotSaved is null && Time.FrameCount >= screenshotFrame)
+        if (screenshotPath is not null && fixedShotSaved is null && Time.FrameCount >= screenshotFrame)
         {
-            ScreenshotSaved = Screenshot.Save(screenshotPath);
+            fixedShotSaved = Screenshot.Save(screenshotPath);
+        }
+        if (frameShot?.Invoke() is { } shotPath && !Screenshot.Save(shotPath))
+        {
+            frameShotFailed = true;
         }
         Rl.Raylib.EndDrawing();
     }

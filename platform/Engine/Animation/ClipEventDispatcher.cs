@@ -49,9 +49,29 @@ internal static class ClipEventDispatcher
             {
                 fired ??= clipEvent.Fired(clip, state);
             }
-            MethodTable.Call(behaviour, method, Argument(fired ?? clipEvent, pass));
+            Deliver(behaviour, method, fired ?? clipEvent, pass);
         }
         return received;
+    }
+
+    // Numbers and flags go to their typed overloads unboxed.
+    static void Deliver(Behaviour behaviour, MethodInfo method, AnimationEvent source, Pass pass)
+    {
+        switch (pass)
+        {
+            case Pass.Int:
+                MethodTable.Call(behaviour, method, source.intParameter);
+                break;
+            case Pass.Float:
+                MethodTable.Call(behaviour, method, source.floatParameter);
+                break;
+            case Pass.Bool:
+                MethodTable.Call(behaviour, method, source.intParameter != 0);
+                break;
+            default:
+                MethodTable.Call(behaviour, method, Argument(source, pass));
+                break;
+        }
     }
 
     static (MethodInfo?, Pass) Choose((Type Type, string Name, AnimationEventParameter Kind) key)
@@ -116,10 +136,7 @@ internal static class ClipEventDispatcher
     static object? Argument(AnimationEvent fired, Pass pass) => pass switch
     {
         Pass.Event => fired,
-        Pass.Int => fired.intParameter,
-        Pass.Float => fired.floatParameter,
         Pass.String => fired.stringParameter,
-        Pass.Bool => fired.intParameter != 0,
         Pass.Object => fired.objectReferenceParameter,
         _ => null,
     };

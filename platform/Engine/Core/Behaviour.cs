@@ -20,9 +20,6 @@ public abstract partial class Behaviour : Component
     internal int lateUpdateSlot = -1;
     internal HashSet<Routine>? routines;
     bool enabled = true;
-    Action? updateCall;
-    Action? fixedUpdateCall;
-    Action? lateUpdateCall;
 
     protected Behaviour()
     {
@@ -85,10 +82,9 @@ public abstract partial class Behaviour : Component
     {
     }
 
-    // The per-frame callbacks as delegates to the overriding methods, made once for the frame lists.
-    internal Action UpdateCall => updateCall ??= Update;
-    internal Action FixedUpdateCall => fixedUpdateCall ??= FixedUpdate;
-    internal Action LateUpdateCall => lateUpdateCall ??= LateUpdate;
+    internal void RunUpdate() => Update();
+    internal void RunFixedUpdate() => FixedUpdate();
+    internal void RunLateUpdate() => LateUpdate();
 
     internal void RunAwake() => Awake();
     internal void RunOnEnable() => OnEnable();

@@ -5,16 +5,14 @@ namespace Engine;
 /// compacted after the pass, so callbacks may add and remove behaviours while the list is being walked.
 /// </summary>
 /// <remarks>
-/// The callbacks are delegates made once per behaviour, kept in an array of their own beside the owners, so a walk runs
-/// down one dense array calling what it holds, without reaching into the behaviours themselves. A hole holds a call that
-/// does nothing, so the walk needs no test for it.
+/// The walk runs down one dense array of the behaviours and calls each through <typeparamref name="TCall"/>, a struct
+/// whose static call the compiler binds at the call site: no delegate per behaviour, no indirection between the loop and
+/// the behaviour's own method.
 /// </remarks>
-internal sealed class BehaviourList(Func<Behaviour, int> getSlot, Action<Behaviour, int> setSlot, Func<Behaviour, Action> callOf)
+internal sealed class BehaviourList<TCall>(Func<Behaviour, int> getSlot, Action<Behaviour, int> setSlot)
+    where TCall : struct, IBehaviourCall
 {
-    static readonly Action Nothing = () => { };
-
     Behaviour?[] owners = new Behaviour?[64];
-    Action[] calls = NewCalls(64);
     int count;
     int holes;
     int walking;
@@ -30,12 +28,8 @@ internal sealed class BehaviourList(Func<Behaviour, int> getSlot, Action<Behavio
         if (count == owners.Length)
         {
             Array.Resize(ref owners, count * 2);
-            var grown = NewCalls(count * 2);
-            Array.Copy(calls, grown, count);
-            calls = grown;
         }
         owners[count] = behaviour;
-        calls[count] = callOf(behaviour);
         setSlot(behaviour, count);
         count++;
     }
@@ -48,7 +42,6 @@ internal sealed class BehaviourList(Func<Behaviour, int> getSlot, Action<Behavio
             return;
         }
         owners[slot] = null;
-        calls[slot] = Nothing;
         setSlot(behaviour, -1);
         holes++;
         if (walking == 0)
@@ -93,19 +86,24 @@ internal sealed class BehaviourList(Func<Behaviour, int> getSlot, Action<Behavio
             }
         }
         Array.Clear(owners, 0, count);
-        Array.Fill(calls, Nothing, 0, count);
         count = 0;
         holes = 0;
     }
 
     /// <summary>Calls the entries from <paramref name="next"/> up to <paramref name="end"/>, keeping <paramref name="next"/> at the one being called.</summary>
-    /// <remarks>Apart from the guard's try, so the loop keeps its index in a register.</remarks>
+    /// <remarks>
+    /// Apart from the guard's try, so the loop keeps its index in a register. The array is read again for every entry:
+    /// a callback may grow it (an add) or empty a slot in it (a remove).
+    /// </remarks>
     void Walk(ref int next, int end)
     {
         for (int i = next; i < end; i++)
         {
-            next = i;
-            calls[i]();
+            if (owners[i] is { } behaviour)
+            {
+                next = i;
+                TCall.Invoke(behaviour);
+            }
         }
         next = end;
     }
@@ -120,20 +118,11 @@ internal sealed class BehaviourList(Func<Behaviour, int> getSlot, Action<Behavio
                 continue;
             }
             owners[write] = owner;
-            calls[write] = calls[read];
             setSlot(owner, write);
             write++;
         }
         Array.Clear(owners, write, count - write);
-        Array.Fill(calls, Nothing, write, count - write);
         count = write;
         holes = 0;
-    }
-
-    static Action[] NewCalls(int length)
-    {
-        var fresh = new Action[length];
-        Array.Fill(fresh, Nothing);
-        return fresh;
     }
 }

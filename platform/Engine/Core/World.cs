@@ -11,9 +11,9 @@ internal static class World
     static int awakeSuspension;
     static int templateCreation;
 
-    public static readonly BehaviourList Updates = new(b => b.updateSlot, (b, s) => b.updateSlot = s, b => b.UpdateCall);
-    public static readonly BehaviourList FixedUpdates = new(b => b.fixedUpdateSlot, (b, s) => b.fixedUpdateSlot = s, b => b.FixedUpdateCall);
-    public static readonly BehaviourList LateUpdates = new(b => b.lateUpdateSlot, (b, s) => b.lateUpdateSlot = s, b => b.LateUpdateCall);
+    public static readonly BehaviourList<UpdateCall> Updates = new(b => b.updateSlot, (b, s) => b.updateSlot = s);
+    public static readonly BehaviourList<FixedUpdateCall> FixedUpdates = new(b => b.fixedUpdateSlot, (b, s) => b.fixedUpdateSlot = s);
+    public static readonly BehaviourList<LateUpdateCall> LateUpdates = new(b => b.lateUpdateSlot, (b, s) => b.lateUpdateSlot = s);
 
     public static IReadOnlyList<GameObject> Objects => objects;
     public static IReadOnlyList<Component> Components => components;
@@ -162,6 +162,21 @@ internal static class World
                 Lifecycle.Awaken(behaviour);
             }
         }
+    }
+
+    internal readonly struct UpdateCall : IBehaviourCall
+    {
+        public static void Invoke(Behaviour behaviour) => behaviour.RunUpdate();
+    }
+
+    internal readonly struct FixedUpdateCall : IBehaviourCall
+    {
+        public static void Invoke(Behaviour behaviour) => behaviour.RunFixedUpdate();
+    }
+
+    internal readonly struct LateUpdateCall : IBehaviourCall
+    {
+        public static void Invoke(Behaviour behaviour) => behaviour.RunLateUpdate();
     }
 
     /// <summary>Ends a temporary state when disposed.</summary>

@@ -1,5 +1,3 @@
-using System.Runtime.CompilerServices;
-
 namespace Engine;
 
 /// <summary>
@@ -7,18 +5,16 @@ namespace Engine;
 /// through <typeparamref name="TCall"/> in one loop phase in joining order. It plugs itself into the loop when the
 /// first behaviour joins, and again after an engine reset.
 /// </summary>
-internal sealed class BehaviourSystem<TCall> where TCall : IBehaviourCall
+internal sealed class BehaviourSystem<TCall> where TCall : struct, IBehaviourCall
 {
     readonly LoopPhase phase;
-    readonly BehaviourList members;
-    // Each member's call is made once and kept while the member lives, so joining again (re-enabling) allocates nothing.
-    readonly ConditionalWeakTable<Behaviour, Action> calls = [];
+    readonly BehaviourList<TCall> members;
     bool registered;
 
     public BehaviourSystem(LoopPhase phase, Func<Behaviour, int> getSlot, Action<Behaviour, int> setSlot)
     {
         this.phase = phase;
-        members = new BehaviourList(getSlot, setSlot, behaviour => calls.GetValue(behaviour, static member => () => TCall.Invoke(member)));
+        members = new BehaviourList<TCall>(getSlot, setSlot);
         GameLoop.Resetting += Reset;
     }
 
@@ -54,7 +50,6 @@ internal sealed class BehaviourSystem<TCall> where TCall : IBehaviourCall
     void Reset()
     {
         members.Clear();
-        calls.Clear();
         registered = false;
     }
 }

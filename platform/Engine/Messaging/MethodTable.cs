@@ -101,6 +101,24 @@ public sealed class MethodTable
         }
     }
 
+    /// <summary>Calls <paramref name="method"/> with a value, unboxed when the method takes exactly its type; exceptions are logged.</summary>
+    public static void Call<T>(Component target, MethodInfo method, T value) where T : struct
+    {
+        if (ValueCall<T>.For(method) is not { } caller)
+        {
+            Call(target, method, (object)value);
+            return;
+        }
+        try
+        {
+            caller.Invoke(target, value);
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e, target);
+        }
+    }
+
     static bool IsEngineBase(Type type) => type == typeof(object) || type.Assembly == typeof(Component).Assembly;
 
     static bool IsCallable(MethodInfo method) =>

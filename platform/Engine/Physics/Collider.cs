@@ -16,7 +16,10 @@ public abstract class Collider : Behaviour
     [Serialized] bool isTrigger;
 
     internal readonly List<RigidBodyShape> shapes = [];
+    /// <summary>The shapes taken off when the collider went off, put back as they are when it comes on unchanged.</summary>
+    internal readonly List<RigidBodyShape> stowed = [];
     internal JRigidBody? hostBody;
+    /// <summary>The static (or, for a controller, kinematic) body of a collider without a rigid body; a trigger's is kept while it is off.</summary>
     internal JRigidBody? ownBody;
     internal Rigidbody? attached;
     internal Transform? seenParent;
@@ -121,6 +124,8 @@ public abstract class Collider : Behaviour
     protected sealed override void OnEnable() => PhysicsScene.AddCollider(this);
 
     protected sealed override void OnDisable() => PhysicsScene.RemoveCollider(this);
+
+    protected sealed override void OnDestroy() => PhysicsScene.ForgetCollider(this);
 
     /// <summary>Adds this collider's shapes, placed by <paramref name="frame"/>, to <paramref name="into"/>.</summary>
     internal abstract void BuildShapes(List<RigidBodyShape> into, in ShapeFrame frame);

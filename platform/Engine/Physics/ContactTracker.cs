@@ -31,6 +31,9 @@ internal static class ContactTracker
     static int restingEpoch = -1;
     static int restingLength;
     static bool restingSettled;
+    // What decides whether anyone hears a pair, as last seen: while it holds, each pair's cached answer stands.
+    static (int Objects, int Resting, int Kinds) heardInputs = (-1, -1, -1);
+    static int heardRound;
 
     public static void Reset()
     {
@@ -44,6 +47,7 @@ internal static class ContactTracker
         restingScan.Clear();
         restingEpoch = -1;
         restingSettled = false;
+        heardInputs = (-1, -1, -1);
     }
 
     public static void Update()
@@ -56,7 +60,11 @@ internal static class ContactTracker
         {
             for (int i = 0; i < collisionEvents.Count; i++)
             {
-                SendCollision(collisionEvents[i]);
+                var e = collisionEvents[i];
+                if (e.Phase != PairPhase.Stay || Heard(e, ContactKind.CollisionStay))
+                {
+                    SendCollision(e);
+                }
             }
             for (int i = 0; i < triggerEvents.Count; i++)
             {
@@ -101,6 +109,9 @@ internal static class ContactTracker
     static bool Scan(Span<ContactData> contacts, ScanMemory memory, bool resting)
     {
         bool settled = true;
+        // Nothing that decides whether colliders pair (liveness, triggers, bodies, kinematics) changed since the last scan.
+        bool trusted = memory.Epoch == PhysicsScene.RestingEpoch;
+        memory.Epoch = PhysicsScene.RestingEpoch;
         var known = memory.Begin(contacts.Length);
         for (int i = 0; i < contacts.Length; i++)
         {
@@ -112,17 +123,26 @@ internal static class ContactTracker
                 continue;
             }
             bool same = last.Slot >= 0 && last.Key1 == contact.Key.Key1 && last.Key2 == contact.Key.Key2;
-            var first = same ? last.First : PhysicsScene.OwnerOf(contact.Key.Key1);
-            var second = same ? last.Second : PhysicsScene.OwnerOf(contact.Key.Key2);
-            if (first is not { live: true } || second is not { live: true }
-                || !first.IsSolid || !second.IsSolid
-                || !(IsDynamic(first) || IsDynamic(second)))
+            Collider first, second;
+            bool firstOnBody1;
+            if (same && trusted)
             {
-                continue;
+                (first, second, firstOnBody1) = (last.First!, last.Second!, last.FirstOnBody1);
+            }
+            else
+            {
+                var one = same ? last.First : PhysicsScene.OwnerOf(contact.Key.Key1);
+                var two = same ? last.Second : PhysicsScene.OwnerOf(contact.Key.Key2);
+                if (!MakesPair(one, two))
+                {
+                    continue;
+                }
+                (first, second) = (one!, two!);
+                firstOnBody1 = first.hostBody is { } host && host.Handle.Equals(contact.Body1);
             }
             bool firstMark;
             ref var pair = ref same ? ref touching.MarkAgain(last.Slot, out firstMark) : ref touching.Mark(first, second, out firstMark);
-            known[i] = new KnownPair(contact.Key.Key1, contact.Key.Key2, first, second, pair.Slot);
+            known[i] = new KnownPair(contact.Key.Key1, contact.Key.Key2, first, second, firstOnBody1, pair.Slot);
             if (firstMark)
             {
                 pair.Data.Clear();
@@ -136,12 +156,48 @@ internal static class ContactTracker
             }
             settled = false;
             // Jitter's normal points from the first body to the second; keep it from pair.B toward pair.A.
-            bool firstOnBody1 = first.hostBody is { } host && host.Handle.Equals(contact.Body1);
             var colliderOnBody1 = firstOnBody1 ? first : second;
             found.Add(new FoundContact(pair.Slot, i, resting, ReferenceEquals(colliderOnBody1, pair.A) ? -1f : 1f));
         }
         return settled;
     }
+
+    /// <summary>Two colliders whose shapes touch make a pair when both are live and solid and one has a dynamic body.</summary>
+    static bool MakesPair(Collider? first, Collider? second) =>
+        first is { live: true } && second is { live: true } && first.IsSolid && second.IsSolid && (IsDynamic(first) || IsDynamic(second));
+
+    /// <summary>True when a behaviour on either side's object or body object would receive <paramref name="kind"/> for the pair.</summary>
+    /// <remarks>
+    /// The answer is kept with the pair while no object was destroyed or switched on or off, no body or shape changed and
+    /// no object's set of contact callbacks changed: exactly what <see cref="SendCollisionTo"/> would find then.
+    /// </remarks>
+    static bool Heard(PairEvent<Collider> e, ContactKind kind)
+    {
+        var inputs = (Engine.World.ObjectChanges, PhysicsScene.RestingEpoch, GameObject.ContactKindChanges);
+        if (inputs != heardInputs)
+        {
+            heardInputs = inputs;
+            heardRound++;
+        }
+        ref var pair = ref touching.EntryAt(e.Slot);
+        if (pair.NoteRound != heardRound)
+        {
+            pair.NoteRound = heardRound;
+            pair.Note = (int)(HeardBy(e.A) | HeardBy(e.B));
+        }
+        return ((ContactKind)pair.Note & kind) != 0;
+    }
+
+    static ContactKind HeardBy(Collider collider)
+    {
+        var selfObject = collider.IsAttached ? collider.GameObject : null;
+        var body = collider.attached;
+        var bodyObject = body && body!.GameObject != selfObject ? body.GameObject : null;
+        return KindsOf(selfObject) | KindsOf(bodyObject);
+    }
+
+    static ContactKind KindsOf(GameObject? target) =>
+        target is not null && !target.destroyed && target.ActiveInHierarchy ? target.ContactKinds : ContactKind.None;
 
     /// <summary>Fills the contact sets of this step's pairs from the simulation, in the order the scan found them.</summary>
     static void ReadPoints()
@@ -300,10 +356,13 @@ internal static class ContactTracker
         }
     }
 
-    /// <summary>A contact's shapes, colliders and pair slot at its place in the last step; a slot of -1 when it made no pair.</summary>
-    readonly record struct KnownPair(ulong Key1, ulong Key2, Collider? First, Collider? Second, int Slot)
+    /// <summary>
+    /// A contact's shapes, colliders, which collider sits on the contact's first body, and pair slot at its place in the
+    /// last step; a slot of -1 when it made no pair.
+    /// </summary>
+    readonly record struct KnownPair(ulong Key1, ulong Key2, Collider? First, Collider? Second, bool FirstOnBody1, int Slot)
     {
-        public static readonly KnownPair None = new(0, 0, null, null, -1);
+        public static readonly KnownPair None = new(0, 0, null, null, false, -1);
     }
 
     /// <summary>What one list of contacts held, place by place, when it was last scanned.</summary>
@@ -311,6 +370,9 @@ internal static class ContactTracker
     {
         KnownPair[] pairs = [];
         int scanned;
+
+        /// <summary>The resting epoch when the list was last scanned; -1 before the first scan.</summary>
+        public int Epoch { get; set; } = -1;
 
         /// <summary>The places of the last scan for a list of <paramref name="length"/> contacts; places past its end hold nothing.</summary>
         public Span<KnownPair> Begin(int length)
@@ -332,6 +394,7 @@ internal static class ContactTracker
         {
             Array.Clear(pairs);
             scanned = 0;
+            Epoch = -1;
         }
     }
 

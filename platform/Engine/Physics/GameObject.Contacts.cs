@@ -7,7 +7,14 @@ public sealed partial class GameObject
     /// <summary>The contact callbacks some behaviour of this object overrides, enabled or not; worked out again after a component change.</summary>
     internal ContactKind ContactKinds => contactKinds ??= FindContactKinds();
 
-    void ForgetContactKinds() => contactKinds = null;
+    /// <summary>Counts the changes of any object's <see cref="ContactKinds"/>, for answers worked out from them.</summary>
+    internal static int ContactKindChanges { get; private set; }
+
+    void ForgetContactKinds()
+    {
+        contactKinds = null;
+        ContactKindChanges++;
+    }
 
     /// <summary>Gives this object's colliders' shapes their new layer.</summary>
     void RefreshContactKeys()

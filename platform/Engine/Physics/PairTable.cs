@@ -62,6 +62,9 @@ internal sealed class PairTable<TCollider, TData> where TCollider : EngineObject
     /// <summary>True when the pair was already marked in this step (two triggers find each other; a mesh has many shapes).</summary>
     public bool Marked(TCollider a, TCollider b) => slots.TryGetValue(Key(a, b), out int slot) && entries[slot].Stamp == stamp;
 
+    /// <summary>The pair named by an enter or stay event; valid until the next step marks pairs.</summary>
+    public ref Entry EntryAt(int slot) => ref entries[slot];
+
     /// <summary>The data of a pair named by an enter or stay event; valid until the next step marks pairs.</summary>
     public ref TData DataAt(int slot) => ref entries[slot].Data;
 
@@ -173,6 +176,10 @@ internal sealed class PairTable<TCollider, TData> where TCollider : EngineObject
 
         /// <summary>Quiet and not new when last marked: lasts through the steps that keep held pairs.</summary>
         public bool Held;
+
+        /// <summary>A value the table's user keeps with the pair, and the round it was worked out in; both start at 0 with the pair.</summary>
+        public int Note;
+        public int NoteRound;
         public TData Data;
     }
 }

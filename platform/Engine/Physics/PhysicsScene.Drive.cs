@@ -9,6 +9,7 @@ internal static partial class PhysicsScene
     // Bodies with work for the next step though they may sleep: forces, a target, new drag, a new physics body.
     static readonly List<Rigidbody> driveQueue = [];
     static readonly List<Rigidbody> driving = [];
+    static readonly List<Rigidbody> drivenKinematic = [];  // the kinematic ones among the driven, in driving order
     static readonly List<Rigidbody> drivenLastStep = [];  // awake when last driven
     static float drivenStep = -1f;
     static int driveRound;
@@ -33,6 +34,7 @@ internal static partial class PhysicsScene
     {
         driveRound++;
         driving.Clear();
+        drivenKinematic.Clear();
         if (step != drivenStep)
         {
             drivenStep = step;
@@ -74,6 +76,10 @@ internal static partial class PhysicsScene
         drivenLastStep.Clear();
         foreach (var rigidbody in driving)
         {
+            if (rigidbody.IsKinematic)
+            {
+                drivenKinematic.Add(rigidbody);
+            }
             if (rigidbody.body is { } body)
             {
                 Drive(rigidbody, body, step);

@@ -34,7 +34,13 @@ internal static partial class PhysicsScene
         {
             collider.attached = null;
             collider.childOfBody = false;
+            if (collider.ownBody is { } kept && (!kept.IsValid || !collider.IsTrigger))
+            {
+                // A trigger's body was kept while it was off; a solid one gets a new body, which finds what rests on it.
+                RemoveOwnBody(collider);
+            }
             collider.hostBody = collider.ownBody ??= CreateOwnBody(collider);
+            PlaceOwnBody(collider, collider.hostBody);
         }
         BuildShapes(collider);
     }
@@ -44,14 +50,20 @@ internal static partial class PhysicsScene
         NoteRestingChange();
         var body = World.CreateRigidBody();
         body.Tag = collider;
+        body.MotionType = collider.IsController ? MotionType.Kinematic : MotionType.Static;
+        return body;
+    }
+
+    /// <summary>Puts a collider's own body where its transform is (a controller's stays upright).</summary>
+    static void PlaceOwnBody(Collider collider, JRigidBody body)
+    {
+        NoteRestingChange();
         var transform = collider.Transform;
         var rotation = collider.IsController ? Quaternion.Identity : transform.Rotation;
         body.Position = transform.Position.ToJ();
         body.Orientation = rotation.ToJ();
-        body.MotionType = collider.IsController ? MotionType.Kinematic : MotionType.Static;
         collider.syncedPosition = transform.Position;
         collider.syncedRotation = rotation;
-        return body;
     }
 
     static void RemoveOwnBody(Collider collider)
@@ -135,15 +147,23 @@ internal static partial class PhysicsScene
         }
         var frame = FrameOf(collider);
         built.Clear();
-        try
+        if (!collider.shapeDirty && collider.stowed.Count > 0 && !frame.Differs(collider.builtFrame))
         {
-            collider.BuildShapes(built, frame);
+            built.AddRange(collider.stowed);
         }
-        catch (Exception e)
+        else
         {
-            Log.Exception(e, collider);
-            built.Clear();
+            try
+            {
+                collider.BuildShapes(built, frame);
+            }
+            catch (Exception e)
+            {
+                Log.Exception(e, collider);
+                built.Clear();
+            }
         }
+        collider.stowed.Clear();
         int key = collider.ContactKey;
         foreach (var shape in built)
         {
@@ -181,6 +201,16 @@ internal static partial class PhysicsScene
             shapeOwners.Remove(shape.ShapeId);
         }
         collider.shapes.Clear();
+    }
+
+    /// <summary>Takes a collider's shapes off its body and keeps them, so that it can come on again without building new ones.</summary>
+    static void StowShapes(Collider collider)
+    {
+        collider.stowed.Clear();
+        collider.stowed.AddRange(collider.shapes);
+        DetachShapes(collider);
+        // A shape still held by a body that was removed with it cannot go on another.
+        collider.stowed.RemoveAll(static shape => shape.RigidBody is not null);
     }
 
     /// <summary>Drops the record of shapes whose body is being removed with them.</summary>

@@ -24,12 +24,9 @@ internal static partial class PhysicsScene
                     WriteOrDefer(rigidbody);
                 }
             }
-            foreach (var rigidbody in driving)
+            foreach (var rigidbody in drivenKinematic)
             {
-                if (rigidbody.IsKinematic)
-                {
-                    WriteOrDefer(rigidbody);
-                }
+                WriteOrDefer(rigidbody);
             }
             if (nested.Count > 1)
             {

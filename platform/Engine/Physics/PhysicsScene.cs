@@ -65,6 +65,7 @@ internal static partial class PhysicsScene
         changedBodies.Clear();
         driveQueue.Clear();
         driving.Clear();
+        drivenKinematic.Clear();
         drivenLastStep.Clear();
         nested.Clear();
         drivenStep = -1f;
@@ -105,7 +106,7 @@ internal static partial class PhysicsScene
         collider.sceneSlot = -1;
         PoseChanges.Unwatch(collider.Transform);
         RemoveTrigger(collider);
-        DetachShapes(collider);
+        StowShapes(collider);
         if (collider.attached is { } body)
         {
             body.colliders.Remove(collider);
@@ -113,6 +114,17 @@ internal static partial class PhysicsScene
         }
         collider.attached = null;
         collider.hostBody = null;
+        if (!collider.IsTrigger)
+        {
+            RemoveOwnBody(collider);
+        }
+    }
+
+    /// <summary>Lets go of what a destroyed collider kept for coming on again: its own body and its stowed shapes.</summary>
+    public static void ForgetCollider(Collider collider)
+    {
+        RemoveCollider(collider);
+        collider.stowed.Clear();
         RemoveOwnBody(collider);
     }
 

@@ -101,8 +101,10 @@ internal static class ContactTracker2D
     {
         overlapping.BeginStep();
         var world = PhysicsScene2D.World;
-        foreach (var trigger in PhysicsScene2D.Colliders)
+        var colliders = PhysicsScene2D.Colliders;
+        for (int i = 0; i < colliders.Count; i++)
         {
+            var trigger = colliders[i];
             if (!trigger.IsTrigger)
             {
                 continue;

@@ -52,6 +52,8 @@ public static class PathGraphBuilder2D
                 {
                     LinkEnd(graph, settings, a, b, rightEnd: true);
                     LinkEnd(graph, settings, a, b, rightEnd: false);
+                    LinkUpOnto(graph, settings, a, b, rightEnd: true);
+                    LinkUpOnto(graph, settings, a, b, rightEnd: false);
                 }
             }
         }
@@ -94,6 +96,24 @@ public static class PathGraphBuilder2D
         // Land a little inside the far segment rather than on its very edge.
         float inside = MathF.Min(settings.dropClearance, onto.Width / 2f);
         Add(graph, a, b, start, new Vector2(x + side * inside, onto.y), kind);
+    }
+
+    /// <summary>A jump from segment <paramref name="a"/> up onto the right (or left) end of segment <paramref name="b"/> when that end hangs over <paramref name="a"/>'s middle: taken off just beside the end, landed just inside it.</summary>
+    static void LinkUpOnto(PathGraph2D graph, PathBuildSettings2D settings, int a, int b, bool rightEnd)
+    {
+        var from = graph.segments[a];
+        var onto = graph.segments[b];
+        float rise = onto.y - from.y;
+        float edge = rightEnd ? onto.right : onto.left;
+        // Ends beyond the lower segment's own ends are reached from those ends.
+        if (rise <= settings.stepHeight || rise > settings.jumpHeight || edge <= from.left || edge >= from.right)
+        {
+            return;
+        }
+        float side = rightEnd ? 1f : -1f;
+        float inside = MathF.Min(settings.dropClearance, onto.Width / 2f);
+        var start = new Vector2(from.ClampX(edge + side * settings.dropClearance), from.y);
+        Add(graph, a, b, start, new Vector2(edge - side * inside, onto.y), PathLinkKind.Jump);
     }
 
     static void Add(PathGraph2D graph, int from, int to, Vector2 start, Vector2 end, PathLinkKind kind) =>

@@ -15,8 +15,11 @@ internal sealed class Room(string name, int maxPlayers, bool isVisible, bool isO
 
     public bool IsOpen { get; set; } = isOpen;
 
-    /// <summary>Actors by number; the lowest is master after a master leaves.</summary>
+    /// <summary>Actors by number; the lowest is master after a master leaves. Changed only through <see cref="AddActor"/> and <see cref="RemoveActor"/>.</summary>
     public SortedDictionary<int, ServerPeer> Actors { get; } = [];
+
+    /// <summary>The actors' peers in actor order, made anew on every change: forwarding walks it without allocating, and a leave during the walk does not disturb it.</summary>
+    public ServerPeer[] Members { get; private set; } = [];
 
     public int Master { get; set; }
 
@@ -36,11 +39,20 @@ internal sealed class Room(string name, int maxPlayers, bool isVisible, bool isO
     {
         int actor = nextActor++;
         Actors[actor] = peer;
+        Members = [.. Actors.Values];
         if (Master == 0)
         {
             Master = actor;
         }
         return actor;
+    }
+
+    public void RemoveActor(int actor)
+    {
+        if (Actors.Remove(actor))
+        {
+            Members = [.. Actors.Values];
+        }
     }
 
     /// <summary>Hands the next unused block of view ids to an actor; null when the id space is spent.</summary>

@@ -91,9 +91,9 @@ public sealed partial class RoomServer
                 Buffer(room, viewId, stamped);
                 break;
         }
-        foreach (var (actor, peer) in room.Actors)
+        foreach (var peer in room.Members)
         {
-            if (actor != sender.Actor)
+            if (peer.Actor != sender.Actor && peer.Room == room)
             {
                 SendCall(peer, stamped, method);
             }

@@ -168,7 +168,7 @@ public sealed partial class RoomServer
             return;
         }
         int actor = peer.Actor;
-        room.Actors.Remove(actor);
+        room.RemoveActor(actor);
         peer.Room = null;
         peer.Actor = 0;
         foreach (var view in room.Views.Values.Where(v => v.Owner == actor).ToArray())

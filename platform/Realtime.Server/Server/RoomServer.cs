@@ -184,9 +184,9 @@ public sealed partial class RoomServer : IServerTransportListener, IDisposable
 
     void SendToOthers(Room room, int exceptActor, ReadOnlySpan<byte> packet, Delivery delivery = Delivery.ReliableOrdered)
     {
-        foreach (var (actor, peer) in room.Actors)
+        foreach (var peer in room.Members)
         {
-            if (actor != exceptActor)
+            if (peer.Actor != exceptActor && peer.Room == room)
             {
                 Send(peer, packet, delivery);
             }

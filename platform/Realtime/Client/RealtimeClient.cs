@@ -116,7 +116,8 @@ public sealed partial class RealtimeClient : IClientTransportListener, IDisposab
         double now = clock();
         if (InRoom && now >= nextStreamTick)
         {
-            nextStreamTick = Math.Max(nextStreamTick + 1.0 / sendRate, now);
+            // Every peer of the room ticks at the same server times (see StreamSchedule).
+            nextStreamTick = now + StreamSchedule.UntilNextTick(now + clockOffset, 1.0 / sendRate, Room!.Name);
             Raise(StreamsDue);
             FlushStreams();
             transport.Flush();

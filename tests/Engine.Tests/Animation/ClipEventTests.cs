@@ -166,4 +166,50 @@ public class ClipEventTests : EngineTest
         Frames(5);
         Assert.Equal(after, receiver.Calls);
     }
+
+    public class BaseReceiver : Behaviour
+    {
+        public readonly List<string> Calls = [];
+
+        public virtual void Hit(int amount) => Calls.Add($"base Hit {amount}");
+
+        public void Lean(float angle) => Calls.Add($"Lean {angle}");
+
+        public void Guard(bool raised) => Calls.Add($"Guard {raised}");
+
+        public void Any(object value) => Calls.Add($"Any {value} {value.GetType().Name}");
+
+        public void Fail(int code) => throw new InvalidOperationException($"failed {code}");
+    }
+
+    public sealed class DerivedReceiver : BaseReceiver
+    {
+        public override void Hit(int amount) => Calls.Add($"derived Hit {amount}");
+    }
+
+    // Value receivers declared on a base class, overridden, taking object, or throwing: each gets what it takes.
+    [Fact]
+    public void Value_receivers_get_their_value_through_overrides_base_methods_and_object_overloads_and_a_throwing_one_is_logged()
+    {
+        var clip = Clips.HoldX("blow", 1f, 0f, loop: false);
+        clip.AddEvent(AnimationEvent.WithInt(0.1f, "Fail", 9));
+        clip.AddEvent(AnimationEvent.WithInt(0.1f, "Hit", 5));
+        clip.AddEvent(AnimationEvent.WithFloat(0.2f, "Lean", 0.5f));
+        clip.AddEvent(new AnimationEvent(0.3f, "Guard") { intParameter = 1 });
+        clip.AddEvent(new AnimationEvent(0.3f, "Guard"));
+        clip.AddEvent(AnimationEvent.WithInt(0.4f, "Any", 4));
+        clip.AddEvent(AnimationEvent.WithFloat(0.4f, "Any", 1.5f));
+        var controller = new AnimatorController("c");
+        controller.AddLayer("Base").AddState("S", clip);
+        var (animator, _) = Clips.Model(controller);
+        var derived = animator.GameObject.AddComponent<DerivedReceiver>();
+        var plain = animator.GameObject.AddComponent<BaseReceiver>();
+        using var log = Log.Capture();
+
+        Frames(30);
+        string[] expected = ["Lean 0.5", "Guard True", "Guard False", "Any 4 Int32", "Any 1.5 Single"];
+        Assert.Equal(["derived Hit 5", .. expected], derived.Calls);
+        Assert.Equal(["base Hit 5", .. expected], plain.Calls);
+        Assert.Equal(2, log.Entries.Count(e => e.Message.Contains("failed 9")));
+    }
 }

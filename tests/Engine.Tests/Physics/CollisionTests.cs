@@ -122,6 +122,29 @@ public class CollisionTests : PhysicsTest
     }
 
     [Fact]
+    public void A_box_pressed_against_a_controller_exits_at_the_next_step_once_the_controller_stops_colliding()
+    {
+        PhysicsScene.World.AllowDeactivation = false;
+        Floor();
+        var character = new GameObject("Character");
+        character.Transform.Position = new Vector3(0f, 1f, 0f);
+        var controller = character.AddComponent<CharacterController>();
+        var box = Box("Box", new Vector3(1f, 0.5f, 0f), body: true);
+        box.AddComponent<ContactLog>();
+        box.AddComponent<Presser>();
+        Steps(20);
+        Assert.Equal(1, ContactLog.Count("Box.CollisionEnter(Character)"));
+
+        controller.DetectCollisions = false;
+        Steps(1);
+        int journal = ContactLog.Journal.Count;
+        Steps(3);
+
+        Assert.Equal(1, ContactLog.Count("Box.CollisionExit(Character)"));
+        Assert.DoesNotContain("Box.CollisionStay(Character)", ContactLog.Journal.Skip(journal));
+    }
+
+    [Fact]
     public void A_listener_added_by_a_contact_callback_hears_the_same_step_with_its_contact_points()
     {
         PhysicsScene.World.AllowDeactivation = false;
@@ -152,6 +175,12 @@ public class CollisionTests : PhysicsTest
                 target.AddComponent<StayLog>();
             }
         }
+    }
+
+    /// <summary>Pushes its body toward the world's origin along x every step, keeping it against what stands there.</summary>
+    sealed class Presser : Behaviour
+    {
+        protected override void FixedUpdate() => GetComponent<Rigidbody>()!.AddForce(new Vector3(-5f, 0f, 0f));
     }
 
     sealed class StayLog : Behaviour

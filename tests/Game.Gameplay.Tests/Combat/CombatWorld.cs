@@ -135,22 +135,12 @@ public static class CombatWorld
     /// <summary>A hit box of <paramref name="launcher"/>: a trigger box with a melee dealer, inactive until armed.</summary>
     public static WeaponMelee HitBox(GameObject launcher, Vector3 at, Vector3 size, Vector3 force = default, int? extraDmg = null)
     {
-        var box = new GameObject("Hit box");
-        box.SetActive(false);
-        box.Transform.Position = at;
-        var trigger = box.AddComponent<BoxCollider>();
-        trigger.Size = size;
-        trigger.IsTrigger = true;
-        var rigid = box.AddComponent<Rigidbody>();
-        rigid.IsKinematic = true;
-        rigid.UseGravity = false;
-        var dealer = box.AddComponent<WeaponMelee>();
-        dealer.lanzador = launcher;
+        var dealer = MeleeHitBox.Build("Hit box", launcher, size);
+        dealer.Transform.Position = at;
         dealer.force = force;
-        dealer.timeDestroy = 0f;
         if (extraDmg is { } extra)
         {
-            Locals(box, new Variable(DamageHandOff.Dmg, Variable.DataType.String, extra.ToString(System.Globalization.CultureInfo.InvariantCulture), false));
+            Locals(dealer.GameObject, new Variable(DamageHandOff.Dmg, Variable.DataType.String, extra.ToString(System.Globalization.CultureInfo.InvariantCulture), false));
         }
         return dealer;
     }

@@ -42,7 +42,7 @@ public sealed class MissionGroundTests
         int owner = MercenaryHits.LocalOwner();
         var player = MercenaryHits.Mercenary(owner)!;
         float start = fighter.Transform.Position.X;
-        StandInRoom(player, "Room Hangar", start + 8f);
+        MissionRooms.StandInRoom(player, "Room Hangar", start + 8f);
         MissionFixture.Run(0.5f);
         float full = MercenaryHits.Vitality(owner);
 
@@ -62,7 +62,7 @@ public sealed class MissionGroundTests
         await using var mission = await SpawnedMission.StartAsync();
         var fighter = SpawnSwordFighters(mission.Hub, "Room Hangar", count: 1).Single();
         var stats = fighter.GetComponent<Lumenforge.Stats.Stats>()!;
-        StandInRoom(mission.Hub.playerLocal!.GetComponent<AnimationsCustom>()!, "Room Hangar", fighter.Transform.Position.X - gap);
+        MissionRooms.StandInRoom(mission.Hub.playerLocal!.GetComponent<AnimationsCustom>()!, "Room Hangar", fighter.Transform.Position.X - gap);
         MissionFixture.Run(0.5f);
         Assert.True(stats.GetAttrValue("vitality") > 0f);
 
@@ -78,29 +78,14 @@ public sealed class MissionGroundTests
     /// <summary>The master's room spawner makes one sword fighter at each of the room's first <paramref name="count"/> enemy points, as crossing the room's door asks.</summary>
     static NPCharacter[] SpawnSwordFighters(Connection hub, string roomName, int count = int.MaxValue)
     {
-        int idDoor = hub.doors.FindIndex(d => d.escenarysContent is { } content && content && content.GameObject.Name == roomName);
-        Assert.True(idDoor >= 0, $"no door opens {roomName}");
-        var content = hub.doors[idDoor].escenarysContent!;
-        hub.enemys = [.. hub.enemys.Where(t => t && t!.Name == "EnemySword")];
-        Assert.NotEmpty(hub.enemys);
-        var points = Enumerable.Range(0, content.monsterPosition!.ChildCount).Select(i => content.monsterPosition.GetChild(i).Position).Take(count).ToArray();
-
-        Assert.True(hub.CreateContentRoom(points, [], [], [], idDoor));
+        int asked = MissionRooms.SpawnSwordFighters(hub, roomName, count);
         MissionFixture.Run(0.1f);
 
-        int room = content.GetComponent<SceneRoomPropertys>()!.idRoom;
+        int room = MissionRooms.RoomId(roomName);
         var fighters = GameObject.FindObjectsOfType<NPCharacter>().ToArray();
-        Assert.Equal(points.Length, fighters.Length);
+        Assert.Equal(asked, fighters.Length);
         Assert.All(fighters, f => Assert.Equal(room, f.GetComponent<SceneRoomPropertys>()!.idRoom));
         return fighters;
-    }
-
-    /// <summary>Puts the mercenary on the room's floor at <paramref name="x"/>, in the room as its boundary would stamp it.</summary>
-    static void StandInRoom(AnimationsCustom player, string roomName, float x)
-    {
-        var room = GameObject.Find(roomName)!.GetComponent<SceneRoomPropertys>()!;
-        player.Transform.Position = new Vector3(x, 0.1f, 0f);
-        player.GetComponent<SceneRoomPropertys>()!.Set(room.idRoom, 0);
     }
 
     static float Dmg(NPCharacter fighter) => fighter.GetComponent<Lumenforge.Stats.Stats>()!.GetStat("dmg");

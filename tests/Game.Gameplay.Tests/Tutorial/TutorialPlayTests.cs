@@ -193,9 +193,6 @@ public sealed class TutorialPlayTests
     const int RoomTwo = 11;
     const int FinalRoom = 12;
     const float Step = 0.1f;
-    const float Reach = 1.8f;
-    const float GunReach = 7f;
-    const float Sight = 9f;
     const float FightSeconds = 600f;
 
     // Holds D until the condition holds.
@@ -210,58 +207,21 @@ public sealed class TutorialPlayTests
         input.Release(KeyCode.D);
     }
 
-    // Walks right with the keyboard; a live fighter close by is fought: a gunner stops and fires at it, a swordsman
-    // walks up to it, steps round when it faces away and strikes it with one swing after another.
+    // Plays the mercenary with the autoplay's fighting decisions, one every step, until the condition holds.
     static void FightRightUntil(Connection hub, ScriptedInput input, Func<bool> done)
     {
-        bool striking = false;
+        var pilot = new FightingPilot();
         for (float t = 0f; !done(); t += Step)
         {
             Assert.True(t < FightSeconds, $"the player at {hub.playerLocal?.Position} did not get there; fighters: "
                 + string.Join(", ", Fighters().Select(f => $"{f.modelo?.Name} at {f.Transform.Position.X:0.0} ({(NpcState)f.state}, vitality {Vitality(f)})")));
-            var player = hub.playerLocal ? hub.playerLocal!.GetComponent<AnimationsCustom>() : null;
-            float dx = player ? Distance(player!) : float.PositiveInfinity;
-            bool gunner = player && player!.weaponType == AnimationsCustom.WeaponType.distance;
-            // A gunner fires only inside the fighter's room: a door's barrier stops the shots until the player stands in it.
-            bool close = MathF.Abs(dx) <= (gunner ? GunReach : Reach) && (!gunner || SameRoom(player!));
-            bool turn = close && !gunner && MathF.Sign(dx) != MathF.Sign(player!.directionAttack);
-            Hold(input, KeyCode.D, (!close && dx > 0f) || (turn && dx > 0f));
-            Hold(input, KeyCode.A, (!close && dx < 0f) || (turn && dx < 0f));
-            // A press only once the last swing has ended: presses during a swing chain the combo on.
-            striking = close && !gunner && !turn && !striking && !player!.shooting;
-            Hold(input, KeyCode.K, striking);
-            // The gun aims at the pointer: far to the fighter's side of the screen, at the player's height.
-            input.MoveMouse(dx > 0f ? 1200f : 80f, 360f);
-            Hold(input, KeyCode.Mouse0, close && gunner);
+            if (hub.playerLocal && hub.playerLocal!.GetComponent<AnimationsCustom>() is { } player)
+            {
+                pilot.Decide(player, input);
+            }
             MissionFixture.Run(Step);
         }
-        foreach (var key in new[] { KeyCode.D, KeyCode.A, KeyCode.K, KeyCode.Mouse0 })
-        {
-            Hold(input, key, false);
-        }
-    }
-
-    static bool SameRoom(AnimationsCustom player) =>
-        Fighters().Any(f => !f.dead && Room(f) == player.GetComponent<SceneRoomPropertys>()!.idRoom);
-
-    // How far right of the player the nearest live fighter stands (left when negative); infinity when none is in sight.
-    static float Distance(AnimationsCustom player)
-    {
-        float x = player.Transform.Position.X;
-        var near = Fighters().Where(f => !f.dead).Select(f => f.Transform.Position.X - x).OrderBy(MathF.Abs).FirstOrDefault(float.PositiveInfinity);
-        return MathF.Abs(near) < Sight ? near : float.PositiveInfinity;
-    }
-
-    static void Hold(ScriptedInput input, KeyCode key, bool held)
-    {
-        if (held)
-        {
-            input.Press(key);
-        }
-        else
-        {
-            input.Release(key);
-        }
+        pilot.Release(input);
     }
 
     static List<NPCharacter> Fighters() => Live<NPCharacter>();

@@ -27,6 +27,7 @@ public class PathGraphTests
     [InlineData(-5f, 0f, 16f, 2f, "Walk Jump Walk Jump Walk")]
     [InlineData(16f, 2f, 5f, 0f, "Walk Jump Walk")]
     [InlineData(6f, 3f, 11f, 0f, "Walk Drop Walk")]
+    [InlineData(11f, 0f, 6f, 3f, "Walk Jump Walk")]
     [InlineData(-8f, 0f, -2f, 0f, "Walk")]
     public void A_path_walks_segments_and_crosses_gaps_and_heights_by_its_links(float fromX, float fromY, float toX, float toY, string kinds)
     {
@@ -61,6 +62,28 @@ public class PathGraphTests
         Assert.True(graph.FindPath(new Vector2(3f, 0f), new Vector2(22f, 0f), path));
         Assert.Equal([0, 2, 2, 3, 3, 1, 1], path.Select(s => s.Segment));
         Assert.Equal(-1f, path[2].Point.X);
+    }
+
+    [Theory]
+    [InlineData(11f, 8.6f, 7.4f)]
+    [InlineData(4f, 4.4f, 5.6f)]
+    public void A_platform_over_the_middle_of_a_floor_is_jumped_onto_from_beside_its_nearer_end(float fromX, float takeOffX, float landingX)
+    {
+        var path = new List<PathStep2D>();
+        Assert.True(Level().FindPath(new Vector2(fromX, 0f), new Vector2(6.5f, 3f), path));
+        Assert.Equal([new Vector2(takeOffX, 0f), new Vector2(landingX, 3f)], path.Take(2).Select(s => s.Point));
+        Assert.Equal(PathLinkKind.Jump, path[1].Kind);
+    }
+
+    [Theory]
+    [InlineData(3.5f)]
+    [InlineData(-0.5f)]
+    public void A_platform_over_a_floor_out_of_jumping_reach_gets_no_link_from_it(float rise)
+    {
+        var graph = new PathGraph2D();
+        PathGraphBuilder2D.AddPlatforms(graph, [Rect.MinMaxRect(0f, -1f, 20f, 0f), Rect.MinMaxRect(8f, rise - 0.3f, 12f, rise)]);
+        PathGraphBuilder2D.Link(graph, new PathBuildSettings2D());
+        Assert.DoesNotContain(graph.links, l => l.from == 0 && l.to == 1);
     }
 
     [Fact]

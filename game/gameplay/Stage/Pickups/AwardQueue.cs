@@ -97,10 +97,9 @@ public sealed partial class AwardQueue
         var unopened = missions.Count > 0 && missions[0] is { Id: null } head ? head
             : current is { Id: null } && !missions.Any(m => m is not null && m != current) ? current
             : null;
-        if (unopened is { } mission)
+        if (unopened is not null)
         {
-            sending = true;
-            Vessaro.Client.BeginMission(new BeginMissionRequest(mission.Scene), answer => OnBegun(mission, answer), OnBeginFailed);
+            Begin(unopened);
         }
         else if (amounts.Count > 0)
         {
@@ -114,6 +113,13 @@ public sealed partial class AwardQueue
                 Vessaro.Client.AddCurrency(new AddCurrencyRequest(codes[0], amounts[0]), OnAdded, OnFailed);
             }
         }
+    }
+
+    // Apart from SendNext, so that the answer's closure is made only when a mission is begun, not at every look at the queue.
+    void Begin(Mission mission)
+    {
+        sending = true;
+        Vessaro.Client.BeginMission(new BeginMissionRequest(mission.Scene), answer => OnBegun(mission, answer), OnBeginFailed);
     }
 
     void OnBegun(Mission mission, BeginMissionResult answer)

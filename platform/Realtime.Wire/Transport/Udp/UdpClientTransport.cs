@@ -57,6 +57,11 @@ public sealed class UdpClientTransport : IClientTransport
 
     public long BytesReceived { get; private set; }
 
+    /// <summary>Datagrams on the wire both ways.</summary>
+    public long DatagramsSent { get; private set; }
+
+    public long DatagramsReceived { get; private set; }
+
     /// <summary>Messages handed to the transport, and messages that reached its inbox (polled or not yet).</summary>
     public long MessagesSent => messagesSent;
 
@@ -192,6 +197,7 @@ public sealed class UdpClientTransport : IClientTransport
             return false;
         }
         BytesReceived += length;
+        DatagramsReceived++;
         var datagram = buffer.AsSpan(0, length);
         if (length == 0 || server is null)
         {
@@ -233,6 +239,7 @@ public sealed class UdpClientTransport : IClientTransport
         {
             socket?.Send(datagram);
             BytesSent += datagram.Length;
+            DatagramsSent++;
         }
         catch (SocketException)
         {
@@ -293,6 +300,8 @@ public sealed class UdpClientTransport : IClientTransport
     sealed class ServerConnection(UdpClientTransport transport, double now) : UdpConnection(MaxMessageBytes, now)
     {
         public void Tell(UdpFrame kind) => SendControl(kind);
+
+        protected override double AckDelay => UdpLimits.ClientAckDelaySeconds;
 
         /// <summary>Counts the accept as heard, so the timeout runs from it.</summary>
         public void Heard(double at) => Receive([], at);

@@ -153,7 +153,7 @@ internal abstract class UdpConnection
     }
 
     /// <summary>Sends what is queued: reliable frames due and the datagram being filled, with the ack owed on board.</summary>
-    /// <remarks>An ack alone waits until <see cref="UdpLimits.AckDelaySeconds"/> has passed, so most ride on data instead.</remarks>
+    /// <remarks>An ack alone waits until <see cref="AckDelay"/> has passed, so most ride on data instead.</remarks>
     public void Flush(double now)
     {
         lastNow = now;
@@ -188,6 +188,9 @@ internal abstract class UdpConnection
         sendWindow.Clear();
         receiveWindow.Clear();
     }
+
+    /// <summary>How long an ack may wait for data to ride on before it goes alone.</summary>
+    protected virtual double AckDelay => UdpLimits.AckDelaySeconds;
 
     /// <summary>Puts one datagram on the wire.</summary>
     protected abstract void SendDatagram(ReadOnlySpan<byte> datagram);
@@ -264,7 +267,7 @@ internal abstract class UdpConnection
     }
 
     bool AckDue(double now) =>
-        receiveWindow.AckPending && (framesSinceAck >= UdpLimits.AckEveryFrames || now - ackOwedSince >= UdpLimits.AckDelaySeconds);
+        receiveWindow.AckPending && (framesSinceAck >= UdpLimits.AckEveryFrames || now - ackOwedSince >= AckDelay);
 
     void ReceiveSequenced(ushort sequence, ReadOnlySpan<byte> payload)
     {

@@ -27,6 +27,12 @@ internal static class UdpLimits
     /// <summary>How long an ack may wait for data to ride on before it goes alone.</summary>
     public const double AckDelaySeconds = 0.02;
 
+    /// <summary>
+    /// A client's ack waits longer: past one stream tick at the game's send rate, so it rides on the next stream instead
+    /// of costing the server a datagram of its own.
+    /// </summary>
+    public const double ClientAckDelaySeconds = 0.07;
+
     /// <summary>Reliable frames after which an ack goes at once, whatever the delay.</summary>
     public const int AckEveryFrames = 16;
 

@@ -28,7 +28,7 @@ public sealed class UdpServerTransport : IServerTransport
     readonly Dictionary<int, Peer> byId = [];
     readonly List<Peer> dirty = [];
     readonly List<Peer> flushing = [];
-    readonly List<Peer> held = [];
+    readonly HoldQueue<Peer> held = new();
     readonly SendPacing pacing = new();
     readonly List<Peer> gone = [];
     readonly byte[] key;
@@ -278,10 +278,15 @@ public sealed class UdpServerTransport : IServerTransport
     }
 
     /// <summary>Sends every peer's queued datagram; a peer whose unacknowledged bytes passed the cap is cut off here.</summary>
-    /// <remarks>While the server is busy, a peer sent to less than <see cref="SendPacing.Gap"/> ago keeps gathering.</remarks>
+    /// <remarks>
+    /// While the server is busy, a peer sent to less than <see cref="SendPacing.Gap"/> ago, or whose first message
+    /// waited less than <see cref="SendPacing.Gather"/>, keeps gathering.
+    /// </remarks>
     void FlushAll(double now)
     {
         double gap = pacing.Gap;
+        double gather = pacing.Gather;
+        held.Release(now, all: gap == 0, dirty);
         // Dropping a peer makes the listener tell the others, which queues more: flush until nothing is left.
         for (int pass = 0; pass < 4 && dirty.Count > 0; pass++)
         {
@@ -293,9 +298,10 @@ public sealed class UdpServerTransport : IServerTransport
                 {
                     gone.Add(peer);
                 }
-                else if (now - peer.LastSent < gap)
+                else if (Math.Max(peer.LastSent + gap, peer.DirtySince + gather) is var due && now < due)
                 {
-                    held.Add(peer);
+                    // Still marked dirty, so nothing queued meanwhile adds it twice.
+                    held.Hold(peer, due);
                 }
                 else
                 {
@@ -305,8 +311,6 @@ public sealed class UdpServerTransport : IServerTransport
             flushing.Clear();
             DropGone();
         }
-        dirty.AddRange(held);
-        held.Clear();
     }
 
     void DropGone()
@@ -343,6 +347,9 @@ public sealed class UdpServerTransport : IServerTransport
 
         public SocketAddress Address { get; } = address;
 
+        /// <summary>When it last went from nothing to send to something.</summary>
+        public double DirtySince { get; private set; }
+
         public void Answer(UdpFrame kind) => SendControl(kind);
 
         protected override void SendDatagram(ReadOnlySpan<byte> datagram) => transport.SendTo(datagram, Address);
@@ -350,7 +357,11 @@ public sealed class UdpServerTransport : IServerTransport
         protected override void Deliver(ReadOnlySpan<byte> message, Delivery delivery) =>
             transport.listener?.OnReceive(Id, message, delivery);
 
-        protected override void OnDirty() => transport.dirty.Add(this);
+        protected override void OnDirty()
+        {
+            DirtySince = transport.clock.Elapsed.TotalSeconds;
+            transport.dirty.Add(this);
+        }
 
         protected override void OnControl(UdpFrame kind)
         {

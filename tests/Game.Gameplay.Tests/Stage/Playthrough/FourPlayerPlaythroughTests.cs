@@ -15,18 +15,26 @@ namespace Game.Gameplay.Tests.Stage.Playthrough;
 /// </summary>
 /// <remarks>
 /// A driver walks the players; doors, pick-ups, boss doors and the final teleporter act through their own triggers and calls.
-/// Enemies fall through their death entry (fighters on the master client, turrets on every copy, as their vitality lists
-/// call it), standing in for the players' blows until the mercenaries carry the stat their hits deal.
+/// Every enemy falls to the players' blows: another driver aims and holds the attack input, three players shoot and the
+/// fourth (a mercenary with a sword) swings, and the game's hit boxes, damage intake and death calls do the rest.
 /// </remarks>
 public sealed class FourPlayerPlaythroughTests : IAsyncLifetime
 {
     const float Ground = 0.1f;
     const float Trail = 2.5f;
 
+    // In a room the players stand close together just past its boundary, out of the enemies' way, and let them come.
+    const float RoomEntry = 4f;
+    const float CloseTrail = 0.7f;
+
+    // The last player's mercenary carries a sword as well as a gun: it fights the rooms with the sword only.
+    const int Swordsman = 3;
+
     readonly string folder = Directory.CreateTempSubdirectory("playthrough-").FullName;
     readonly string run = Guid.NewGuid().ToString("N");
     BackendHost? backend;
     MissionGroup? mission;
+    int enemiesMet;
 
     public async Task InitializeAsync()
     {
@@ -64,11 +72,11 @@ public sealed class FourPlayerPlaythroughTests : IAsyncLifetime
     string CustomId(int player) => $"playthrough-{run}-{player}";
 
     // The leader walks to x; the others trail behind it, so the leader is the one that takes what lies on its way.
-    void WalkAll(float x)
+    void WalkAll(float x, float trail = Trail)
     {
         for (int i = 0; i < Group.Peers.Count; i++)
         {
-            Probe(Group[i], nameof(PlaythroughProbe.WalkTo), x - Trail * i, Ground);
+            Probe(Group[i], nameof(PlaythroughProbe.WalkTo), x - trail * i, Ground);
         }
         Group.StepUntil(() => Group.Peers.All(p => Probe<bool>(p, nameof(PlaythroughProbe.Arrived))), maxFrames: 2000);
         Group.Step(5);
@@ -81,16 +89,35 @@ public sealed class FourPlayerPlaythroughTests : IAsyncLifetime
         Group.Step(5);
     }
 
-    // Crossing a room door brings its fighters and turrets; the fight ends with each of them down.
-    void ClearRoomBehind(float doorX, int fighters, int turrets = 0)
+    // Crossing a room door brings its fighters and turrets; the players fight until each of them is down.
+    void ClearRoomBehind(float doorX, int enemies)
     {
         WalkAll(doorX);
-        WalkAll(doorX + 5f);
-        Assert.Equal(fighters, Probe<int>(Leader, nameof(PlaythroughProbe.LivingFighters)));
-        Assert.Equal(fighters, Probe<int>(Leader, nameof(PlaythroughProbe.KillFighters)));
-        Assert.All(Group.Peers, p => Assert.Equal(turrets, Probe<int>(p, nameof(PlaythroughProbe.KillTurrets))));
+        WalkAll(doorX + RoomEntry, CloseTrail);
+        Fight(enemies, advancing: Group.Peers.Count, swordsman: Swordsman);
         Group.Step(20);
         TakeCoins();
+    }
+
+    // Every player aims at the nearest enemy and holds its attack input until no enemy stands on any peer; the first
+    // `advancing` players walk on toward enemies out of reach, the others hold their ground. Each enemy the master saw
+    // fall had no vitality left: it fell to the blows, not to a kill zone or another shortcut.
+    void Fight(int enemies, int advancing, int swordsman = -1)
+    {
+        Assert.Equal(enemies, Probe<int>(Leader, nameof(PlaythroughProbe.LivingEnemies)));
+        enemiesMet += enemies;
+        for (int i = 0; i < Group.Peers.Count; i++)
+        {
+            Probe(Group[i], nameof(PlaythroughProbe.BeginFight), i == swordsman, i < advancing);
+        }
+        Group.StepUntil(() => Group.Peers.All(p => Probe<int>(p, nameof(PlaythroughProbe.LivingEnemies)) == 0), maxFrames: 3000);
+        foreach (var peer in Group.Peers)
+        {
+            Probe(peer, nameof(PlaythroughProbe.EndFight));
+        }
+        var fallen = Probe<float[]>(Leader, nameof(PlaythroughProbe.Fallen));
+        Assert.Equal(enemiesMet, fallen.Length);
+        Assert.All(fallen, vitality => Assert.Equal(0f, vitality));
     }
 
     // The leader goes for the coins the fallen dropped.
@@ -116,7 +143,7 @@ public sealed class FourPlayerPlaythroughTests : IAsyncLifetime
             Walk(Group[i], bossDoorX - 3f - i);
         }
         Group.Step(20);
-        Assert.Equal(1, Probe<int>(Leader, nameof(PlaythroughProbe.KillFighters)));
+        Fight(1, advancing: 1);
         Group.Step(20);
         TakeCoins();
         var key = Probe<float[]>(Leader, nameof(PlaythroughProbe.PickUpsAt), "Key");
@@ -147,28 +174,38 @@ public sealed class FourPlayerPlaythroughTests : IAsyncLifetime
 
         ClearRoomBehind(19f, 3);
         WalkAll(46f);
-        ClearRoomBehind(49f, 2, turrets: 2);
+        ClearRoomBehind(49f, 4);
         WalkAll(78f);
         BeatRoomBoss(81f, 1);
         Assert.All(Group.Peers, p => Assert.True(Stage<bool>(p, nameof(StageProbe.BiomassUnlocked), 2)));
         WalkAll(105f);
         ClearRoomBehind(107f, 3);
         WalkAll(134f);
-        ClearRoomBehind(137f, 2, turrets: 1);
+        ClearRoomBehind(137f, 3);
         WalkAll(164f);
         BeatRoomBoss(167f, 2);
         WalkAll(200f);
 
         // The final teleporter takes the leader's two keys and puts it in the arena's gate; leaving the gate calls the final boss.
+        // Keys are each player's own: the others, with none, pay nothing and stay in the hall.
         Walk(Leader, 209f);
         Group.Step(80);
         Assert.Equal(0, Probe<int>(Leader, nameof(PlaythroughProbe.Keys)));
+        Assert.True(Probe<bool>(Leader, nameof(PlaythroughProbe.PaidFinalTeleporter)));
         Assert.True(Probe<float>(Leader, nameof(PlaythroughProbe.LocalX)) > 240f);
+        foreach (var other in Group.Peers.Skip(1))
+        {
+            Assert.Equal(0, Probe<int>(other, nameof(PlaythroughProbe.Keys)));
+            Assert.False(Probe<bool>(other, nameof(PlaythroughProbe.PaidFinalTeleporter)));
+            Assert.True(Probe<float>(other, nameof(PlaythroughProbe.LocalX)) < 216f);
+        }
         Walk(Leader, 252f);
         Group.Step(20);
-        Assert.Equal(1, Probe<int>(Leader, nameof(PlaythroughProbe.KillFighters)));
+        Fight(1, advancing: 1);
         Group.Step(20);
         Assert.All(Group.Peers, p => Assert.True(Probe<bool>(p, nameof(PlaythroughProbe.FinalScreenShown))));
+        // The gunners' shots and the swordsman's swings all struck enemies.
+        Assert.All(Group.Peers, p => Assert.True(Probe<int>(p, nameof(PlaythroughProbe.Struck)) > 0, $"{p.Name} struck no enemy"));
         TakeCoins();
         var reward = Probe<float[]>(Leader, nameof(PlaythroughProbe.PickUpsAt), "Reward");
         Assert.Equal(2, reward.Length);

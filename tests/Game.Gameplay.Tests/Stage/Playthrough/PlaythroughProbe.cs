@@ -2,11 +2,10 @@ using Backend.Client;
 using Backend.Wire;
 using Engine;
 using Game.Frontend;
-using Realtime.Views;
 
 namespace Game.Gameplay.Tests.Stage.Playthrough;
 
-/// <summary>Runs inside a mission peer of the playthrough: signs in, walks the local player, reads the stage.</summary>
+/// <summary>Runs inside a mission peer of the playthrough: signs in, walks and fights with the local player, reads the stage.</summary>
 public static class PlaythroughProbe
 {
     static Connection Hub => Connection.instantiate!;
@@ -44,23 +43,30 @@ public static class PlaythroughProbe
         .OrderBy(p => p.Transform.Position.X)
         .SelectMany(p => new[] { p.Transform.Position.X, p.Transform.Position.Y })];
 
-    /// <summary>Master client: the death entry of every living fighter (room bosses too), as their last blows call it.</summary>
-    public static int KillFighters()
+    /// <summary>Sets the local player fighting by its attack input, with the sword when <paramref name="swordsman"/>, walking on toward the enemies when <paramref name="advances"/>.</summary>
+    public static void BeginFight(bool swordsman, bool advances)
     {
-        var living = GameObject.FindObjectsOfType<NPCharacter>().Where(f => !f.dead && f.GetComponent<NetworkView>() is { IsMine: true }).ToList();
-        living.ForEach(f => f.DeadPlayer());
-        return living.Count;
+        var driver = Fighter();
+        driver.Swordsman = swordsman;
+        driver.Advances = advances;
+        driver.Begin();
     }
 
-    /// <summary>The death entry of every living turret copy on this peer, as its vitality list calls it on every copy.</summary>
-    public static int KillTurrets()
-    {
-        var living = GameObject.FindObjectsOfType<TurretDefense>().Where(t => !t.dead).ToList();
-        living.ForEach(t => t.DestroyGenerator());
-        return living.Count;
-    }
+    /// <summary>Lets go of the attack input.</summary>
+    public static void EndFight() => Fighter().Stop();
 
-    public static int LivingFighters() => GameObject.FindObjectsOfType<NPCharacter>().Count(f => !f.dead);
+    /// <summary>The enemies the local player's own hits struck so far.</summary>
+    public static int Struck() => Fighter().Struck;
+
+    /// <summary>The "vitality" each fighter and turret had when this peer saw it fall, in the fights so far.</summary>
+    public static float[] Fallen() => [.. Fighter().Fallen];
+
+    /// <summary>Living fighters (room bosses too) and turrets on this peer.</summary>
+    public static int LivingEnemies() =>
+        GameObject.FindObjectsOfType<NPCharacter>().Count(f => !f.dead) + GameObject.FindObjectsOfType<TurretDefense>().Count(t => !t.dead);
+
+    /// <summary>This peer has paid the final teleporter (with its local player's keys).</summary>
+    public static bool PaidFinalTeleporter() => Hub.teleportBossFinal!.teleportFree;
 
     public static bool FinalScreenShown() => Hub.screenGameOver!.ActiveSelf;
 
@@ -68,6 +74,12 @@ public static class PlaythroughProbe
 
     /// <summary>The award queue is empty and the coins balance the backend last answered.</summary>
     public static int[] Wallet() => [AwardQueue.Shared.Amounts.Count, DataGame.coinsPlayer];
+
+    static FightDriver Fighter()
+    {
+        var player = Hub.playerLocal!.GameObject;
+        return player.GetComponent<FightDriver>() ?? player.AddComponent<FightDriver>();
+    }
 
     static WalkDriver Walker()
     {

@@ -103,6 +103,34 @@ public sealed class UdpConnectionTests
         Assert.Single(link.B.Received);
     }
 
+    [Theory]
+    // the receiver's ack delay, seconds since the message came, then whether an ack went alone
+    [InlineData(UdpLimits.AckDelaySeconds, 0.01, false)]
+    [InlineData(UdpLimits.AckDelaySeconds, 0.03, true)]
+    [InlineData(UdpLimits.ClientAckDelaySeconds, 0.05, false)]
+    [InlineData(UdpLimits.ClientAckDelaySeconds, 0.08, true)]
+    public void An_ack_goes_alone_only_after_its_delay_and_until_then_rides_on_the_next_data(double ackDelay, double waited, bool alone)
+    {
+        var link = new Link();
+        link.B.AckDelayOverride = ackDelay;
+        link.A.Send(Message(1, 12), Delivery.ReliableOrdered);
+        link.A.Flush(0);
+        link.B.Land();
+
+        link.B.Tick(waited);
+        link.B.Flush(waited);
+
+        Assert.Equal(alone ? 1 : 0, link.B.DatagramsSent);
+        if (!alone)
+        {
+            link.B.Send(Message(2, 12), Delivery.Sequenced);
+            link.B.Flush(waited);
+            Assert.Equal(1, link.B.DatagramsSent);
+        }
+        link.A.Land();
+        Assert.Equal(0, link.A.BacklogBytes);
+    }
+
     static byte[] Message(int index, int length)
     {
         var bytes = new byte[length];
@@ -183,9 +211,16 @@ public sealed class UdpConnectionTests
 
             public int LastDatagramLength { get; private set; }
 
+            public int DatagramsSent { get; private set; }
+
+            public double? AckDelayOverride { get; set; }
+
+            protected override double AckDelay => AckDelayOverride ?? base.AckDelay;
+
             protected override void SendDatagram(ReadOnlySpan<byte> datagram)
             {
                 LastDatagramLength = datagram.Length;
+                DatagramsSent++;
                 if (!link.Drops())
                 {
                     inFlight.Add(datagram.ToArray());

@@ -1,11 +1,10 @@
 using System.Numerics;
 using Engine;
-using Game.Gameplay;
 
-namespace Lumenforge.App.Scenes;
+namespace Game.Gameplay;
 
-/// <summary>A melee dealer of a test scene: an inactive trigger box on a kinematic body, striking for <paramref name="launcher"/>.</summary>
-internal static class MeleeHitBox
+/// <summary>A melee dealer built in code (test scenes and tests): an inactive trigger box on a kinematic body, striking for its launcher.</summary>
+public static class MeleeHitBox
 {
     public static WeaponMelee Build(string name, GameObject launcher, Vector3 size)
     {

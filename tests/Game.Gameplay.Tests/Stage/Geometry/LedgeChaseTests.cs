@@ -1,0 +1,43 @@
+using System.Numerics;
+using Engine;
+using Game.Gameplay.Tests.Support;
+
+namespace Game.Gameplay.Tests.Stage.Geometry;
+
+/// <summary>A fighter of the reactor room follows a mercenary up onto the room's ledge by the path level's jump link, and stands there on its path.</summary>
+/// <remarks>The mercenary stands near the edge the fighter comes from: further in, the ledge hides it from a fighter beneath.</remarks>
+public sealed class LedgeChaseTests
+{
+    [Theory]
+    [InlineData(0, 149.3f)]
+    [InlineData(1, 152.7f)]
+    public async Task A_fighter_jumps_from_the_floor_onto_the_ledge_the_mercenary_stands_on(int enemyPoint, float playerX)
+    {
+        await using var mission = await SpawnedMission.StartAsync();
+        var hub = mission.Hub;
+        var ledge = GameObject.Find("Reactor Ledge")!;
+        float top = ledge.Transform.Position.Y + ledge.Transform.LossyScale.Y / 2f;
+        var fighter = SpawnSwordFighter(hub, "Room Reactor", enemyPoint);
+        var player = hub.playerLocal!;
+        player.Position = new Vector3(playerX, top + 0.1f, 0f);
+        var room = GameObject.Find("Room Reactor")!.GetComponent<SceneRoomPropertys>()!;
+        player.GetComponent<SceneRoomPropertys>()!.Set(room.idRoom, 0);
+
+        MissionFixture.RunUntil(() => fighter.Transform.Position.Y > top - 0.1f && fighter.checkPointGround!.inGround && !fighter.agent!.IsOnJumpLink);
+
+        Assert.Same(player, fighter.target);
+        Assert.InRange(fighter.Transform.Position.Y, top - 0.1f, top + 0.3f);
+        Assert.True(fighter.body!.IsKinematic, $"the fighter at {fighter.Transform.Position} fell off its path onto physics");
+    }
+
+    /// <summary>The master's room spawner makes one sword fighter at one of the room's enemy points, as crossing the room's door asks.</summary>
+    static NPCharacter SpawnSwordFighter(Connection hub, string roomName, int enemyPoint)
+    {
+        int idDoor = hub.doors.FindIndex(d => d.escenarysContent is { } content && content && content.GameObject.Name == roomName);
+        var content = hub.doors[idDoor].escenarysContent!;
+        hub.enemys = [.. hub.enemys.Where(t => t && t!.Name == "EnemySword")];
+        Assert.True(hub.CreateContentRoom([content.monsterPosition!.GetChild(enemyPoint).Position], [], [], [], idDoor));
+        MissionFixture.Run(0.1f);
+        return Assert.Single(GameObject.FindObjectsOfType<NPCharacter>());
+    }
+}
