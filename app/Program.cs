@@ -69,6 +69,8 @@ var result = options.Headless
         ScreenshotFrame = options.ScreenshotFrame,
         FrameLimit = options.FrameLimit,
         InputSource = scriptedInput,
+        // A script's events are timed in frames: step each frame by the same game time as a headless run.
+        FrameSeconds = script is null ? null : HeadlessRunner.FrameSeconds,
         FrameShot = pilot is not null && options.ShotsFolder is { } shots
             ? () => pilot.Reached.TryDequeue(out var moment) ? Path.Combine(shots, moment + ".png") : null
             : null,

@@ -44,7 +44,7 @@ public static class DesktopPlatform
         {
             while (!DesktopWindow.CloseRequested && !GameLoop.IsQuitting && !Application.IsQuitRequested && frames < (settings.FrameLimit ?? int.MaxValue))
             {
-                GameLoop.TryRunFrame(DesktopWindow.FrameSeconds);
+                GameLoop.TryRunFrame(settings.FrameSeconds ?? DesktopWindow.FrameSeconds);
                 frames++;
             }
         }

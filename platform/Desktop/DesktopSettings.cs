@@ -26,6 +26,9 @@ public sealed record DesktopSettings
     /// <summary>Stop after this many frames; none to run until the window closes or the game quits.</summary>
     public int? FrameLimit { get; init; }
 
+    /// <summary>Game time each frame steps, so a frame-timed input script plays the same however fast the machine is; none for the wall-clock time of the last frame.</summary>
+    public float? FrameSeconds { get; init; }
+
     /// <summary>Where input comes from instead of the devices (a recorded script, say); none for the devices.</summary>
     public Engine.IInputSource? InputSource { get; init; }
 }

@@ -2,14 +2,17 @@ using Engine;
 
 namespace Game.Gameplay;
 
-/// <summary>Which layers and tags the character stream may give a copy: a player stays on its own side, a fighter never becomes a player.</summary>
+/// <summary>Which layers and tags the character stream may give a copy: a player stays on its own side, a fighter on the side its owner gave it.</summary>
+/// <remarks>
+/// A fighter's side comes only from "SetNPCValues", which sets the layer on every copy; until then the copy keeps its
+/// template's layer. So the stream may move a fighter copy to the dead layer and nowhere else.
+/// </remarks>
 public static class CharacterSides
 {
     public const string DeadLayer = "Dead";
     public const string PlayerTag = "Player";
 
     static readonly string[] playerLayers = ["Players1", "Players2", "Players3", "Players4"];
-    static readonly string[] fighterLayers = ["Enemys", "Boss", DeadLayer, .. playerLayers];
     static readonly string[] reservedTags = [PlayerTag, "GameController", "MainCamera", Connection.SpawnSlotTag];
 
     public static bool MayTake(DisableControllerPlayer character, int layer)
@@ -17,7 +20,7 @@ public static class CharacterSides
         string name = Layers.LayerToName(layer);
         if (!character.isPlayer)
         {
-            return fighterLayers.Contains(name);
+            return name == DeadLayer || layer == character.GameObject.Layer;
         }
         if (name == DeadLayer)
         {

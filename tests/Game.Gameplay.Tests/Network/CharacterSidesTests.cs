@@ -13,20 +13,35 @@ public sealed class CharacterSidesTests : IDisposable
     public void Dispose() => GameLoop.Reset();
 
     [Theory]
-    [InlineData(true, -1, "Players3", true)]
-    [InlineData(true, 1, "Players2", true)]
-    [InlineData(true, 1, "Players3", false)]
-    [InlineData(true, 1, "Dead", true)]
-    [InlineData(true, 1, "Enemys", false)]
-    [InlineData(true, -1, "Boss", false)]
-    [InlineData(false, -1, "Enemys", true)]
-    [InlineData(false, -1, "Players1", true)]
-    [InlineData(false, -1, "Players1Weapon", false)]
-    public void The_stream_may_move_a_copy_only_onto_its_own_side(bool isPlayer, int slot, string layer, bool allowed)
+    [InlineData(-1, "Players3", true)]
+    [InlineData(1, "Players2", true)]
+    [InlineData(1, "Players3", false)]
+    [InlineData(1, "Dead", true)]
+    [InlineData(1, "Enemys", false)]
+    [InlineData(-1, "Boss", false)]
+    public void The_stream_may_move_a_player_copy_only_onto_its_own_side(int slot, string layer, bool allowed)
     {
         var character = new GameObject("c").AddComponent<DisableControllerPlayer>();
-        character.isPlayer = isPlayer;
+        character.isPlayer = true;
         character.spawnSlot = slot;
+        Assert.Equal(allowed, CharacterSides.MayTake(character, Layers.NameToLayer(layer)));
+    }
+
+    // A fighter copy stands on the layer of the side its owner gave it (an enemy on "Enemys", an ally on "Players1").
+    [Theory]
+    [InlineData("Enemys", "Enemys", true)]
+    [InlineData("Enemys", "Dead", true)]
+    [InlineData("Enemys", "Players1", false)]
+    [InlineData("Enemys", "Players3", false)]
+    [InlineData("Enemys", "Boss", false)]
+    [InlineData("Players1", "Players1", true)]
+    [InlineData("Players1", "Enemys", false)]
+    [InlineData("Players1", "Players1Weapon", false)]
+    public void The_stream_may_move_a_fighter_copy_only_to_the_dead_layer_never_to_another_side(string side, string layer, bool allowed)
+    {
+        var character = new GameObject("c").AddComponent<DisableControllerPlayer>();
+        character.isPlayer = false;
+        character.GameObject.Layer = Layers.NameToLayer(side);
         Assert.Equal(allowed, CharacterSides.MayTake(character, Layers.NameToLayer(layer)));
     }
 

@@ -5,16 +5,8 @@ using Game.Frontend;
 namespace Game.Gameplay.Tests.Stage;
 
 /// <summary>Awards still queued when the game quits: kept in the game's preferences and sent by the next run, against the real backend.</summary>
-public sealed class AwardQueueRestartTests : IAsyncLifetime
+public sealed class AwardQueueRestartTests : AwardQueueTest
 {
-    AwardBackend? backend;
-
-    public async Task InitializeAsync() => backend = await AwardBackend.StartAsync();
-
-    public async Task DisposeAsync() => await backend!.DisposeAsync();
-
-    static AwardQueue Queue => AwardQueue.Shared;
-
     // The game quits and starts again on the same preferences: a fresh engine and backend client, the queue made at start-up.
     void Restart()
     {
@@ -22,7 +14,7 @@ public sealed class AwardQueueRestartTests : IAsyncLifetime
         GameLoop.Quit();
         GameLoop.Reset();
         Preferences.Use(kept);
-        backend!.Connect();
+        Backend.Connect();
         AwardQueue.Resume();
     }
 
@@ -40,7 +32,7 @@ public sealed class AwardQueueRestartTests : IAsyncLifetime
         }
         Assert.Equal([25, 1000, 300], Queue.Amounts);
 
-        backend!.SignIn();
+        Backend.SignIn();
         AwardBackend.RunUntil(() => Queue.Amounts.Count == 0);
         Assert.Equal(1025, DataGame.coinsPlayer);
         Assert.Equal(300, DataGame.masteryPlayer);
@@ -54,7 +46,7 @@ public sealed class AwardQueueRestartTests : IAsyncLifetime
     [Fact]
     public void A_reward_already_claimed_before_the_quit_is_not_paid_again_by_the_next_run()
     {
-        backend!.SignIn();
+        Backend.SignIn();
         Queue.BeginMission("Morrowvane3");
         Queue.AddReward(1000, "GC");
         Queue.AddReward(1000, "GC");
@@ -64,7 +56,7 @@ public sealed class AwardQueueRestartTests : IAsyncLifetime
         // The second claim of the same mission, kept with the mission's id, is refused by the backend after the restart.
         Restart();
         Assert.Single(Queue.Amounts);
-        backend!.SignIn();
+        Backend.SignIn();
         using var log = Log.Capture();
         AwardBackend.RunUntil(() => Queue.Amounts.Count == 0);
         Assert.Contains(log.Entries, e => e.Level == LogLevel.Error && e.Message.Contains(ErrorCodes.RewardAlreadyClaimed));
@@ -87,7 +79,7 @@ public sealed class AwardQueueRestartTests : IAsyncLifetime
         Assert.False(Preferences.HasKey(AwardQueue.KeptAwardsKey));
 
         Queue.Add(10, "GC");
-        backend!.SignIn();
+        Backend.SignIn();
         AwardBackend.RunUntil(() => Queue.Amounts.Count == 0);
         Assert.Equal(10, DataGame.coinsPlayer);
     }

@@ -5,19 +5,11 @@ using Game.Frontend;
 namespace Game.Gameplay.Tests.Stage;
 
 /// <summary>The award queue against the real backend on loopback, over a fresh database from the game's seed.</summary>
-public sealed class AwardQueueTests : IAsyncLifetime
+public sealed class AwardQueueTests : AwardQueueTest
 {
-    AwardBackend? backend;
-
-    public async Task InitializeAsync() => backend = await AwardBackend.StartAsync();
-
-    public async Task DisposeAsync() => await backend!.DisposeAsync();
-
-    void SignIn() => backend!.SignIn();
+    void SignIn() => Backend.SignIn();
 
     static void RunUntil(Func<bool> done, float atLeastSeconds = 0f) => AwardBackend.RunUntil(done, atLeastSeconds);
-
-    static AwardQueue Queue => AwardQueue.Shared;
 
     [Fact]
     public async Task A_failed_award_is_sent_again_after_a_pause_and_the_awards_behind_it_follow_in_order()
@@ -28,7 +20,7 @@ public sealed class AwardQueueTests : IAsyncLifetime
         RunUntil(() => Queue.Amounts.Count == 0);
         Assert.Equal(20, DataGame.coinsPlayer);
 
-        await backend!.Stop();
+        await Backend.Stop();
         using var log = Log.Capture();
         Queue.Add(30, "GC");
         Queue.SendNext();
@@ -36,7 +28,7 @@ public sealed class AwardQueueTests : IAsyncLifetime
         RunUntil(() => log.Entries.Any(e => e.Message.Contains("sent again in")));
         Assert.Equal([30, 15], Queue.Amounts);
 
-        await backend.Start();
+        await Backend.Start();
         RunUntil(() => Queue.Amounts.Count == 0);
         Assert.Equal(65, DataGame.coinsPlayer);
         var added = log.Entries.Where(e => e.Message.StartsWith("currency added ", StringComparison.Ordinal)).Select(e => e.Message).ToList();

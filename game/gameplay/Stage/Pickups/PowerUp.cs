@@ -94,7 +94,9 @@ public sealed class PowerUp : Behaviour
 
     bool TryGrant(int actor)
     {
-        if (UpgradeWeapons.OfActor(actor) is not { } player || !WithinReach(player.Transform.Position))
+        // This peer's own player was seen touching by this peer's own trigger; another peer's claim needs its copy near.
+        bool touchedHere = actor == RealtimeNetwork.LocalPlayer?.Number;
+        if (UpgradeWeapons.AllOfActor(actor).FirstOrDefault(p => touchedHere || WithinReach(p.Transform.Position)) is not { } player)
         {
             return false;
         }

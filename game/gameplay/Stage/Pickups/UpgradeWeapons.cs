@@ -137,9 +137,9 @@ public sealed class UpgradeWeapons : Behaviour
         }
     }
 
-    /// <summary>The player character that an actor of the room owns, or null.</summary>
-    public static UpgradeWeapons? OfActor(int actor) =>
-        GameObject.FindObjectsOfType<UpgradeWeapons>().FirstOrDefault(u => u.CompareTag("Player") && u.View is { } v && v.Owner == actor);
+    /// <summary>Every player character that an actor of the room owns.</summary>
+    public static IEnumerable<UpgradeWeapons> AllOfActor(int actor) =>
+        GameObject.FindObjectsOfType<UpgradeWeapons>().Where(u => u.CompareTag("Player") && u.View is { } v && v.Owner == actor);
 
     NetworkView? View => tavrinView ??= GetComponent<NetworkView>();
 
