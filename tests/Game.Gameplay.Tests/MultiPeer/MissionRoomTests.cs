@@ -114,6 +114,8 @@ public sealed class MissionRoomTests
     public async Task A_call_reaches_the_peers_its_target_names_and_only_buffered_ones_reach_a_later_joiner(int target, bool[] reached, bool joinerReached)
     {
         await using var mission = await MissionGroup.StartAsync(3);
+        // Every peer holds every player copy before the call, so none can miss it for want of the view.
+        mission.StepUntil(() => mission.Group.Peers.All(p => Players(p).Length == 3));
         // The master is peer 0; the call goes through its player's view.
         var sender = mission[0];
         Assert.True((bool)MissionGroup.Call(sender, nameof(MissionScenes.SendThroughPlayer), sender.Actor, RemoteCalls.SetIDBaseRPC, target, new object?[] { 7 })!);
