@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Backend.Accounts;
 using Backend.Server;
 using Backend.Storage;
 using Backend.Wire;
@@ -14,14 +15,27 @@ sealed class Wallet(Database database, TimeProvider clock, Action? betweenFirstR
     public const string FirstRunMark = "isInitialized";
     const string FirstRunMarkValue = """{"isInitialized":true}""";
 
+    public const int MaxAwardId = 64;
+
+    /// <summary>Grants an award; one sent with an id is paid once, and a repeat of a paid id is refused with <see cref="ErrorCodes.AwardAlreadyPaid"/>.</summary>
     public Task<CurrencyResult> AddAsync(string playerId, AddCurrencyRequest request)
     {
         var code = request.CurrencyCode ?? "";
+        var awardId = request.AwardId is null ? null : InputRules.Text(request.AwardId, "award id", MaxAwardId);
         return database.WriteAsync(c =>
         {
             var now = clock.GetUtcNow();
+            if (awardId is not null && c.Scalar<long>("SELECT COUNT(*) FROM paid_awards WHERE award_id = @a", ("@a", awardId)) > 0)
+            {
+                throw new BackendException(ErrorCodes.AwardAlreadyPaid, "This award was already paid.", 409);
+            }
             CheckGrant(c, playerId, code, request.Amount, now, reward: false);
             var balance = Grant(c, playerId, code, request.Amount, "award", now);
+            if (awardId is not null)
+            {
+                c.Execute("INSERT INTO paid_awards (award_id, player_id, paid_at) VALUES (@a, @p, @t)",
+                    ("@a", awardId), ("@p", playerId), ("@t", now.ToUnixTimeMilliseconds()));
+            }
             return new CurrencyResult(code, balance, request.Amount);
         });
     }

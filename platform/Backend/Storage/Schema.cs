@@ -3,13 +3,13 @@ namespace Backend.Storage;
 // The tables of the backend database; the version is kept in the meta table, and older versions are brought up to date.
 static class Schema
 {
-    public const string Version = "3";
+    public const string Version = "4";
 
     public static readonly string[] Tables =
     [
         "meta", "accounts", "contact_emails", "contact_codes", "sessions", "recovery_tokens", "platform_codes",
         "title_data", "currencies", "catalogue", "store_items", "email_templates",
-        "balances", "currency_grants", "missions", "inventory", "player_data", "player_events", "outbox",
+        "balances", "currency_grants", "missions", "paid_awards", "inventory", "player_data", "player_events", "outbox",
     ];
 
     // One-time codes that confirm a contact address; added in version 2.
@@ -31,6 +31,14 @@ static class Schema
             started_at INTEGER NOT NULL,
             rewarded_at INTEGER);
         CREATE INDEX missions_player ON missions(player_id)
+        """;
+
+    // The ids of awards already paid, so an award sent again is paid once; added in version 4.
+    const string PaidAwards = """
+        CREATE TABLE paid_awards (
+            award_id TEXT PRIMARY KEY,
+            player_id TEXT NOT NULL REFERENCES accounts(player_id),
+            paid_at INTEGER NOT NULL)
         """;
 
     public const string Create = $"""
@@ -97,6 +105,7 @@ static class Schema
             granted_at INTEGER NOT NULL);
         CREATE INDEX currency_grants_day ON currency_grants(player_id, currency, granted_at);
         {Missions};
+        {PaidAwards};
         CREATE TABLE inventory (
             instance_id TEXT PRIMARY KEY,
             player_id TEXT NOT NULL REFERENCES accounts(player_id),
@@ -132,5 +141,7 @@ static class Schema
         ["1"] = ("2", ContactCodes),
         // Version 3: missions and their once-only rewards.
         ["2"] = ("3", Missions),
+        // Version 4: awards sent with an id are paid once.
+        ["3"] = ("4", PaidAwards),
     };
 }

@@ -21,6 +21,7 @@ public static class ErrorCodes
     public const string GrantLimitExceeded = "GrantLimitExceeded";
     public const string MissionNotFound = "MissionNotFound";
     public const string RewardAlreadyClaimed = "RewardAlreadyClaimed";
+    public const string AwardAlreadyPaid = "AwardAlreadyPaid";
     public const string StoreNotFound = "StoreNotFound";
     public const string ItemNotInStore = "ItemNotInStore";
     public const string PriceMismatch = "PriceMismatch";

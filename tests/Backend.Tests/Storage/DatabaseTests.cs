@@ -33,8 +33,9 @@ public sealed class DatabaseTests : IDisposable
     }
 
     [Theory]
-    [InlineData("1", new[] { "contact_codes", "missions" })]
-    [InlineData("2", new[] { "missions" })]
+    [InlineData("1", new[] { "contact_codes", "missions", "paid_awards" })]
+    [InlineData("2", new[] { "missions", "paid_awards" })]
+    [InlineData("3", new[] { "paid_awards" })]
     public async Task A_database_of_an_older_version_is_brought_up_to_date_and_keeps_its_players(string version, string[] laterTables)
     {
         var path = PathOf($"v{version}.db");
@@ -45,7 +46,10 @@ public sealed class DatabaseTests : IDisposable
             {
                 host.Services.Database.Write(c => Sql.Execute(c, $"DROP TABLE {table}"));
             }
-            host.Services.Database.Write(c => Sql.Execute(c, "ALTER TABLE currencies DROP COLUMN reward_cap"));
+            if (laterTables.Contains("missions"))
+            {
+                host.Services.Database.Write(c => Sql.Execute(c, "ALTER TABLE currencies DROP COLUMN reward_cap"));
+            }
             host.Services.Database.Write(c => Sql.Execute(c, $"UPDATE meta SET value = '{version}' WHERE key = 'schema'"));
         }
 
@@ -53,7 +57,10 @@ public sealed class DatabaseTests : IDisposable
 
         Assert.Equal("kept", upgraded.Services.Database.Read(c => Sql.Scalar<string>(c, "SELECT username FROM accounts WHERE player_id = 'P1'")));
         Assert.All(laterTables, table => Assert.Equal(0L, upgraded.Services.Database.Read(c => Sql.Scalar<long>(c, $"SELECT COUNT(*) FROM {table}"))));
-        Assert.Equal(0L, upgraded.Services.Database.Read(c => Sql.Scalar<long>(c, "SELECT SUM(reward_cap) FROM currencies")));
+        if (laterTables.Contains("missions"))
+        {
+            Assert.Equal(0L, upgraded.Services.Database.Read(c => Sql.Scalar<long>(c, "SELECT SUM(reward_cap) FROM currencies")));
+        }
     }
 
     [Theory]

@@ -64,6 +64,17 @@ public sealed class AwardBackend : IAsyncDisposable
         return balance!.Value;
     }
 
+    /// <summary>Waits, running no frame, until an answer of the backend has come in and waits to be taken up.</summary>
+    public static void WaitForAnswerNotTakenUp()
+    {
+        var watch = Stopwatch.StartNew();
+        while (Vessaro.Client.PendingAnswers == 0)
+        {
+            Assert.True(watch.Elapsed < TimeSpan.FromSeconds(20), "the backend did not answer in time");
+            Thread.Sleep(1);
+        }
+    }
+
     public static void RunUntil(Func<bool> done, float atLeastSeconds = 0f)
     {
         var watch = Stopwatch.StartNew();

@@ -63,11 +63,44 @@ public sealed class AwardQueueRestartTests : AwardQueueTest
         Assert.Equal(1000, AwardBackend.Wallet("GC"));
     }
 
+    [Fact]
+    public void A_plain_award_paid_just_before_the_quit_but_not_yet_answered_is_not_paid_again_by_the_next_run()
+    {
+        Backend.SignIn();
+        Queue.Add(25, "GC");
+        Queue.SendNext();
+        // The backend has paid it; the game quits before the answer is taken up, so the award is still kept.
+        AwardBackend.WaitForAnswerNotTakenUp();
+        Restart();
+        Assert.Equal([25], Queue.Amounts);
+
+        Backend.SignIn();
+        using var log = Log.Capture();
+        AwardBackend.RunUntil(() => Queue.Amounts.Count == 0);
+        Assert.Contains(log.Entries, e => e.Level == LogLevel.Information && e.Message.Contains("already paid"));
+        Assert.DoesNotContain(log.Entries, e => e.Level == LogLevel.Error);
+        Assert.Equal(25, AwardBackend.Wallet("GC"));
+        Assert.False(Preferences.HasKey(AwardQueue.KeptAwardsKey));
+    }
+
+    [Fact]
+    public void An_award_kept_without_an_id_by_an_earlier_run_still_goes_out()
+    {
+        Preferences.SetString(AwardQueue.KeptAwardsKey, "{\"missions\":[],\"awards\":[{\"amount\":25,\"code\":\"GC\",\"mission\":-1}]}");
+        AwardQueue.Resume();
+        Assert.Equal([25], Queue.Amounts);
+
+        Backend.SignIn();
+        AwardBackend.RunUntil(() => Queue.Amounts.Count == 0);
+        Assert.Equal(25, AwardBackend.Wallet("GC"));
+    }
+
     [Theory]
     [InlineData("{not json")]
     [InlineData("{\"missions\":[],\"awards\":[{\"amount\":5}]}")]
     [InlineData("{\"missions\":[],\"awards\":[{\"amount\":5,\"code\":\"GC\",\"mission\":2}]}")]
     [InlineData("{\"awards\":[{\"amount\":5,\"code\":\"GC\"}]}")]
+    [InlineData("{\"missions\":[],\"awards\":[{\"amount\":5,\"code\":\"GC\",\"id\":\"\"}]}")]
     public void A_kept_copy_that_cannot_be_read_is_reported_and_set_aside_and_the_queue_starts_empty(string text)
     {
         Preferences.SetString(AwardQueue.KeptAwardsKey, text);

@@ -21,7 +21,7 @@ public sealed partial class AwardQueue
         var kept = new KeptAwards();
         var distinct = missions.Where(m => m is not null).Distinct().ToList();
         kept.missions = [.. distinct.Select(m => new KeptMission { scene = m!.Scene, id = m.Id })];
-        kept.awards = [.. amounts.Select((amount, i) => new KeptAward { amount = amount, code = codes[i], mission = missions[i] is { } m ? distinct.IndexOf(m) : -1 })];
+        kept.awards = [.. amounts.Select((amount, i) => new KeptAward { amount = amount, code = codes[i], id = ids[i], mission = missions[i] is { } m ? distinct.IndexOf(m) : -1 })];
         Preferences.SetString(KeptAwardsKey, RecordJson.ToJson(kept));
     }
 
@@ -43,7 +43,8 @@ public sealed partial class AwardQueue
         var taken = kept.missions!.Select(m => new Mission(m.scene!) { Id = m.id }).ToList();
         foreach (var award in kept.awards!)
         {
-            Append(award.amount, award.code!, award.mission >= 0 ? taken[award.mission] : null);
+            // An award kept by a run that gave awards no id still goes out, without one.
+            Append(award.amount, award.code!, award.mission >= 0 ? taken[award.mission] : null, award.id);
         }
         Log.Info($"{amounts.Count} awards kept from an earlier run wait to be sent.");
     }
@@ -64,7 +65,7 @@ public sealed partial class AwardQueue
             var kept = RecordJson.FromJson<KeptAwards>(text);
             bool whole = kept is { awards: not null, missions: not null }
                 && kept.missions.All(m => m is { scene.Length: > 0 })
-                && kept.awards.All(a => a is { code.Length: > 0 } && a.mission >= -1 && a.mission < kept.missions.Count);
+                && kept.awards.All(a => a is { code.Length: > 0 } && a.id is null or { Length: > 0 } && a.mission >= -1 && a.mission < kept.missions.Count);
             return whole ? kept : null;
         }
         catch (RecordFormatException)
@@ -92,6 +93,7 @@ public sealed partial class AwardQueue
     {
         public int amount;
         public string? code;
+        public string? id;
         public int mission = -1;
     }
 }

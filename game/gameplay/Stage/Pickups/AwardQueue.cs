@@ -10,8 +10,9 @@ namespace Game.Gameplay;
 /// The queue outlives the mission scene, so awards still queued when the mission ends go out from the menu; it is kept in
 /// the game's preferences as well, so awards still queued when the game quits go out at the next start.
 /// A failed request waits and is sent again; an award the backend refuses for good is logged and dropped.
-/// A mission's reward is claimed with the id the backend gave the mission when it began, so the backend pays it once
-/// however often the claim is sent.
+/// A mission's reward is claimed with the id the backend gave the mission when it began, and any other award carries an id
+/// made when it is queued, so the backend pays each once however often it is sent (a kept award whose answer was lost at
+/// quit is sent again by the next run and answered as already paid).
 /// </remarks>
 public sealed partial class AwardQueue
 {
@@ -23,6 +24,7 @@ public sealed partial class AwardQueue
     readonly List<int> amounts = [];
     readonly List<string> codes = [];
     readonly List<Mission?> missions = [];
+    readonly List<string?> ids = [];
     Mission? current;
     bool sending;
     float retryIn;
@@ -74,15 +76,16 @@ public sealed partial class AwardQueue
 
     void Add(int amount, string code, Mission? mission)
     {
-        Append(amount, code, mission);
+        Append(amount, code, mission, Guid.NewGuid().ToString("N"));
         Keep();
     }
 
-    void Append(int amount, string code, Mission? mission)
+    void Append(int amount, string code, Mission? mission, string? id)
     {
         amounts.Add(amount);
         codes.Add(code);
         missions.Add(mission);
+        ids.Add(id);
     }
 
     /// <summary>Sends the oldest award unless one is under way, a retry is waiting or the player is not signed in.</summary>
@@ -110,7 +113,7 @@ public sealed partial class AwardQueue
             }
             else
             {
-                Vessaro.Client.AddCurrency(new AddCurrencyRequest(codes[0], amounts[0]), OnAdded, OnFailed);
+                Vessaro.Client.AddCurrency(new AddCurrencyRequest(codes[0], amounts[0], ids[0]), OnAdded, OnFailed);
             }
         }
     }
@@ -170,6 +173,13 @@ public sealed partial class AwardQueue
     void OnFailed(BackendError error)
     {
         sending = false;
+        if (error.Code == ErrorCodes.AwardAlreadyPaid && amounts.Count > 0)
+        {
+            Log.Info($"The award of {amounts[0]} {codes[0]} was already paid; it is dropped as done.");
+            RemoveOldest();
+            SendNext();
+            return;
+        }
         if (IsRefusedForGood(error.Code) && amounts.Count > 0)
         {
             Log.Error($"The backend refused an award of {amounts[0]} {codes[0]}; it is dropped. {error.Report}");
@@ -199,6 +209,7 @@ public sealed partial class AwardQueue
         amounts.RemoveAt(0);
         codes.RemoveAt(0);
         missions.RemoveAt(0);
+        ids.RemoveAt(0);
         Keep();
     }
 
