@@ -49,6 +49,26 @@ public sealed class GroundProbeTests : FighterTest
         Assert.Equal(0f, fighter.Transform.Position.Y, 1);
     }
 
+    [Theory]
+    [InlineData(true, true, 3f)]
+    [InlineData(false, false, 0f)]
+    public void A_probe_sees_a_flat_world_platform_only_when_told_its_layer_and_takes_the_nearer_ground(bool seesFlat, bool grounded, float groundY)
+    {
+        const int platformLayer = 9;
+        Ground(-5f, 5f);
+        var platform = new GameObject("Platform") { Layer = platformLayer };
+        platform.AddComponent<BoxCollider2D>();
+        platform.Transform.Position = new Vector3(0f, 2.85f, 0f);
+        platform.Transform.LocalScale = new Vector3(4f, 0.3f, 1f);
+        var probe = new GameObject("Walker").AddComponent<CheckPointGround>();
+        probe.groundOnly = 1 << GroundLayer;
+        probe.groundOnly2D = seesFlat ? 1 << platformLayer : 0;
+        probe.Transform.Position = new Vector3(0.5f, 2.97f, 0f);
+        Frames();
+        Assert.Equal(grounded, probe.inGround);
+        Assert.Equal(groundY, probe.pointGroundMiddle.Y, 3);
+    }
+
     static Transform Point(GameObject walker, float x)
     {
         var point = new GameObject("Point").Transform;

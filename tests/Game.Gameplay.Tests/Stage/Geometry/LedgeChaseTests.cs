@@ -17,7 +17,7 @@ public sealed class LedgeChaseTests
         var hub = mission.Hub;
         var ledge = GameObject.Find("Reactor Ledge")!;
         float top = ledge.Transform.Position.Y + ledge.Transform.LossyScale.Y / 2f;
-        var fighter = SpawnSwordFighter(hub, "Room Reactor", enemyPoint);
+        var fighter = RoomFighter.SpawnSword(hub, "Room Reactor", enemyPoint);
         var player = hub.playerLocal!;
         player.Position = new Vector3(playerX, top + 0.1f, 0f);
         var room = GameObject.Find("Room Reactor")!.GetComponent<SceneRoomPropertys>()!;
@@ -28,16 +28,5 @@ public sealed class LedgeChaseTests
         Assert.Same(player, fighter.target);
         Assert.InRange(fighter.Transform.Position.Y, top - 0.1f, top + 0.3f);
         Assert.True(fighter.body!.IsKinematic, $"the fighter at {fighter.Transform.Position} fell off its path onto physics");
-    }
-
-    /// <summary>The master's room spawner makes one sword fighter at one of the room's enemy points, as crossing the room's door asks.</summary>
-    static NPCharacter SpawnSwordFighter(Connection hub, string roomName, int enemyPoint)
-    {
-        int idDoor = hub.doors.FindIndex(d => d.escenarysContent is { } content && content && content.GameObject.Name == roomName);
-        var content = hub.doors[idDoor].escenarysContent!;
-        hub.enemys = [.. hub.enemys.Where(t => t && t!.Name == "EnemySword")];
-        Assert.True(hub.CreateContentRoom([content.monsterPosition!.GetChild(enemyPoint).Position], [], [], [], idDoor));
-        MissionFixture.Run(0.1f);
-        return Assert.Single(GameObject.FindObjectsOfType<NPCharacter>());
     }
 }

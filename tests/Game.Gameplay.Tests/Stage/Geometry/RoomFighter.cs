@@ -1,0 +1,19 @@
+using Engine;
+using Game.Gameplay.Tests.Support;
+
+namespace Game.Gameplay.Tests.Stage.Geometry;
+
+/// <summary>Fighters made in a room of the loaded mission as the master's room spawner makes them.</summary>
+public static class RoomFighter
+{
+    /// <summary>One sword fighter at one of the room's enemy points, as crossing the room's door asks.</summary>
+    public static NPCharacter SpawnSword(Connection hub, string roomName, int enemyPoint)
+    {
+        int idDoor = hub.doors.FindIndex(d => d.escenarysContent is { } content && content && content.GameObject.Name == roomName);
+        var content = hub.doors[idDoor].escenarysContent!;
+        hub.enemys = [.. hub.enemys.Where(t => t && t!.Name == "EnemySword")];
+        Assert.True(hub.CreateContentRoom([content.monsterPosition!.GetChild(enemyPoint).Position], [], [], [], idDoor));
+        MissionFixture.Run(0.1f);
+        return Assert.Single(GameObject.FindObjectsOfType<NPCharacter>());
+    }
+}
