@@ -20,8 +20,7 @@ public sealed class LedgeChaseTests
         var fighter = RoomFighter.SpawnSword(hub, "Room Reactor", enemyPoint);
         var player = hub.playerLocal!;
         player.Position = new Vector3(playerX, top + 0.1f, 0f);
-        var room = GameObject.Find("Room Reactor")!.GetComponent<SceneRoomPropertys>()!;
-        player.GetComponent<SceneRoomPropertys>()!.Set(room.idRoom, 0);
+        RoomFighter.PutInRoom(player, "Room Reactor");
 
         MissionFixture.RunUntil(() => fighter.Transform.Position.Y > top - 0.1f && fighter.checkPointGround!.inGround && !fighter.agent!.IsOnJumpLink);
 

@@ -12,12 +12,6 @@ public sealed class PlatformFighterTests
 
     static float TopOf(Platform platform) => platform.Transform.Position.Y + platform.Transform.LossyScale.Y / 2f;
 
-    static void PutInReactor(Transform player)
-    {
-        var room = GameObject.Find("Room Reactor")!.GetComponent<SceneRoomPropertys>()!;
-        player.GetComponent<SceneRoomPropertys>()!.Set(room.idRoom, 0);
-    }
-
     static void AssertStandsOnItsPath(NPCharacter fighter, float top)
     {
         Assert.InRange(fighter.Transform.Position.Y, top - 0.1f, top + 0.3f);
@@ -37,7 +31,7 @@ public sealed class PlatformFighterTests
         var fighter = RoomFighter.SpawnSword(hub, "Room Reactor", enemyPoint);
         var player = hub.playerLocal!;
         player.Position = new Vector3(platformX, top + 0.1f, 0f);
-        PutInReactor(player);
+        RoomFighter.PutInRoom(player, "Room Reactor");
 
         MissionFixture.RunUntil(() => fighter.Transform.Position.Y > top - 0.1f && fighter.checkPointGround!.inGround && !fighter.agent!.IsOnJumpLink);
 
@@ -46,7 +40,7 @@ public sealed class PlatformFighterTests
     }
 
     [Fact]
-    public async Task A_fighter_falling_onto_a_one_way_platform_lands_on_it_while_the_local_player_below_still_passes_through()
+    public async Task A_fighter_falling_onto_a_one_way_platform_lands_and_stands_on_it_while_the_platform_stays_open_to_the_local_player_beneath()
     {
         await using var mission = await SpawnedMission.StartAsync();
         var hub = mission.Hub;
@@ -54,7 +48,7 @@ public sealed class PlatformFighterTests
         float top = TopOf(platform);
         var player = hub.playerLocal!;
         player.Position = new Vector3(140f, 0.1f, 0f);
-        PutInReactor(player);
+        RoomFighter.PutInRoom(player, "Room Reactor");
         var fighter = RoomFighter.SpawnSword(hub, "Room Reactor", 0);
         fighter.SetPathIAFollower(false);
         fighter.Transform.Position = new Vector3(146.5f, top + 1.5f, 0f);

@@ -16,4 +16,11 @@ public static class RoomFighter
         MissionFixture.Run(0.1f);
         return Assert.Single(GameObject.FindObjectsOfType<NPCharacter>());
     }
+
+    /// <summary>Counts the player as standing in the named room, as its room trigger would.</summary>
+    public static void PutInRoom(Transform player, string roomName)
+    {
+        var room = GameObject.Find(roomName)!.GetComponent<SceneRoomPropertys>()!;
+        player.GetComponent<SceneRoomPropertys>()!.Set(room.idRoom, 0);
+    }
 }
