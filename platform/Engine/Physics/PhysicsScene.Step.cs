@@ -25,6 +25,7 @@ internal static partial class PhysicsScene
             DriveBodies(step);
             SyncJoints();
             World.Gravity = Physics.Gravity.ToJ();
+            BeginWriteBack();
             World.Step(step, Physics.MultiThreaded);
         }
         finally

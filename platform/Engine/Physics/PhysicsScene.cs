@@ -255,6 +255,7 @@ internal static partial class PhysicsScene
         };
         created.IslandActivated += _ => NoteRestingChange();
         created.IslandDeactivated += _ => NoteRestingChange();
+        created.PostStep += WriteOnWorkers;
         return created;
     }
 

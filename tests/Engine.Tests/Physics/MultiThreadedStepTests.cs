@@ -19,7 +19,7 @@ public class MultiThreadedStepTests : PhysicsTest
         }
     }
 
-    /// <summary>Two falling stacks, one box pushed sideways and one asleep from the start; the poses after a second.</summary>
+    /// <summary>Two falling stacks, one box carrying a child and one pushed sideways; the poses after a second.</summary>
     static Vector3[] Run(bool multiThreaded)
     {
         GameLoop.Reset();
@@ -30,6 +30,10 @@ public class MultiThreadedStepTests : PhysicsTest
         {
             boxes.Add(Box($"Box{i}", new Vector3(i % 2 * 3f, 0.6f + i / 2 * 1.1f, 0f), body: true));
         }
+        var child = new GameObject("Child");
+        child.Transform.SetParent(boxes[0].Transform, worldPositionStays: false);
+        child.Transform.LocalPosition = new Vector3(0f, 2f, 0f);
+        boxes.Add(child);
         Steps(10);
         boxes[5].GetComponent<Rigidbody>()!.AddForce(new Vector3(0f, 0f, 200f));
         Steps(50);
