@@ -12,6 +12,9 @@ namespace Engine;
 internal sealed class BehaviourList<TCall>(Func<Behaviour, int> getSlot, Action<Behaviour, int> setSlot)
     where TCall : struct, IBehaviourCall
 {
+    // Storage that an add outgrew while a walk was reading it: the walk goes on down it, so a remove empties the
+    // slot there too. Dropped when the last walk ends.
+    readonly List<Behaviour?[]> outgrown = [];
     Behaviour?[] owners = new Behaviour?[64];
     int count;
     int holes;
@@ -27,6 +30,10 @@ internal sealed class BehaviourList<TCall>(Func<Behaviour, int> getSlot, Action<
         }
         if (count == owners.Length)
         {
+            if (walking > 0)
+            {
+                outgrown.Add(owners);
+            }
             Array.Resize(ref owners, count * 2);
         }
         owners[count] = behaviour;
@@ -42,6 +49,10 @@ internal sealed class BehaviourList<TCall>(Func<Behaviour, int> getSlot, Action<
             return;
         }
         owners[slot] = null;
+        foreach (var storage in outgrown)
+        {
+            storage[slot] = null;
+        }
         setSlot(behaviour, -1);
         holes++;
         if (walking == 0)
@@ -54,25 +65,30 @@ internal sealed class BehaviourList<TCall>(Func<Behaviour, int> getSlot, Action<
     public void ForEach()
     {
         walking++;
-        int end = count;
+        // Behaviours added during the walk wait for the next one, so the walk needs only the storage it began with.
+        var items = new ReadOnlySpan<Behaviour?>(owners, 0, count);
         int next = 0;
         // The guard sits outside the walk; after an exception the walk resumes with the next behaviour.
-        while (next < end)
+        while (next < items.Length)
         {
             try
             {
-                Walk(ref next, end);
+                Walk(items, ref next);
             }
             catch (Exception e)
             {
-                Log.Exception(e, owners[next]);
+                Log.Exception(e, items[next]);
                 next++;
             }
         }
         walking--;
-        if (walking == 0 && holes > 0)
+        if (walking == 0)
         {
-            Compact();
+            outgrown.Clear();
+            if (holes > 0)
+            {
+                Compact();
+            }
         }
     }
 
@@ -86,26 +102,27 @@ internal sealed class BehaviourList<TCall>(Func<Behaviour, int> getSlot, Action<
             }
         }
         Array.Clear(owners, 0, count);
+        foreach (var storage in outgrown)
+        {
+            Array.Clear(storage);
+        }
         count = 0;
         holes = 0;
     }
 
-    /// <summary>Calls the entries from <paramref name="next"/> up to <paramref name="end"/>, keeping <paramref name="next"/> at the one being called.</summary>
-    /// <remarks>
-    /// Apart from the guard's try, so the loop keeps its index in a register. The array is read again for every entry:
-    /// a callback may grow it (an add) or empty a slot in it (a remove).
-    /// </remarks>
-    void Walk(ref int next, int end)
+    /// <summary>Calls the entries from <paramref name="next"/> on, keeping <paramref name="next"/> at the one being called.</summary>
+    /// <remarks>Apart from the guard's try, so the loop keeps its index and the storage in registers.</remarks>
+    static void Walk(ReadOnlySpan<Behaviour?> items, ref int next)
     {
-        for (int i = next; i < end; i++)
+        for (int i = next; (uint)i < (uint)items.Length; i++)
         {
-            if (owners[i] is { } behaviour)
+            if (items[i] is { } behaviour)
             {
                 next = i;
                 TCall.Invoke(behaviour);
             }
         }
-        next = end;
+        next = items.Length;
     }
 
     void Compact()

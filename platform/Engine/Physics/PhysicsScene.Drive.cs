@@ -10,7 +10,8 @@ internal static partial class PhysicsScene
     static readonly List<Rigidbody> driveQueue = [];
     static readonly List<Rigidbody> driving = [];
     static readonly List<Rigidbody> drivenKinematic = [];  // the kinematic ones among the driven, in driving order
-    static readonly List<Rigidbody> drivenLastStep = [];  // awake when last driven
+    static List<Rigidbody> drivenLastStep = [];  // awake when last driven
+    static List<Rigidbody> drivenAwake = [];  // awake when driven this step; the next step's drivenLastStep
     static float drivenStep = -1f;
     static int driveRound;
 
@@ -35,6 +36,7 @@ internal static partial class PhysicsScene
         driveRound++;
         driving.Clear();
         drivenKinematic.Clear();
+        drivenAwake.Clear();
         if (step != drivenStep)
         {
             drivenStep = step;
@@ -45,27 +47,37 @@ internal static partial class PhysicsScene
         }
         else
         {
-            // Awake bodies first, in any order: waking one that is awake changes nothing. Sleeping ones follow in the
-            // scene's order, so bodies are woken in the same order as a visit of every body would wake them.
+            // Awake bodies first, driven as they are found and in any order: waking one that is awake changes nothing,
+            // and a wake only takes effect at the world's step. Sleeping ones follow in the scene's order, so bodies are
+            // woken in the same order as a visit of every body would wake them.
+            int stillAwake = 0;
             foreach (var body in World.RigidBodies.Active)
             {
-                if (body.Tag is Rigidbody rigidbody)
+                if (body.Tag is Rigidbody rigidbody && rigidbody.driveRound != driveRound && rigidbody.registered)
+                {
+                    rigidbody.driveRound = driveRound;
+                    if (rigidbody.awakeRound == driveRound - 1)
+                    {
+                        stillAwake++;
+                    }
+                    DriveOne(rigidbody, step);
+                }
+            }
+            // Every body awake at the last step is awake now, so none fell asleep: that list needs no visit.
+            if (stillAwake < drivenLastStep.Count)
+            {
+                foreach (var rigidbody in drivenLastStep)
                 {
                     TakeForDrive(rigidbody);
                 }
-            }
-            int awake = driving.Count;
-            foreach (var rigidbody in drivenLastStep)
-            {
-                TakeForDrive(rigidbody);
             }
             foreach (var rigidbody in driveQueue)
             {
                 TakeForDrive(rigidbody);
             }
-            if (driving.Count - awake > 1)
+            if (driving.Count > 1)
             {
-                driving.Sort(awake, driving.Count - awake, bodySlotOrder);
+                driving.Sort(bodySlotOrder);
             }
         }
         foreach (var rigidbody in driveQueue)
@@ -73,22 +85,11 @@ internal static partial class PhysicsScene
             rigidbody.driveQueued = false;
         }
         driveQueue.Clear();
-        drivenLastStep.Clear();
         foreach (var rigidbody in driving)
         {
-            if (rigidbody.IsKinematic)
-            {
-                drivenKinematic.Add(rigidbody);
-            }
-            if (rigidbody.body is { } body)
-            {
-                Drive(rigidbody, body, step);
-                if (body.IsActive)
-                {
-                    drivenLastStep.Add(rigidbody);
-                }
-            }
+            DriveOne(rigidbody, step);
         }
+        (drivenLastStep, drivenAwake) = (drivenAwake, drivenLastStep);
     }
 
     static void TakeForDrive(Rigidbody rigidbody)
@@ -97,6 +98,23 @@ internal static partial class PhysicsScene
         {
             rigidbody.driveRound = driveRound;
             driving.Add(rigidbody);
+        }
+    }
+
+    static void DriveOne(Rigidbody rigidbody, float step)
+    {
+        if (rigidbody.IsKinematic)
+        {
+            drivenKinematic.Add(rigidbody);
+        }
+        if (rigidbody.body is { } body)
+        {
+            Drive(rigidbody, body, step);
+            if (body.IsActive)
+            {
+                rigidbody.awakeRound = driveRound;
+                drivenAwake.Add(rigidbody);
+            }
         }
     }
 

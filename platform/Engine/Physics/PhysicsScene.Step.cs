@@ -1,3 +1,5 @@
+using WorkerPool = Jitter2.Parallelization.ThreadPool;
+
 namespace Engine;
 
 internal static partial class PhysicsScene
@@ -13,16 +15,44 @@ internal static partial class PhysicsScene
         {
             return;
         }
-        ProcessPendingBodies();
-        CheckBodies();
-        ProcessDirty();
-        SyncPoses();
-        DriveBodies(step);
-        SyncJoints();
-        World.Gravity = Physics.Gravity.ToJ();
-        World.Step(step, Physics.MultiThreaded);
+        bool woken = WakeWorkers();
+        try
+        {
+            ProcessPendingBodies();
+            CheckBodies();
+            ProcessDirty();
+            SyncPoses();
+            DriveBodies(step);
+            SyncJoints();
+            World.Gravity = Physics.Gravity.ToJ();
+            BeginWriteBack();
+            World.Step(step, Physics.MultiThreaded);
+        }
+        finally
+        {
+            // The world's step sends its workers back to sleep; a step that failed before it must too.
+            if (woken && World.ThreadModel == Jitter2.World.ThreadModelType.Regular)
+            {
+                WorkerPool.Instance.PauseWorkers();
+            }
+        }
         WriteBack();
         ContactTracker.Update();
+    }
+
+    /// <summary>Wakes the simulation's worker threads for a multi-threaded step before the scene is brought up to date.</summary>
+    /// <remarks>
+    /// Workers sleep between steps and take long to wake: woken now, they wake while the bodies are driven and are
+    /// running when the world's step hands them work, where woken by the step they would hold up its first tasks.
+    /// </remarks>
+    static bool WakeWorkers()
+    {
+        if (!Physics.MultiThreaded)
+        {
+            return false;
+        }
+        WorkerPool.Instance.ResumeWorkers();
+        return true;
     }
 
     /// <summary>Drops destroyed rigid bodies, and removes or restores physics bodies as their objects go inactive or active.</summary>

@@ -1,11 +1,17 @@
+using Jitter2;
+using Jitter2.Parallelization;
+using WorkerBatch = Jitter2.Parallelization.Parallel.Batch;
+
 namespace Engine;
 
 internal static partial class PhysicsScene
 {
     static readonly Comparison<(Rigidbody Body, int Depth)> byDepth = (a, b) => a.Depth.CompareTo(b.Depth);
+    static readonly Action<WorkerBatch> writeLoneRoots = WriteLoneRoots;
     // Bodies below another transform write their pose back parents first, so a child body is not moved again by its parent's write.
     static readonly List<(Rigidbody Body, int Depth)> nested = [];
     static int writeRound;
+    static int writtenOnWorkers;  // awake bodies this step's workers wrote back
 
     /// <summary>Writes the poses of moving bodies to their transforms, parents before children.</summary>
     /// <remarks>
@@ -14,14 +20,17 @@ internal static partial class PhysicsScene
     /// </remarks>
     static void WriteBack()
     {
-        writeRound++;
         try
         {
-            foreach (var body in World.RigidBodies.Active)
+            // When the workers wrote every awake body, none is left for this pass.
+            if (writtenOnWorkers < World.RigidBodies.ActiveCount)
             {
-                if (body.Tag is Rigidbody rigidbody)
+                foreach (var body in World.RigidBodies.Active)
                 {
-                    WriteOrDefer(rigidbody);
+                    if (body.Tag is Rigidbody rigidbody)
+                    {
+                        WriteOrDefer(rigidbody);
+                    }
                 }
             }
             foreach (var rigidbody in drivenKinematic)
@@ -40,7 +49,52 @@ internal static partial class PhysicsScene
         finally
         {
             nested.Clear();
+            writtenOnWorkers = 0;
         }
+    }
+
+    /// <summary>Starts a write-back round; called before the world's step.</summary>
+    static void BeginWriteBack()
+    {
+        writeRound++;
+        writtenOnWorkers = 0;
+    }
+
+    /// <summary>At the end of a multi-threaded step, while its workers still run, has them write the awake lone roots back.</summary>
+    /// <remarks>
+    /// A lone root (a dynamic body on a root object with no children, followed by nothing but itself and its colliders)
+    /// touches only its own transform, so the workers write those side by side; <see cref="WriteBack"/> takes every
+    /// other body after the step, as it would have taken these.
+    /// </remarks>
+    static void WriteOnWorkers(TimeStep _)
+    {
+        if (Physics.MultiThreaded)
+        {
+            World.RigidBodies.ParallelForBatch(256, writeLoneRoots);
+        }
+    }
+
+    static void WriteLoneRoots(WorkerBatch batch)
+    {
+        var active = World.RigidBodies.Active;
+        int written = 0;
+        for (int i = batch.Start; i < batch.End; i++)
+        {
+            if (active[i].Tag is Rigidbody { IsKinematic: false, destroyed: false, registered: true } rigidbody
+                && rigidbody.body is { IsActive: true } body && IsLoneRoot(rigidbody))
+            {
+                rigidbody.writeRound = writeRound;
+                Write(rigidbody, body);
+                written++;
+            }
+        }
+        Interlocked.Add(ref writtenOnWorkers, written);
+    }
+
+    static bool IsLoneRoot(Rigidbody rigidbody)
+    {
+        var transform = rigidbody.Transform;
+        return transform.Parent is null && transform.ChildCount == 0 && transform.poseWatchers == 1 + rigidbody.colliders.Count;
     }
 
     static void WriteOrDefer(Rigidbody rigidbody)
@@ -72,8 +126,8 @@ internal static partial class PhysicsScene
         var transform = rigidbody.Transform;
         var position = body.Position.ToNumerics();
         var rotation = body.Orientation.ToNumerics();
-        // A lone root followed by nothing but this body and its colliders: nothing else needs to hear that it moved.
-        if (transform.Parent is null && transform.ChildCount == 0 && transform.poseWatchers == 1 + rigidbody.colliders.Count)
+        // A lone root: nothing else needs to hear that it moved.
+        if (IsLoneRoot(rigidbody))
         {
             rigidbody.syncedRotation = transform.SetRootPoseUnqueued(position, rotation);
             rigidbody.syncedPosition = position;

@@ -67,6 +67,7 @@ internal static partial class PhysicsScene
         driving.Clear();
         drivenKinematic.Clear();
         drivenLastStep.Clear();
+        drivenAwake.Clear();
         nested.Clear();
         drivenStep = -1f;
         bodiesAdded = false;
@@ -254,6 +255,7 @@ internal static partial class PhysicsScene
         };
         created.IslandActivated += _ => NoteRestingChange();
         created.IslandDeactivated += _ => NoteRestingChange();
+        created.PostStep += WriteOnWorkers;
         return created;
     }
 

@@ -42,6 +42,7 @@ public sealed partial class Rigidbody : Component
     internal Transform? watched;
     internal bool driveQueued;
     internal int driveRound;
+    internal int awakeRound;  // the drive round that last found it awake
     internal int writeRound;
     Vector3 velocity;
     Vector3 angularVelocity;

@@ -15,6 +15,7 @@ public class BehaviourListTests : EngineTest
     [Theory]
     [InlineData(3)]
     [InlineData(100)]
+    [InlineData(300)]
     public void Behaviours_added_during_a_walk_wait_for_the_next_and_one_removed_after_the_growth_is_not_called(int added)
     {
         var list = NewList();
