@@ -138,10 +138,11 @@ internal abstract class UdpConnection
     }
 
     /// <summary>Resends what waited too long for its ack, sends an ack owed too long, and pings when nothing went out for a while.</summary>
+    /// <remarks>Only a connection with something due is marked dirty, so frames merely in flight cost its owner no flush.</remarks>
     public void Tick(double now)
     {
         lastNow = now;
-        if (!sendWindow.IsEmpty || AckDue(now))
+        if (sendWindow.Due(now, ResendTimeout) || AckDue(now))
         {
             MarkDirty();
         }
@@ -162,8 +163,7 @@ internal abstract class UdpConnection
         {
             return;
         }
-        // A resend waits for a little more than a round trip, which counts the other end's ack delay.
-        sendWindow.Transmit(now, Math.Clamp(2 * roundTrip + 0.03, 0.06, 1.0), this);
+        sendWindow.Transmit(now, ResendTimeout, this);
         if (receiveWindow.AckPending && (outLength > 0 || AckDue(now)))
         {
             receiveWindow.AckPending = false;
@@ -262,6 +262,9 @@ internal abstract class UdpConnection
         }
         assembled = 0;
     }
+
+    // A resend waits for a little more than a round trip, which counts the other end's ack delay.
+    double ResendTimeout => Math.Clamp(2 * roundTrip + 0.03, 0.06, 1.0);
 
     bool AckDue(double now) =>
         receiveWindow.AckPending && (framesSinceAck >= UdpLimits.AckEveryFrames || now - ackOwedSince >= UdpLimits.AckDelaySeconds);
