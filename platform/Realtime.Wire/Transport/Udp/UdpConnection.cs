@@ -25,6 +25,7 @@ internal abstract class UdpConnection
     int framesSinceAck;
     double lastNow;
     bool dirty;
+    bool streamsOnly;
 
     protected UdpConnection(int maxMessageBytes, double now)
     {
@@ -43,6 +44,12 @@ internal abstract class UdpConnection
 
     public bool IsClosed { get; private set; }
 
+    /// <summary>Whether something waits for the next <see cref="Flush"/>.</summary>
+    public bool IsDirty => dirty;
+
+    /// <summary>Whether all that waits is sequenced messages: nothing reliable, no ack, resend or ping due.</summary>
+    public bool HoldsStreamsOnly => dirty && streamsOnly;
+
     /// <summary>Reliable messages longer than the largest accepted, dropped as their fragments came.</summary>
     public long DroppedMessages { get; private set; }
 
@@ -60,17 +67,16 @@ internal abstract class UdpConnection
                 throw new ArgumentException($"A sequenced message of {message.Length} bytes does not fit one datagram.", nameof(message));
             }
             WriteData(UdpFrame.Sequenced, ++sequencedOut, message);
+            MarkDirty(stream: true);
+            return;
         }
-        else
+        do
         {
-            do
-            {
-                int length = Math.Min(message.Length, UdpLimits.MaxFramePayload);
-                sendWindow.Add(message[..length], more: length < message.Length);
-                message = message[length..];
-            }
-            while (!message.IsEmpty);
+            int length = Math.Min(message.Length, UdpLimits.MaxFramePayload);
+            sendWindow.Add(message[..length], more: length < message.Length);
+            message = message[length..];
         }
+        while (!message.IsEmpty);
         MarkDirty();
     }
 
@@ -200,6 +206,11 @@ internal abstract class UdpConnection
     {
     }
 
+    /// <summary>A connection that held stream messages alone now holds something that should not wait for more streams.</summary>
+    protected virtual void OnUrgent()
+    {
+    }
+
     /// <summary>A control frame the connection does not handle itself (the other end disconnected).</summary>
     protected abstract void OnControl(UdpFrame kind);
 
@@ -300,12 +311,18 @@ internal abstract class UdpConnection
         LastSent = lastNow;
     }
 
-    void MarkDirty()
+    void MarkDirty(bool stream = false)
     {
         if (!dirty)
         {
             dirty = true;
+            streamsOnly = stream;
             OnDirty();
+        }
+        else if (streamsOnly && !stream)
+        {
+            streamsOnly = false;
+            OnUrgent();
         }
     }
 }

@@ -154,6 +154,26 @@ public sealed class UdpConnectionTests
         Assert.Equal(resent ? 2 : 1, link.A.DatagramsSent);
     }
 
+    [Theory]
+    // what is queued one after the other, then whether all of it is streams, and how often it turned urgent
+    [InlineData("stream,stream", true, 0)]
+    [InlineData("stream,reliable,stream,reliable", false, 1)]
+    [InlineData("reliable,stream", false, 0)]
+    public void A_connection_holds_streams_alone_until_something_else_is_queued_and_tells_its_owner_once(string sends, bool streamsOnly, int urgent)
+    {
+        var link = new Link();
+
+        foreach (var kind in sends.Split(','))
+        {
+            link.A.Send(Message(1, 12), kind == "stream" ? Delivery.Sequenced : Delivery.ReliableOrdered);
+        }
+
+        Assert.Equal(streamsOnly, link.A.HoldsStreamsOnly);
+        Assert.Equal((1, urgent), (link.A.DirtyMarks, link.A.UrgentMarks));
+        link.A.Flush(0);
+        Assert.False(link.A.HoldsStreamsOnly);
+    }
+
     static byte[] Message(int index, int length)
     {
         var bytes = new byte[length];
@@ -238,7 +258,11 @@ public sealed class UdpConnectionTests
 
             public int DirtyMarks { get; private set; }
 
+            public int UrgentMarks { get; private set; }
+
             protected override void OnDirty() => DirtyMarks++;
+
+            protected override void OnUrgent() => UrgentMarks++;
 
             protected override void SendDatagram(ReadOnlySpan<byte> datagram)
             {
