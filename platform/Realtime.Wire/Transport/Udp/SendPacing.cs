@@ -37,8 +37,8 @@ internal sealed class SendPacing
 
     /// <summary>
     /// When a peer last sent at <paramref name="lastSent"/> and first queued at <paramref name="queuedSince"/> may send
-    /// again; while the gap is 0 that is at once (0), even for a message queued after the burst began, unless all it
-    /// holds is <paramref name="streamsOnly"/>.
+    /// again; while the gap is 0 that is at once (0), even for a message queued after the burst began, unless it holds
+    /// stream messages alone (<paramref name="streamsOnly"/>) while streams gather.
     /// </summary>
     public double Due(double lastSent, double queuedSince, bool streamsOnly) =>
         Gap > 0 ? Math.Max(lastSent + Gap, queuedSince + GatherSeconds)
