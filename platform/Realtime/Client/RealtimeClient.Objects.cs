@@ -176,6 +176,7 @@ public sealed partial class RealtimeClient
         var position = reader.ReadVector3();
         var rotation = reader.ReadQuaternion();
         reader.ExpectEnd();
+        Observe(time);
         if (InRoom)
         {
             Raise(ObjectCreated, new RemoteCreate(viewId, roomObject ? 0 : sender, sender, template, position, rotation, time));
@@ -212,6 +213,7 @@ public sealed partial class RealtimeClient
             arguments[i] = WireValues.Read(ref reader, limits);
         }
         reader.ExpectEnd();
+        Observe(time);
         if (InRoom)
         {
             Raise(CallReceived, new RemoteCall(viewId, sender, target, method, arguments, time));
@@ -227,6 +229,8 @@ public sealed partial class RealtimeClient
             StreamDatagram.ReadEntry(ref reader, limits, out _);
         }
         reader.ExpectEnd();
+        // The server holds a sender's stamp to its own clock at most.
+        Observe(time);
         if (!InRoom)
         {
             return;

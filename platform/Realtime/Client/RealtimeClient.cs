@@ -22,7 +22,6 @@ public sealed partial class RealtimeClient : IClientTransportListener, IDisposab
     readonly SentMethodNames sentMethods;
     readonly ReceivedMethodNames receivedMethods;
     double clockOffset;
-    double helloSentAt;
     double nextStreamTick;
     int sendRate = 15;
 
@@ -73,7 +72,7 @@ public sealed partial class RealtimeClient : IClientTransportListener, IDisposab
         }
     }
 
-    /// <summary>The server's clock in seconds, as estimated from the welcome.</summary>
+    /// <summary>The server's clock in seconds, as estimated from the stamps of what the server sent (see <see cref="Observe"/>).</summary>
     public double ServerTime => clock() + clockOffset;
 
     public WireLimits Limits => limits;
@@ -128,7 +127,6 @@ public sealed partial class RealtimeClient : IClientTransportListener, IDisposab
 
     void IClientTransportListener.OnConnected()
     {
-        helloSentAt = clock();
         // Method numbers belong to one connection: a new one starts both tables afresh.
         sentMethods.Clear();
         receivedMethods.Clear();
@@ -189,12 +187,18 @@ public sealed partial class RealtimeClient : IClientTransportListener, IDisposab
     {
         double serverTime = reader.ReadDouble();
         reader.ExpectEnd();
-        double now = clock();
-        // Half the round trip of the hello: the welcome left the server about that long ago.
-        clockOffset = serverTime + (now - helloSentAt) / 2 - now;
+        clockOffset = serverTime - clock();
         State = ClientState.Connected;
         Raise(Connected);
     }
+
+    /// <summary>A server stamp read now: the server's clock showed at least that much, so the estimate is raised to it.</summary>
+    /// <remarks>
+    /// The estimate is the best such lower bound: it trails the server by the quickest trip down seen so far and only
+    /// ever moves forward. Half a round trip would be thrown off by however long the hello waited at a busy server, and
+    /// the peers of a room, which tick on this clock, would then tick apart.
+    /// </remarks>
+    void Observe(double serverStamp) => clockOffset = Math.Max(clockOffset, serverStamp - clock());
 
     WireWriter Begin(MessageKind kind)
     {

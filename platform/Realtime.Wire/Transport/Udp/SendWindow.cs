@@ -12,11 +12,14 @@ internal sealed class SendWindow
     int transmitted;
     ushort baseSequence;
     long bytes;
+    // No later than the oldest send among the frames in flight: until a timeout has passed since it, nothing is resent.
+    double earliestSent = double.PositiveInfinity;
 
     /// <summary>Payload bytes held: in flight and waiting.</summary>
     public long Bytes => bytes;
 
-    public bool IsEmpty => count == 0;
+    /// <summary>Whether <see cref="Transmit"/> has anything to write: a frame of the window never sent, or one unacknowledged for <paramref name="timeout"/> seconds.</summary>
+    public bool Due(double now, double timeout) => Math.Min(count, UdpLimits.Window) > transmitted || now - earliestSent >= timeout;
 
     public void Add(ReadOnlySpan<byte> payload, bool more)
     {
@@ -32,16 +35,28 @@ internal sealed class SendWindow
     }
 
     /// <summary>Writes every frame of the window never sent, and every one unacknowledged for <paramref name="timeout"/> seconds.</summary>
+    /// <remarks>Walks the window only when something is <see cref="Due"/>, so a flush with frames in flight costs nothing more.</remarks>
     public void Transmit(double now, double timeout, UdpConnection to)
     {
+        if (!Due(now, timeout))
+        {
+            return;
+        }
         int inFlight = Math.Min(count, UdpLimits.Window);
+        double earliest = double.PositiveInfinity;
         for (int i = 0; i < inFlight; i++)
         {
             ref var entry = ref entries[(head + i) % entries.Length];
-            if (entry.Acked || (i < transmitted && now - entry.SentAt < timeout))
+            if (entry.Acked)
             {
                 continue;
             }
+            if (i < transmitted && now - entry.SentAt < timeout)
+            {
+                earliest = Math.Min(earliest, entry.SentAt);
+                continue;
+            }
+            earliest = Math.Min(earliest, now);
             if (i >= transmitted)
             {
                 transmitted = i + 1;
@@ -54,6 +69,7 @@ internal sealed class SendWindow
             entry.SentAt = now;
             to.WriteData(entry.More ? UdpFrame.Fragment : UdpFrame.Reliable, (ushort)(baseSequence + i), entry.Buffer.AsSpan(0, entry.Length));
         }
+        earliestSent = earliest;
     }
 
     /// <summary>Marks what the ack covers; returns a round-trip sample in seconds from a frame sent once, or a negative number.</summary>
@@ -88,6 +104,10 @@ internal sealed class SendWindow
             transmitted--;
             baseSequence++;
         }
+        if (count == 0)
+        {
+            earliestSent = double.PositiveInfinity;
+        }
         return sample;
     }
 
@@ -101,6 +121,7 @@ internal sealed class SendWindow
         entries = new Entry[UdpLimits.Window];
         head = count = transmitted = 0;
         bytes = 0;
+        earliestSent = double.PositiveInfinity;
     }
 
     double Mark(int index, double now)

@@ -25,6 +25,7 @@ internal abstract class UdpConnection
     int framesSinceAck;
     double lastNow;
     bool dirty;
+    bool streamsOnly;
 
     protected UdpConnection(int maxMessageBytes, double now)
     {
@@ -43,6 +44,12 @@ internal abstract class UdpConnection
 
     public bool IsClosed { get; private set; }
 
+    /// <summary>Whether something waits for the next <see cref="Flush"/>.</summary>
+    public bool IsDirty => dirty;
+
+    /// <summary>Whether all that waits is sequenced messages: nothing reliable, no ack, resend or ping due.</summary>
+    public bool HoldsStreamsOnly => dirty && streamsOnly;
+
     /// <summary>Reliable messages longer than the largest accepted, dropped as their fragments came.</summary>
     public long DroppedMessages { get; private set; }
 
@@ -60,17 +67,16 @@ internal abstract class UdpConnection
                 throw new ArgumentException($"A sequenced message of {message.Length} bytes does not fit one datagram.", nameof(message));
             }
             WriteData(UdpFrame.Sequenced, ++sequencedOut, message);
+            MarkDirty(stream: true);
+            return;
         }
-        else
+        do
         {
-            do
-            {
-                int length = Math.Min(message.Length, UdpLimits.MaxFramePayload);
-                sendWindow.Add(message[..length], more: length < message.Length);
-                message = message[length..];
-            }
-            while (!message.IsEmpty);
+            int length = Math.Min(message.Length, UdpLimits.MaxFramePayload);
+            sendWindow.Add(message[..length], more: length < message.Length);
+            message = message[length..];
         }
+        while (!message.IsEmpty);
         MarkDirty();
     }
 
@@ -138,10 +144,11 @@ internal abstract class UdpConnection
     }
 
     /// <summary>Resends what waited too long for its ack, sends an ack owed too long, and pings when nothing went out for a while.</summary>
+    /// <remarks>Only a connection with something due is marked dirty, so frames merely in flight cost its owner no flush.</remarks>
     public void Tick(double now)
     {
         lastNow = now;
-        if (!sendWindow.IsEmpty || AckDue(now))
+        if (sendWindow.Due(now, ResendTimeout) || AckDue(now))
         {
             MarkDirty();
         }
@@ -162,8 +169,7 @@ internal abstract class UdpConnection
         {
             return;
         }
-        // A resend waits for a little more than a round trip, which counts the other end's ack delay.
-        sendWindow.Transmit(now, Math.Clamp(2 * roundTrip + 0.03, 0.06, 1.0), this);
+        sendWindow.Transmit(now, ResendTimeout, this);
         if (receiveWindow.AckPending && (outLength > 0 || AckDue(now)))
         {
             receiveWindow.AckPending = false;
@@ -197,6 +203,11 @@ internal abstract class UdpConnection
 
     /// <summary>The connection has something to send; the owner flushes it soon (at the end of a burst or a poll).</summary>
     protected virtual void OnDirty()
+    {
+    }
+
+    /// <summary>A connection that held stream messages alone now holds something that should not wait for more streams.</summary>
+    protected virtual void OnUrgent()
     {
     }
 
@@ -263,6 +274,9 @@ internal abstract class UdpConnection
         assembled = 0;
     }
 
+    // A resend waits for a little more than a round trip, which counts the other end's ack delay.
+    double ResendTimeout => Math.Clamp(2 * roundTrip + 0.03, 0.06, 1.0);
+
     bool AckDue(double now) =>
         receiveWindow.AckPending && (framesSinceAck >= UdpLimits.AckEveryFrames || now - ackOwedSince >= UdpLimits.AckDelaySeconds);
 
@@ -297,12 +311,18 @@ internal abstract class UdpConnection
         LastSent = lastNow;
     }
 
-    void MarkDirty()
+    void MarkDirty(bool stream = false)
     {
         if (!dirty)
         {
             dirty = true;
+            streamsOnly = stream;
             OnDirty();
+        }
+        else if (streamsOnly && !stream)
+        {
+            streamsOnly = false;
+            OnUrgent();
         }
     }
 }

@@ -39,6 +39,7 @@ public sealed class UdpServerTransport : IServerTransport
     IServerTransportListener? listener;
     volatile bool running;
     bool inBurst;
+    bool wasPacing;
     int nextPeer;
     long badDatagrams;
 
@@ -280,11 +281,14 @@ public sealed class UdpServerTransport : IServerTransport
     /// <summary>Sends every peer's queued datagram; a peer whose unacknowledged bytes passed the cap is cut off here.</summary>
     /// <remarks>
     /// While the server is busy, a peer sent to less than <see cref="SendPacing.Gap"/> ago, or whose first message
-    /// waited less than <see cref="SendPacing.Gather"/>, keeps gathering.
+    /// waited less than <see cref="SendPacing.GatherSeconds"/>, keeps gathering; otherwise only a peer that holds stream
+    /// messages alone gathers, and anything else queued for it sends it on its way (see <see cref="Peer"/>).
     /// </remarks>
     void FlushAll(double now)
     {
-        held.Release(now, all: pacing.Gap == 0, dirty);
+        // When pacing ends, what waited for the gap goes now; a peer still gathering streams is held again.
+        held.Release(now, all: wasPacing && pacing.Gap == 0, dirty);
+        wasPacing = pacing.Gap > 0;
         // Dropping a peer makes the listener tell the others, which queues more: flush until nothing is left.
         for (int pass = 0; pass < 4 && dirty.Count > 0; pass++)
         {
@@ -292,11 +296,16 @@ public sealed class UdpServerTransport : IServerTransport
             dirty.Clear();
             foreach (var peer in flushing)
             {
+                if (!peer.IsDirty)
+                {
+                    // Listed twice (held, then urgent) and already sent.
+                    continue;
+                }
                 if (peer.BacklogBytes > settings.MaxBufferedBytesPerPeer && !peer.IsClosed)
                 {
                     gone.Add(peer);
                 }
-                else if (pacing.Due(peer.LastSent, peer.DirtySince) is var due && now < due)
+                else if (pacing.Due(peer.LastSent, peer.DirtySince, peer.HoldsStreamsOnly) is var due && now < due)
                 {
                     // Still marked dirty, so nothing queued meanwhile adds it twice.
                     held.Hold(peer, due);
@@ -360,6 +369,9 @@ public sealed class UdpServerTransport : IServerTransport
             DirtySince = transport.clock.Elapsed.TotalSeconds;
             transport.dirty.Add(this);
         }
+
+        // Held while it gathered streams: listed again, so the next flush weighs it anew.
+        protected override void OnUrgent() => transport.dirty.Add(this);
 
         protected override void OnControl(UdpFrame kind)
         {

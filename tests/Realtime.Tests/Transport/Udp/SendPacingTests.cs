@@ -29,22 +29,28 @@ public sealed class SendPacingTests
     }
 
     [Theory]
-    // busy, last sent, first queued (both after "now" = 1.0 may happen within a burst), then when it may send
-    [InlineData(false, 0.999, 1.001, 0.0)]
-    [InlineData(false, 1.0, 1.0, 0.0)]
-    [InlineData(true, 0.99, 1.001, 1.01)]
-    [InlineData(true, 0.95, 1.001, 1.006)]
-    [InlineData(true, 0.5, 0.6, 0.605)]
-    public void A_datagram_waits_only_while_busy_until_the_gap_after_the_last_and_the_gathering_after_the_first_message(
-        bool busy, double lastSent, double queuedSince, double due)
+    // the share of time on bursts, last sent, first queued (both after "now" = 1.0 may happen within a burst), streams
+    // alone, then when it may send
+    [InlineData(0.0, 0.999, 1.001, false, 0.0)]
+    [InlineData(0.0, 1.0, 1.0, false, 0.0)]
+    [InlineData(0.0, 0.999, 1.001, true, 0.0)]
+    [InlineData(0.5, 0.999, 1.001, true, 1.006)]
+    [InlineData(0.5, 0.999, 1.001, false, 0.0)]
+    [InlineData(0.9, 0.99, 1.001, false, 1.01)]
+    [InlineData(0.9, 0.99, 1.001, true, 1.01)]
+    [InlineData(0.9, 0.95, 1.001, false, 1.006)]
+    [InlineData(0.9, 0.5, 0.6, false, 0.605)]
+    public void Streams_gather_under_load_and_every_datagram_waits_for_the_gap_and_the_gathering_only_while_busy(
+        double share, double lastSent, double queuedSince, bool streamsOnly, double due)
     {
         var pacing = new SendPacing();
-        for (int burst = 0; burst < 30 && busy; burst++)
+        for (int burst = 0; burst < 30; burst++)
         {
-            pacing.Handled(burst * 0.01, burst * 0.01 + 0.009, 10);
+            pacing.Handled(burst * 0.01, burst * 0.01 + share * 0.01, 10);
         }
 
-        Assert.Equal(busy, pacing.Gap > 0);
-        Assert.Equal(due, pacing.Due(lastSent, queuedSince), 1e-9);
+        Assert.Equal(share >= 0.75, pacing.Gap > 0);
+        Assert.Equal(share >= 0.25, pacing.GathersStreams);
+        Assert.Equal(due, pacing.Due(lastSent, queuedSince, streamsOnly), 1e-9);
     }
 }

@@ -128,6 +128,52 @@ public sealed class UdpConnectionTests
         Assert.Equal(0, link.A.BacklogBytes);
     }
 
+    [Theory]
+    // seconds since the send, whether the ack came meanwhile, then whether the tick asks for a flush that resends
+    [InlineData(0.05, false, false)]
+    [InlineData(0.5, false, true)]
+    [InlineData(0.5, true, false)]
+    public void A_tick_asks_for_a_flush_only_once_a_frame_in_flight_is_due_again(double waited, bool acked, bool resent)
+    {
+        var link = new Link();
+        link.A.Send(Message(1, 12), Delivery.ReliableOrdered);
+        link.A.Flush(0);
+        if (acked)
+        {
+            link.B.Land();
+            link.B.Tick(UdpLimits.AckDelaySeconds * 1.5);
+            link.B.Flush(UdpLimits.AckDelaySeconds * 1.5);
+            link.A.Land();
+        }
+        int marked = link.A.DirtyMarks;
+
+        link.A.Tick(waited);
+        link.A.Flush(waited);
+
+        Assert.Equal(resent ? 1 : 0, link.A.DirtyMarks - marked);
+        Assert.Equal(resent ? 2 : 1, link.A.DatagramsSent);
+    }
+
+    [Theory]
+    // what is queued one after the other, then whether all of it is streams, and how often it turned urgent
+    [InlineData("stream,stream", true, 0)]
+    [InlineData("stream,reliable,stream,reliable", false, 1)]
+    [InlineData("reliable,stream", false, 0)]
+    public void A_connection_holds_streams_alone_until_something_else_is_queued_and_tells_its_owner_once(string sends, bool streamsOnly, int urgent)
+    {
+        var link = new Link();
+
+        foreach (var kind in sends.Split(','))
+        {
+            link.A.Send(Message(1, 12), kind == "stream" ? Delivery.Sequenced : Delivery.ReliableOrdered);
+        }
+
+        Assert.Equal(streamsOnly, link.A.HoldsStreamsOnly);
+        Assert.Equal((1, urgent), (link.A.DirtyMarks, link.A.UrgentMarks));
+        link.A.Flush(0);
+        Assert.False(link.A.HoldsStreamsOnly);
+    }
+
     static byte[] Message(int index, int length)
     {
         var bytes = new byte[length];
@@ -209,6 +255,14 @@ public sealed class UdpConnectionTests
             public int LastDatagramLength { get; private set; }
 
             public int DatagramsSent { get; private set; }
+
+            public int DirtyMarks { get; private set; }
+
+            public int UrgentMarks { get; private set; }
+
+            protected override void OnDirty() => DirtyMarks++;
+
+            protected override void OnUrgent() => UrgentMarks++;
 
             protected override void SendDatagram(ReadOnlySpan<byte> datagram)
             {
