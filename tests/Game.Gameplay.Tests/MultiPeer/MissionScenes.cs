@@ -32,6 +32,10 @@ public sealed class MissionScenes : IPeerScenes
         [.. Characters().OrderBy(c => c.View.Owner).Select(c => string.Create(CultureInfo.InvariantCulture,
             $"{c.View.Owner}:{Layers.LayerToName(c.Character.GameObject.Layer)}:{c.Character.Transform.Position.X:0.00}"))];
 
+    /// <summary>"id:owner:name:active" of every view this peer's session holds, by id.</summary>
+    public static string ViewList() => string.Join(" ", RealtimeNetwork.Views.OrderBy(v => v.ViewId)
+        .Select(v => $"{v.ViewId}:{v.Owner}:{v.GameObject.Name}:{(v.GameObject.ActiveInHierarchy ? "on" : "off")}"));
+
     public static float[] PlayerPosition(int owner) => Character(owner) is { } c ? [c.Transform.Position.X, c.Transform.Position.Y, c.Transform.Position.Z] : [];
 
     public static int LocalSlot() => Connection.instantiate!.posRandom;
