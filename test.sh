@@ -27,8 +27,14 @@ shot LUMENFORGE_SMOKE_SCREENSHOT Test
 shot LUMENFORGE_INVENTORY_SCREENSHOT Inventory
 
 log=$(mktemp)
-dotnet test Lumenforge.slnx -c Release --no-build -nologo 2>&1 | tee "$log"
+# A test host that dies writes what killed it here; --blame names the test that was running.
+export LUMENFORGE_CRASH_DIR=$(mktemp -d)
+dotnet test Lumenforge.slnx -c Release --no-build -nologo --blame 2>&1 | tee "$log"
 status=${PIPESTATUS[0]}
+for crash in "$LUMENFORGE_CRASH_DIR"/*.txt; do
+    [ -e "$crash" ] && { echo "A test host died: $(basename "$crash")"; cat "$crash"; }
+done
+rm -rf "$LUMENFORGE_CRASH_DIR"
 
 sum() { grep -oE "$1: +[0-9]+" "$log" | awk '{ n += $2 } END { print n + 0 }'; }
 passed=$(sum Passed)

@@ -25,16 +25,17 @@ public sealed class PeerGroup : IDisposable
     long frozenSent;
     long frozenArrived;
 
-    PeerGroup(Type scenes, string scene, float frameTime)
+    PeerGroup(Type scenes, string scene, float frameTime, int disconnectTimeoutMs)
     {
         this.scenes = scenes;
         this.scene = scene;
         FrameTime = frameTime;
+        DisconnectTimeout = TimeSpan.FromMilliseconds(disconnectTimeoutMs);
         host = RoomServerHost.Start(new RoomServerOptions
         {
             LogActivity = false,
             Clock = () => clock.Now,
-            DisconnectTimeoutMs = 2000,
+            DisconnectTimeoutMs = disconnectTimeoutMs,
             Log = (_, message) => ServerLog.Add(message),
         });
     }
@@ -54,10 +55,19 @@ public sealed class PeerGroup : IDisposable
     /// <summary>The room server's warnings and errors.</summary>
     public List<string> ServerLog { get; } = [];
 
+    /// <summary>How long, in wall time, the server waits for a word from a silent peer before it cuts it off.</summary>
+    public TimeSpan DisconnectTimeout { get; }
+
     /// <summary>Starts <paramref name="count"/> peers in scene <paramref name="scene"/>; <typeparamref name="TScenes"/> registers the scenes in each.</summary>
-    public static PeerGroup Start<TScenes>(int count, string scene, float frameTime = 0.02f) where TScenes : IPeerScenes, new()
+    /// <param name="disconnectTimeoutMs">
+    /// The server's own default unless a test drops a peer and waits for the server to notice. While one peer boots
+    /// (seconds on a loaded machine) nobody polls the others; only their keep-alive pings speak for them, so a short
+    /// timeout can cut a live peer.
+    /// </param>
+    public static PeerGroup Start<TScenes>(int count, string scene, float frameTime = 0.02f, int disconnectTimeoutMs = 10_000)
+        where TScenes : IPeerScenes, new()
     {
-        var group = new PeerGroup(typeof(TScenes), scene, frameTime);
+        var group = new PeerGroup(typeof(TScenes), scene, frameTime, disconnectTimeoutMs);
         for (int i = 0; i < count; i++)
         {
             group.Join();
@@ -133,7 +143,7 @@ public sealed class PeerGroup : IDisposable
         var (sent, arrived, _) = peer.Traffic;
         leave();
         peer.IsLive = false;
-        WaitFor(() => Server.PeerCount < before, "the server to let the peer go");
+        WaitFor(() => Server.PeerCount < before, () => "the server to let the peer go", DisconnectTimeout + QuietBound);
         frozenSent += sent;
         frozenArrived += arrived;
         WaitQuiet();
@@ -166,17 +176,17 @@ public sealed class PeerGroup : IDisposable
         return (sent, arrived, connecting);
     }
 
-    static void WaitFor(Func<bool> condition, string what) => WaitFor(condition, () => what);
+    static void WaitFor(Func<bool> condition, Func<string> what) => WaitFor(condition, what, QuietBound);
 
-    static void WaitFor(Func<bool> condition, Func<string> what)
+    static void WaitFor(Func<bool> condition, Func<string> what, TimeSpan bound)
     {
         var watch = Stopwatch.StartNew();
         var spin = new SpinWait();
         while (!condition())
         {
-            if (watch.Elapsed > QuietBound)
+            if (watch.Elapsed > bound)
             {
-                throw new TimeoutException($"Waited {QuietBound.TotalSeconds} s for {what()}.");
+                throw new TimeoutException($"Waited {bound.TotalSeconds} s for {what()}.");
             }
             spin.SpinOnce(sleep1Threshold: 50);
         }

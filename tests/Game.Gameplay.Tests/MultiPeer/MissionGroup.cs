@@ -49,7 +49,10 @@ public sealed class MissionGroup : IAsyncDisposable
             // Downloads and bundle opens finish on other threads, in wall time.
             Thread.Sleep(1);
             Assert.True(--maxFrames > 0, "the peers did not get there within the frames allowed:\n"
-                + string.Join("\n", Group.Peers.Select(p => p.Name + ": " + string.Join(" | ", p.Log.TakeLast(12)))));
+                + string.Join("\n", Group.Peers.Select(p => p.Name + " (actor " + p.Actor + "): " + string.Join(" | ", p.Log.TakeLast(12))
+                    + "\n  views: " + Call(p, nameof(MissionScenes.ViewList))))
+                + $"\nserver: refused {Group.Server.Counters.Refused}, unknown views {Group.Server.Counters.UnknownView}, rate-limited {Group.Server.Counters.RateLimited}, malformed {Group.Server.Counters.Malformed}, cut {Group.Server.Counters.CutOff}; "
+                + string.Join(" | ", Group.ServerLog.TakeLast(8)));
         }
     }
 

@@ -21,7 +21,10 @@ public sealed class MissionScenes : IPeerScenes
     {
         PackedContent.PrepareEngine(Path.Combine(Path.GetTempPath(), "gameplay-peer-" + Guid.NewGuid().ToString("N")));
         GameSettings.Current = new GameSettings { contentServerUrl = Environment.GetEnvironmentVariable(ContentUrlVariable) ?? "" };
+        RealtimeNetwork.Disconnected += reason => lastDisconnect = $"{reason} at {DateTime.UtcNow:HH:mm:ss.fff}";
     }
+
+    static string lastDisconnect = "";
 
     public static bool HasLocalPlayer() => Connection.instantiate is { playerLocalActive: true };
 
@@ -31,6 +34,10 @@ public sealed class MissionScenes : IPeerScenes
     public static string[] Players() =>
         [.. Characters().OrderBy(c => c.View.Owner).Select(c => string.Create(CultureInfo.InvariantCulture,
             $"{c.View.Owner}:{Layers.LayerToName(c.Character.GameObject.Layer)}:{c.Character.Transform.Position.X:0.00}"))];
+
+    /// <summary>"id:owner:name:active" of every view this peer's session holds, by id.</summary>
+    public static string ViewList() => $"state {RealtimeNetwork.State}, disconnect '{lastDisconnect}'; " + string.Join(" ", RealtimeNetwork.Views.OrderBy(v => v.ViewId)
+        .Select(v => $"{v.ViewId}:{v.Owner}:{v.GameObject.Name}:{(v.GameObject.ActiveInHierarchy ? "on" : "off")}"));
 
     public static float[] PlayerPosition(int owner) => Character(owner) is { } c ? [c.Transform.Position.X, c.Transform.Position.Y, c.Transform.Position.Z] : [];
 
