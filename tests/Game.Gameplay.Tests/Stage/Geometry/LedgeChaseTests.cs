@@ -17,14 +17,8 @@ public sealed class LedgeChaseTests
         var hub = mission.Hub;
         var ledge = GameObject.Find("Reactor Ledge")!;
         float top = ledge.Transform.Position.Y + ledge.Transform.LossyScale.Y / 2f;
-        var fighter = RoomFighter.SpawnSword(hub, "Room Reactor", enemyPoint);
-        var player = hub.playerLocal!;
-        player.Position = new Vector3(playerX, top + 0.1f, 0f);
-        RoomFighter.PutInRoom(player, "Room Reactor");
+        var fighter = RoomFighter.ChaseOntoTop(hub, enemyPoint, playerX, top);
 
-        MissionFixture.RunUntil(() => fighter.Transform.Position.Y > top - 0.1f && fighter.checkPointGround!.inGround && !fighter.agent!.IsOnJumpLink);
-
-        Assert.Same(player, fighter.target);
         Assert.InRange(fighter.Transform.Position.Y, top - 0.1f, top + 0.3f);
         Assert.True(fighter.body!.IsKinematic, $"the fighter at {fighter.Transform.Position} fell off its path onto physics");
     }

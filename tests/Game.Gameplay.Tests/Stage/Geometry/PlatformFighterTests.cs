@@ -28,14 +28,8 @@ public sealed class PlatformFighterTests
         var hub = mission.Hub;
         var platform = PlatformAt(platformX);
         float top = TopOf(platform);
-        var fighter = RoomFighter.SpawnSword(hub, "Room Reactor", enemyPoint);
-        var player = hub.playerLocal!;
-        player.Position = new Vector3(platformX, top + 0.1f, 0f);
-        RoomFighter.PutInRoom(player, "Room Reactor");
+        var fighter = RoomFighter.ChaseOntoTop(hub, enemyPoint, platformX, top);
 
-        MissionFixture.RunUntil(() => fighter.Transform.Position.Y > top - 0.1f && fighter.checkPointGround!.inGround && !fighter.agent!.IsOnJumpLink);
-
-        Assert.Same(player, fighter.target);
         AssertStandsOnItsPath(fighter, top);
     }
 

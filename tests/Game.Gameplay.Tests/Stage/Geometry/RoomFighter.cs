@@ -17,6 +17,21 @@ public static class RoomFighter
         return Assert.Single(GameObject.FindObjectsOfType<NPCharacter>());
     }
 
+    /// <summary>
+    /// A sword fighter of the reactor room chasing the local player, who stands at <paramref name="playerX"/> on a top at
+    /// height <paramref name="top"/>; returns once the fighter stands grounded at that height, off its jump links.
+    /// </summary>
+    public static NPCharacter ChaseOntoTop(Connection hub, int enemyPoint, float playerX, float top)
+    {
+        var fighter = SpawnSword(hub, "Room Reactor", enemyPoint);
+        var player = hub.playerLocal!;
+        player.Position = new System.Numerics.Vector3(playerX, top + 0.1f, 0f);
+        PutInRoom(player, "Room Reactor");
+        MissionFixture.RunUntil(() => fighter.Transform.Position.Y > top - 0.1f && fighter.checkPointGround!.inGround && !fighter.agent!.IsOnJumpLink);
+        Assert.Same(player, fighter.target);
+        return fighter;
+    }
+
     /// <summary>Counts the player as standing in the named room, as its room trigger would.</summary>
     public static void PutInRoom(Transform player, string roomName)
     {
