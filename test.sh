@@ -27,9 +27,9 @@ shot LUMENFORGE_SMOKE_SCREENSHOT Test
 shot LUMENFORGE_INVENTORY_SCREENSHOT Inventory
 
 log=$(mktemp)
-# A test host that dies writes what killed it here; --blame names the test that was running.
+# A test host that dies writes what killed it, and the test it was running, here.
 export LUMENFORGE_CRASH_DIR=$(mktemp -d)
-dotnet test Lumenforge.slnx -c Release --no-build -nologo --blame 2>&1 | tee "$log"
+dotnet test Lumenforge.slnx -c Release --no-build -nologo 2>&1 | tee "$log"
 status=${PIPESTATUS[0]}
 for crash in "$LUMENFORGE_CRASH_DIR"/*.txt; do
     [ -e "$crash" ] && { echo "A test host died: $(basename "$crash")"; cat "$crash"; }

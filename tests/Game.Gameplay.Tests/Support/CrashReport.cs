@@ -1,14 +1,22 @@
+using System.Reflection;
 using System.Runtime.CompilerServices;
 using System.Runtime.Loader;
+using Xunit.Sdk;
+
+[assembly: Game.Gameplay.Tests.Support.CrashReport]
 
 namespace Game.Gameplay.Tests.Support;
 
 /// <summary>
-/// Writes an exception that ends the test process (one thrown on a thread no test awaits) to a file in the folder
-/// LUMENFORGE_CRASH_DIR names, so the test command can show it: the runner keeps only the start of a dying host's output.
+/// Writes an exception that ends the test process (one thrown on a thread no test awaits), with the test that was
+/// running, to a file in the folder LUMENFORGE_CRASH_DIR names, so the test command can show it: the runner keeps only
+/// the start of a dying host's output.
 /// </summary>
-internal static class CrashReport
+[AttributeUsage(AttributeTargets.Assembly)]
+internal sealed class CrashReport : BeforeAfterTestAttribute
 {
+    static volatile string running = "none";
+
     [ModuleInitializer]
     internal static void Install()
     {
@@ -23,7 +31,7 @@ internal static class CrashReport
             try
             {
                 File.WriteAllText(Path.Combine(folder, $"Game.Gameplay.Tests-{Environment.ProcessId}.txt"),
-                    $"Thread '{Thread.CurrentThread.Name}': {e.ExceptionObject}");
+                    $"Running: {running}\nThread '{Thread.CurrentThread.Name}': {e.ExceptionObject}");
             }
             catch (IOException)
             {
@@ -31,4 +39,6 @@ internal static class CrashReport
             }
         };
     }
+
+    public override void Before(MethodInfo methodUnderTest) => running = $"{methodUnderTest.DeclaringType?.FullName}.{methodUnderTest.Name}";
 }
