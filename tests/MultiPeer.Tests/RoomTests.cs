@@ -62,7 +62,7 @@ public sealed class RoomTests
     public void When_the_master_leaves_or_drops_the_room_objects_move_to_the_next_master_and_nobody_is_cut(bool drop)
     {
         // A dropped master is noticed by the server's timeout, kept short here so the test does not wait long.
-        using var group = PeerGroup.Start<ArenaScenes>(4, ArenaScenes.Scene, disconnectTimeoutMs: drop ? 4000 : 10_000);
+        using var group = PeerGroup.Start<ArenaScenes>(4, ArenaScenes.Scene, disconnectTimeoutMs: drop ? 4000 : null);
         group.StepUntil(() => group.Peers.All(p => p.Views.Count == 5));
         Assert.True(group[0].IsMasterClient, "peer0 not master: actors " + string.Join(",", group.Peers.Select(p => p.Actor)));
         Assert.Equal(8, group[0].Call(typeof(ArenaScenes).FullName!, nameof(ArenaScenes.SpawnFighters), 8));

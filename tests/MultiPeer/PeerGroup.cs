@@ -22,22 +22,28 @@ public sealed class PeerGroup : IDisposable
     readonly Type scenes;
     readonly string scene;
     readonly List<Peer> peers = [];
+    /// <summary>How long, in wall time, the server waits for a word from a silent peer before it cuts it off.</summary>
+    readonly TimeSpan disconnectTimeout;
     long frozenSent;
     long frozenArrived;
 
-    PeerGroup(Type scenes, string scene, float frameTime, int disconnectTimeoutMs)
+    PeerGroup(Type scenes, string scene, float frameTime, int? disconnectTimeoutMs)
     {
         this.scenes = scenes;
         this.scene = scene;
         FrameTime = frameTime;
-        DisconnectTimeout = TimeSpan.FromMilliseconds(disconnectTimeoutMs);
-        host = RoomServerHost.Start(new RoomServerOptions
+        var options = new RoomServerOptions
         {
             LogActivity = false,
             Clock = () => clock.Now,
-            DisconnectTimeoutMs = disconnectTimeoutMs,
             Log = (_, message) => ServerLog.Add(message),
-        });
+        };
+        if (disconnectTimeoutMs is { } timeout)
+        {
+            options = options with { DisconnectTimeoutMs = timeout };
+        }
+        disconnectTimeout = TimeSpan.FromMilliseconds(options.DisconnectTimeoutMs);
+        host = RoomServerHost.Start(options);
     }
 
     /// <summary>Seconds each frame lasts, on every peer and on the server's clock.</summary>
@@ -55,16 +61,13 @@ public sealed class PeerGroup : IDisposable
     /// <summary>The room server's warnings and errors.</summary>
     public List<string> ServerLog { get; } = [];
 
-    /// <summary>How long, in wall time, the server waits for a word from a silent peer before it cuts it off.</summary>
-    public TimeSpan DisconnectTimeout { get; }
-
     /// <summary>Starts <paramref name="count"/> peers in scene <paramref name="scene"/>; <typeparamref name="TScenes"/> registers the scenes in each.</summary>
     /// <param name="disconnectTimeoutMs">
-    /// The server's own default unless a test drops a peer and waits for the server to notice. While one peer boots
+    /// The server's own default (null) unless a test drops a peer and waits for the server to notice. While one peer boots
     /// (seconds on a loaded machine) nobody polls the others; only their keep-alive pings speak for them, so a short
     /// timeout can cut a live peer.
     /// </param>
-    public static PeerGroup Start<TScenes>(int count, string scene, float frameTime = 0.02f, int disconnectTimeoutMs = 10_000)
+    public static PeerGroup Start<TScenes>(int count, string scene, float frameTime = 0.02f, int? disconnectTimeoutMs = null)
         where TScenes : IPeerScenes, new()
     {
         var group = new PeerGroup(typeof(TScenes), scene, frameTime, disconnectTimeoutMs);
@@ -143,7 +146,7 @@ public sealed class PeerGroup : IDisposable
         var (sent, arrived, _) = peer.Traffic;
         leave();
         peer.IsLive = false;
-        WaitFor(() => Server.PeerCount < before, () => "the server to let the peer go", DisconnectTimeout + QuietBound);
+        WaitFor(() => Server.PeerCount < before, () => "the server to let the peer go", disconnectTimeout + QuietBound);
         frozenSent += sent;
         frozenArrived += arrived;
         WaitQuiet();
