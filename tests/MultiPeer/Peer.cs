@@ -66,7 +66,7 @@ public sealed class Peer
 
     public override string ToString() => Name;
 
-    internal (long Sent, long Arrived, bool Connecting) Traffic => ((long, long, bool))run("traffic", [])!;
+    internal (long Sent, long Arrived, bool Connecting, bool Connected) Traffic => ((long, long, bool, bool))run("traffic", [])!;
 
     internal void Boot(string scenesAssembly, string scenesType, string address, string key, Func<double> clock) =>
         run("boot", [scenesAssembly, scenesType, address, key, Name, clock]);

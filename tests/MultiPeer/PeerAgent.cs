@@ -57,11 +57,11 @@ public sealed class PeerAgent
         return null;
     }
 
-    /// <summary>Reads what reached the peer's socket (without delivering it) and counts its messages both ways.</summary>
-    (long Sent, long Arrived, bool Connecting) Traffic()
+    /// <summary>Reads what reached the peer's socket (without delivering it), counts its messages both ways and says whether it is connecting or connected.</summary>
+    (long Sent, long Arrived, bool Connecting, bool Connected) Traffic()
     {
         transport?.Pump();
-        return (transport?.MessagesSent ?? 0, transport?.MessagesArrived ?? 0, transport?.IsConnecting ?? false);
+        return (transport?.MessagesSent ?? 0, transport?.MessagesArrived ?? 0, transport?.IsConnecting ?? false, transport?.IsConnected ?? false);
     }
 
     void Frame(float delta)

@@ -24,8 +24,7 @@ public sealed class PeerGroup : IDisposable
     readonly List<Peer> peers = [];
     /// <summary>How long, in wall time, the server waits for a word from a silent peer before it cuts it off.</summary>
     readonly TimeSpan disconnectTimeout;
-    long frozenSent;
-    long frozenArrived;
+    long frozenSent;  // messages sent by peers the group let go
 
     PeerGroup(Type scenes, string scene, float frameTime, int? disconnectTimeoutMs)
     {
@@ -143,37 +142,43 @@ public sealed class PeerGroup : IDisposable
     {
         int before = Server.PeerCount;
         WaitQuiet();
-        var (sent, arrived, _) = peer.Traffic;
+        var (sent, _, _, _) = peer.Traffic;
         leave();
         peer.IsLive = false;
         WaitFor(() => Server.PeerCount < before, () => "the server to let the peer go", disconnectTimeout + QuietBound);
         frozenSent += sent;
-        frozenArrived += arrived;
         WaitQuiet();
     }
 
     void WaitQuiet() => WaitFor(IsQuiet, () =>
     {
         var (sent, arrived, _) = Traffic();
-        return $"the network to go quiet (the server handled {Server.Counters.Received} of {sent} messages and sent {Server.Counters.Sent}, of which {arrived} arrived)";
+        return $"the network to go quiet (the server handled {Server.Counters.Received} of {sent} messages and sent {ToConnected} to peers still connected, of which {arrived} arrived)";
     });
 
     bool IsQuiet()
     {
         var (sent, arrived, connecting) = Traffic();
-        return !connecting && Server.Counters.Received == sent && Server.Counters.Sent == arrived;
+        return !connecting && Server.Counters.Received == sent && ToConnected == arrived;
     }
 
-    /// <summary>Messages all peers sent and received (those of peers gone included), and whether one is still connecting.</summary>
+    // What the server sent to peers it still holds: a peer that disconnects, on its own or by the group, may not see the
+    // last messages sent to it, such as the answers to its own last frame.
+    long ToConnected => Server.Counters.Sent - Server.Counters.SentToGone;
+
+    /// <summary>
+    /// Messages all peers sent (those of peers let go included), messages that reached the peers still connected, and
+    /// whether one is still connecting.
+    /// </summary>
     (long Sent, long Arrived, bool Connecting) Traffic()
     {
-        long sent = frozenSent, arrived = frozenArrived;
+        long sent = frozenSent, arrived = 0;
         bool connecting = false;
         foreach (var peer in peers.Where(p => p.IsLive))
         {
             var traffic = peer.Traffic;
             sent += traffic.Sent;
-            arrived += traffic.Arrived;
+            arrived += traffic.Connected ? traffic.Arrived : 0;
             connecting |= traffic.Connecting;
         }
         return (sent, arrived, connecting);

@@ -173,12 +173,14 @@ public sealed partial class RoomServer : IServerTransportListener, IDisposable
         if (peers.Remove(peer.Id))
         {
             Leave(peer, tellLeaver: false);
+            Counters.CountSentToGone(peer.MessagesSent);
         }
     }
 
     void Send(ServerPeer peer, ReadOnlySpan<byte> packet, Delivery delivery = Delivery.ReliableOrdered)
     {
         Counters.CountSent();
+        peer.MessagesSent++;
         transport.Send(peer.Id, packet, delivery);
     }
 

@@ -3,11 +3,15 @@ namespace Realtime.Server;
 /// <summary>What the server has seen and refused; read for tests, logs and benchmarks.</summary>
 public sealed class ServerCounters
 {
-    long received, sent, malformed, oversized, rateLimited, refused, unknownView, stale, notCached, cutOff, faults;
+    long received, sent, sentToGone, malformed, oversized, rateLimited, refused, unknownView, stale, notCached, cutOff, faults;
 
     /// <summary>Messages handled (answers to them already counted in <see cref="Sent"/>).</summary>
     public long Received => Volatile.Read(ref received);
     public long Sent => Volatile.Read(ref sent);
+
+    /// <summary>The part of <see cref="Sent"/> that went to peers since gone, which may not all have arrived.</summary>
+    public long SentToGone => Volatile.Read(ref sentToGone);
+
     public long Malformed => Volatile.Read(ref malformed);
     public long Oversized => Volatile.Read(ref oversized);
     public long RateLimited => Volatile.Read(ref rateLimited);
@@ -29,6 +33,7 @@ public sealed class ServerCounters
 
     internal void CountReceived() => Interlocked.Increment(ref received);
     internal void CountSent() => Interlocked.Increment(ref sent);
+    internal void CountSentToGone(long count) => Interlocked.Add(ref sentToGone, count);
     internal void CountMalformed() => Interlocked.Increment(ref malformed);
     internal void CountOversized() => Interlocked.Increment(ref oversized);
     internal void CountRateLimited() => Interlocked.Increment(ref rateLimited);

@@ -18,6 +18,9 @@ internal sealed class ServerPeer(int id, PeerGuard guard, WireLimits limits)
 
     public int IdBlocks { get; set; }
 
+    /// <summary>Messages the server sent this peer.</summary>
+    public long MessagesSent { get; set; }
+
     /// <summary>The method names this peer numbered in its calls.</summary>
     public ReceivedMethodNames MethodsIn { get; } = new(limits);
 

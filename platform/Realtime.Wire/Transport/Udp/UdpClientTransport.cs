@@ -70,7 +70,8 @@ public sealed class UdpClientTransport : IClientTransport
     /// <summary>True from a connect until the server accepted or refused it, or it timed out.</summary>
     public bool IsConnecting { get; private set; }
 
-    bool IsConnected => server is { IsClosed: false } && !IsConnecting;
+    /// <summary>True from the server's accept until the connection closes.</summary>
+    public bool IsConnected => server is { IsClosed: false } && !IsConnecting;
 
     public void Connect(IClientTransportListener listener)
     {
