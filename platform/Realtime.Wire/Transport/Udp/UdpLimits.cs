@@ -27,8 +27,8 @@ internal static class UdpLimits
     /// <summary>How long an ack may wait for data to ride on before it goes alone.</summary>
     /// <remarks>
     /// A stream interval at 20 Hz: a peer that streams sends its acks on its next streams instead of in datagrams of
-    /// their own, which at a busy server is about a fifth of all that arrives. The resend timeout grows with the
-    /// measured round trip, which counts this delay.
+    /// their own, which at a busy server is about a fifth of all that arrives. The resend timeout adds this delay to
+    /// the round trip, so an ack that waited is not taken for a loss.
     /// </remarks>
     public const double AckDelaySeconds = 0.05;
 
