@@ -3,7 +3,7 @@ using Bench.Physics;
 using Bench.Realtime;
 
 // Run with: dotnet run -c Release --project bench -- --filter '*'
-// The long room-server capacity run: dotnet run -c Release --project bench -- realtime-capacity [seconds] [rooms] [server-cpus|-] [udp|udp-single|litenet]
+// The long room-server capacity run: dotnet run -c Release --project bench -- realtime-capacity [seconds] [rooms] [server-cpus|-] [udp|udp-single|litenet] [together]
 // One peer's stream tick with 1, 10 and 40 views, before and after packing: dotnet run -c Release --project bench -- realtime-stream-tick
 // Bare Jitter2 and the engine stepped in turn: dotnet run -c Release --project bench -- physics-step [rounds] [batches]
 if (args is ["realtime-capacity", ..])
@@ -12,7 +12,9 @@ if (args is ["realtime-capacity", ..])
     int rooms = args.Length > 2 ? int.Parse(args[2]) : 250;
     var kind = args.Length > 4 && args[4] == "litenet" ? Realtime.Transport.ServerTransportKind.LiteNet : Realtime.Transport.ServerTransportKind.Udp;
     // udp-single: the own transport with one system call per datagram, for a side-by-side run.
-    CapacityRun.Run(seconds, rooms, args.Length > 3 && args[3] != "-" ? args[3] : null, kind, batched: !(args.Length > 4 && args[4] == "udp-single"));
+    // together: every peer calls at the same moments, the worst burst the server can be sent.
+    CapacityRun.Run(seconds, rooms, args.Length > 3 && args[3] != "-" ? args[3] : null, kind, batched: !(args.Length > 4 && args[4] == "udp-single"),
+        callsTogether: args.Length > 5 && args[5] == "together");
     return;
 }
 if (args is ["realtime-stream-tick"])

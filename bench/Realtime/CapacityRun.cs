@@ -11,12 +11,13 @@ namespace Bench.Realtime;
 /// <summary>
 /// The capacity run, not a BenchmarkDotNet benchmark: rooms of four peers, each peer streaming at 20 Hz and sending
 /// 5 calls a second, against the stand-alone room server on loopback. Prints server CPU per room, bytes per peer per
-/// second and delivery latency percentiles, counted after a warm-up under the same load. Run with: dotnet run -c Release --project bench -- realtime-capacity [seconds] [rooms] [server-cpus] [udp|udp-single|litenet]
+/// second and delivery latency percentiles, counted after a warm-up under the same load. Run with: dotnet run -c Release --project bench -- realtime-capacity [seconds] [rooms] [server-cpus] [udp|udp-single|litenet] [together]
 /// </summary>
 /// <remarks>
 /// With server-cpus (a taskset list such as "0") the server runs pinned there; run the bench itself pinned to the other
 /// cores (taskset -c 1-7 dotnet bench/bin/Release/net10.0/Bench.dll realtime-capacity 20 500 0), so the load generator
-/// never takes the server's core.
+/// never takes the server's core. Each peer's calls keep a place of their own in the call interval, as independent
+/// players' do; with "together" every peer calls at the same moments instead, a burst of all calls at once.
 /// </remarks>
 internal static partial class CapacityRun
 {
@@ -27,12 +28,12 @@ internal static partial class CapacityRun
     // Long enough for the server's code to reach its optimised form under load before anything is counted.
     static readonly TimeSpan WarmUp = TimeSpan.FromSeconds(5);
 
-    public static void Run(int seconds, int rooms, string? serverCpus, ServerTransportKind kind, bool batched)
+    public static void Run(int seconds, int rooms, string? serverCpus, ServerTransportKind kind, bool batched, bool callsTogether)
     {
         using var server = StartServer(serverCpus, kind, batched, out int port);
         try
         {
-            Measure(server, port, seconds, rooms, kind);
+            Measure(server, port, seconds, rooms, kind, callsTogether);
         }
         finally
         {
@@ -40,17 +41,17 @@ internal static partial class CapacityRun
         }
     }
 
-    static void Measure(Process server, int port, int seconds, int rooms, ServerTransportKind kind)
+    static void Measure(Process server, int port, int seconds, int rooms, ServerTransportKind kind, bool callsTogether)
     {
-        var peers = Enumerable.Range(0, rooms * PeersPerRoom).Select(i => new Peer(i, port, kind)).ToArray();
+        var peers = Enumerable.Range(0, rooms * PeersPerRoom).Select(i => new Peer(i, port, kind, callsTogether)).ToArray();
         Console.WriteLine($"Connecting {peers.Length} peers in {rooms} rooms over {kind}...");
-        Drive(peers, TimeSpan.FromSeconds(60), p => p.Join(), stopWhen: () => peers.All(p => p.Ready));
+        Drive(peers, TimeSpan.FromSeconds(60), p => p.Join(), stopWhen: () => peers.All(p => p.Ready), laps: null);
 
         foreach (var peer in peers)
         {
             peer.Streaming = true;
         }
-        Drive(peers, WarmUp, p => p.Step(), stopWhen: () => false);
+        Drive(peers, WarmUp, p => p.Step(), stopWhen: () => false, laps: null);
         foreach (var peer in peers)
         {
             peer.Measuring = true;
@@ -60,7 +61,8 @@ internal static partial class CapacityRun
         long inBefore = peers.Sum(p => p.DatagramsIn);
         long outBefore = peers.Sum(p => p.DatagramsOut);
         var clock = Stopwatch.StartNew();
-        Drive(peers, TimeSpan.FromSeconds(seconds), p => p.Step(), stopWhen: () => false);
+        var laps = new List<double>();
+        Drive(peers, TimeSpan.FromSeconds(seconds), p => p.Step(), stopWhen: () => false, laps);
         double elapsed = clock.Elapsed.TotalSeconds;
         server.Refresh();
         var cpu = server.TotalProcessorTime - cpuBefore;
@@ -68,7 +70,9 @@ internal static partial class CapacityRun
         double datagramsIn = (peers.Sum(p => p.DatagramsIn) - inBefore) / elapsed;
         double datagramsOut = (peers.Sum(p => p.DatagramsOut) - outBefore) / elapsed;
 
-        var latencies = peers.SelectMany(p => p.Latencies).Order().ToArray();
+        var streams = peers.SelectMany(p => p.StreamLatencies).Order().ToArray();
+        var calls = peers.SelectMany(p => p.CallLatencies).Order().ToArray();
+        var latencies = streams.Concat(calls).Order().ToArray();
         long sent = peers.Sum(p => p.Sent);
         Console.WriteLine($"rooms {rooms}, peers {peers.Length}, {elapsed:F1} s stepped");
         Console.WriteLine($"messages sent {sent} ({sent / elapsed:F0}/s), delivered {latencies.Length} ({latencies.Length / elapsed:F0}/s)");
@@ -82,18 +86,26 @@ internal static partial class CapacityRun
         var spreads = peers.GroupBy(p => p.Index / PeersPerRoom).Select(room => room.Max(p => p.ClockOffset) - room.Min(p => p.ClockOffset)).ToArray();
         Console.WriteLine($"server clock estimates within a room differ by ms: mean {1000 * spreads.Average():F2}, max {1000 * spreads.Max():F2}");
         Console.WriteLine($"delivery latency ms: p50 {Percentile(latencies, 0.5):F2}, p99 {Percentile(latencies, 0.99):F2}, max {latencies.LastOrDefault():F2}");
+        var callsDown = peers.SelectMany(p => p.CallDownLegs).Order().ToArray();
+        Console.WriteLine($"  streams p50 {Percentile(streams, 0.5):F2}, p99 {Percentile(streams, 0.99):F2}; calls p50 {Percentile(calls, 0.5):F2}, p99 {Percentile(calls, 0.99):F2}, of that from the server's relay to the read p50 {Percentile(callsDown, 0.5):F2}, p99 {Percentile(callsDown, 0.99):F2}");
+        // What arrives waits in the socket until its drive thread comes round again: a slow lap is the load tool's own latency.
+        var sortedLaps = laps.Order().ToArray();
+        Console.WriteLine($"drive thread laps over their peers ms: p50 {Percentile(sortedLaps, 0.5):F2}, p99 {Percentile(sortedLaps, 0.99):F2}, max {sortedLaps.LastOrDefault():F2}");
         foreach (var peer in peers)
         {
             peer.Dispose();
         }
     }
 
-    static void Drive(Peer[] peers, TimeSpan duration, Action<Peer> step, Func<bool> stopWhen)
+    /// <summary>Steps the peers on the drive threads until the deadline; each lap's length goes to <paramref name="laps"/> when given.</summary>
+    static void Drive(Peer[] peers, TimeSpan duration, Action<Peer> step, Func<bool> stopWhen, List<double>? laps)
     {
         var deadline = DateTime.UtcNow + duration;
         var threads = Enumerable.Range(0, DriverThreads).Select(t => new Thread(() =>
         {
             var mine = peers.Where(p => p.Index % DriverThreads == t).ToArray();
+            var lapsHere = new List<double>();
+            long lapStart = Stopwatch.GetTimestamp();
             while (DateTime.UtcNow < deadline && !stopWhen())
             {
                 foreach (var peer in mine)
@@ -101,6 +113,16 @@ internal static partial class CapacityRun
                     step(peer);
                 }
                 Thread.Sleep(1);
+                long lapEnd = Stopwatch.GetTimestamp();
+                lapsHere.Add(Stopwatch.GetElapsedTime(lapStart, lapEnd).TotalMilliseconds);
+                lapStart = lapEnd;
+            }
+            if (laps is not null)
+            {
+                lock (laps)
+                {
+                    laps.AddRange(lapsHere);
+                }
             }
         })).ToArray();
         foreach (var thread in threads)
@@ -165,13 +187,16 @@ internal static partial class CapacityRun
         readonly Func<long> datagramsOut;
         readonly RealtimeClient client;
         readonly ObservedWriter stream = new();
+        readonly double callPhase;
         int view;
-        double nextCall;
+        double nextCall = double.NaN;
         bool started;
 
-        public Peer(int index, int port, ServerTransportKind kind)
+        public Peer(int index, int port, ServerTransportKind kind, bool callsTogether)
         {
             Index = index;
+            // Independent players: each peer's calls keep a place of their own in the interval.
+            callPhase = callsTogether ? 0 : new Random(index).NextDouble() * CallInterval;
             IClientTransport transport;
             if (kind == ServerTransportKind.LiteNet)
             {
@@ -186,8 +211,23 @@ internal static partial class CapacityRun
                 (datagramsIn, datagramsOut) = (() => udp.DatagramsReceived, () => udp.DatagramsSent);
             }
             client = new RealtimeClient(transport) { SendRate = StreamRate };
-            client.CallReceived += call => Record(call.Sender == client.LocalActor ? null : call.Arguments[0]);
-            client.StreamReceived += packet => Record(packet.Segment(0).ReadDouble());
+            client.CallReceived += call =>
+            {
+                if (Measuring && call.Sender != client.LocalActor && call.Arguments[0] is double sentAt)
+                {
+                    CallLatencies.Add(SinceMs(sentAt));
+                    // The server stamps a call with its own clock as it relays it.
+                    CallDownLegs.Add(1000 * (client.ServerTime - call.ServerTime));
+                }
+            };
+            client.StreamReceived += packet =>
+            {
+                double sentAt = packet.Segment(0).ReadDouble();
+                if (Measuring)
+                {
+                    StreamLatencies.Add(SinceMs(sentAt));
+                }
+            };
             client.StreamsDue += WriteStream;
             client.Connected += () =>
             {
@@ -218,7 +258,13 @@ internal static partial class CapacityRun
         /// <summary>Counts what it sends and records what it receives.</summary>
         public volatile bool Measuring;
 
-        public List<double> Latencies { get; } = [];
+        /// <summary>Each delivery's latency in ms.</summary>
+        public List<double> StreamLatencies { get; } = [];
+
+        public List<double> CallLatencies { get; } = [];
+
+        /// <summary>Of a call's latency, the ms from the server's relay to this peer's read.</summary>
+        public List<double> CallDownLegs { get; } = [];
 
         public long Sent { get; private set; }
 
@@ -247,6 +293,10 @@ internal static partial class CapacityRun
         {
             client.Service();
             double now = Clock.Elapsed.TotalSeconds;
+            if (double.IsNaN(nextCall))
+            {
+                nextCall = now + callPhase;
+            }
             if (client.InRoom && now >= nextCall)
             {
                 nextCall = Math.Max(nextCall + CallInterval, now);
@@ -276,12 +326,6 @@ internal static partial class CapacityRun
             Sent += Measuring ? 1 : 0;
         }
 
-        void Record(object? sentAt)
-        {
-            if (Measuring && sentAt is double time)
-            {
-                Latencies.Add(1000 * (Clock.Elapsed.TotalSeconds - time));
-            }
-        }
+        static double SinceMs(double sentAt) => 1000 * (Clock.Elapsed.TotalSeconds - sentAt);
     }
 }

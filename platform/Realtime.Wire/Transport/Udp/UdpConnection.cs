@@ -274,8 +274,8 @@ internal abstract class UdpConnection
         assembled = 0;
     }
 
-    // A resend waits for a little more than a round trip, which counts the other end's ack delay.
-    double ResendTimeout => Math.Clamp(2 * roundTrip + 0.03, 0.06, 1.0);
+    // A resend waits for more than a round trip plus the other end's ack delay, so an ack that waited for data is not taken for a loss.
+    double ResendTimeout => Math.Min(2 * roundTrip + UdpLimits.AckDelaySeconds + 0.01, 1.0);
 
     bool AckDue(double now) =>
         receiveWindow.AckPending && (framesSinceAck >= UdpLimits.AckEveryFrames || now - ackOwedSince >= UdpLimits.AckDelaySeconds);

@@ -25,7 +25,12 @@ internal static class UdpLimits
     public const int Window = 128;
 
     /// <summary>How long an ack may wait for data to ride on before it goes alone.</summary>
-    public const double AckDelaySeconds = 0.02;
+    /// <remarks>
+    /// A stream interval at 20 Hz: a peer that streams sends its acks on its next streams instead of in datagrams of
+    /// their own, which at a busy server is about a fifth of all that arrives. The resend timeout adds this delay to
+    /// the round trip, so an ack that waited is not taken for a loss.
+    /// </remarks>
+    public const double AckDelaySeconds = 0.05;
 
     /// <summary>Reliable frames after which an ack goes at once, whatever the delay.</summary>
     public const int AckEveryFrames = 16;

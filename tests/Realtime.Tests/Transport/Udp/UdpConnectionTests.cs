@@ -107,6 +107,8 @@ public sealed class UdpConnectionTests
     // seconds since the message came, then whether an ack went alone
     [InlineData(UdpLimits.AckDelaySeconds / 2, false)]
     [InlineData(UdpLimits.AckDelaySeconds * 1.5, true)]
+    // a peer streaming at 20 Hz: its next stream, just under an interval later, still carries the ack
+    [InlineData(1.0 / 20 - 0.005, false)]
     public void An_ack_goes_alone_only_after_its_delay_and_until_then_rides_on_the_next_data(double waited, bool alone)
     {
         var link = new Link();
