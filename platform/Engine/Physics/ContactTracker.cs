@@ -328,7 +328,7 @@ internal static class ContactTracker
     }
 
     // Velocities from before the step: after it the solver has already stopped bodies that hit something.
-    static Vector3 VelocityOf(Collider collider) => collider.attached is { } body && body ? body.stepVelocity : Vector3.Zero;
+    static Vector3 VelocityOf(Collider collider) => collider.attached is { } body && body ? PhysicsScene.VelocityBeforeStep(body) : Vector3.Zero;
 
     static void SendTrigger(PairEvent<Collider> e)
     {
