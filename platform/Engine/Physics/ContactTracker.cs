@@ -116,10 +116,10 @@ internal static class ContactTracker
         for (int i = 0; i < contacts.Length; i++)
         {
             ref var contact = ref contacts[i];
-            var last = known[i];
-            known[i] = KnownPair.None;
+            ref var last = ref known[i];
             if ((contact.UsageMask & ContactData.MaskContactAll) == 0)
             {
+                last = KnownPair.None;
                 continue;
             }
             bool same = last.Slot >= 0 && last.Key1 == contact.Key.Key1 && last.Key2 == contact.Key.Key2;
@@ -135,6 +135,7 @@ internal static class ContactTracker
                 var two = same ? last.Second : PhysicsScene.OwnerOf(contact.Key.Key2);
                 if (!MakesPair(one, two))
                 {
+                    last = KnownPair.None;
                     continue;
                 }
                 (first, second) = (one!, two!);
@@ -142,7 +143,11 @@ internal static class ContactTracker
             }
             bool firstMark;
             ref var pair = ref same ? ref touching.MarkAgain(last.Slot, out firstMark) : ref touching.Mark(first, second, out firstMark);
-            known[i] = new KnownPair(contact.Key.Key1, contact.Key.Key2, first, second, firstOnBody1, pair.Slot);
+            // Found again where it was, with the pairing trusted, the place already holds what it would be given.
+            if (!(same && trusted))
+            {
+                last = new KnownPair(contact.Key.Key1, contact.Key.Key2, first, second, firstOnBody1, pair.Slot);
+            }
             if (firstMark)
             {
                 pair.Data.Clear();
@@ -328,7 +333,7 @@ internal static class ContactTracker
     }
 
     // Velocities from before the step: after it the solver has already stopped bodies that hit something.
-    static Vector3 VelocityOf(Collider collider) => collider.attached is { } body && body ? body.stepVelocity : Vector3.Zero;
+    static Vector3 VelocityOf(Collider collider) => collider.attached is { } body && body ? PhysicsScene.VelocityBeforeStep(body) : Vector3.Zero;
 
     static void SendTrigger(PairEvent<Collider> e)
     {

@@ -6,16 +6,14 @@ namespace Engine;
 internal static partial class PhysicsScene
 {
     static readonly IComparer<Rigidbody> bodySlotOrder = Comparer<Rigidbody>.Create((a, b) => a.sceneSlot.CompareTo(b.sceneSlot));
-    // Bodies with work for the next step though they may sleep: forces, a target, new drag, a new physics body.
+    // Bodies with work for the next step: forces, a target, a set velocity, new drag, a new physics body, a kinematic move to stop.
     static readonly List<Rigidbody> driveQueue = [];
     static readonly List<Rigidbody> driving = [];
     static readonly List<Rigidbody> drivenKinematic = [];  // the kinematic ones among the driven, in driving order
-    static List<Rigidbody> drivenLastStep = [];  // awake when last driven
-    static List<Rigidbody> drivenAwake = [];  // awake when driven this step; the next step's drivenLastStep
     static float drivenStep = -1f;
     static int driveRound;
 
-    /// <summary>Makes the next step drive the body even if it sleeps.</summary>
+    /// <summary>Makes the next step drive the body.</summary>
     public static void NoteDrive(Rigidbody rigidbody)
     {
         if (!rigidbody.driveQueued)
@@ -25,18 +23,20 @@ internal static partial class PhysicsScene
         }
     }
 
+    /// <summary>The velocity a body had before the last step, for that step's contact callbacks.</summary>
+    public static Vector3 VelocityBeforeStep(Rigidbody rigidbody) => rigidbody.stepVelocity.Before(driveRound);
+
     /// <summary>Applies the forces added since the last step, steers kinematic moves and keeps drag in step with the step length.</summary>
     /// <remarks>
-    /// A body that sleeps with nothing added has nothing to apply, so a step visits the awake bodies, the ones given work
-    /// since the last step and the ones awake at the last (one that fell asleep in that step has its velocity read once more).
-    /// A new step length visits every body.
+    /// A body with nothing given since the last step has nothing to apply, awake or asleep, so a step visits only the
+    /// bodies given work, in the scene's order (the order a visit of every body would wake them in). A new step length
+    /// visits every body.
     /// </remarks>
     static void DriveBodies(float step)
     {
         driveRound++;
         driving.Clear();
         drivenKinematic.Clear();
-        drivenAwake.Clear();
         if (step != drivenStep)
         {
             drivenStep = step;
@@ -47,30 +47,6 @@ internal static partial class PhysicsScene
         }
         else
         {
-            // Awake bodies first, driven as they are found and in any order: waking one that is awake changes nothing,
-            // and a wake only takes effect at the world's step. Sleeping ones follow in the scene's order, so bodies are
-            // woken in the same order as a visit of every body would wake them.
-            int stillAwake = 0;
-            foreach (var body in World.RigidBodies.Active)
-            {
-                if (body.Tag is Rigidbody rigidbody && rigidbody.driveRound != driveRound && rigidbody.registered)
-                {
-                    rigidbody.driveRound = driveRound;
-                    if (rigidbody.awakeRound == driveRound - 1)
-                    {
-                        stillAwake++;
-                    }
-                    DriveOne(rigidbody, step);
-                }
-            }
-            // Every body awake at the last step is awake now, so none fell asleep: that list needs no visit.
-            if (stillAwake < drivenLastStep.Count)
-            {
-                foreach (var rigidbody in drivenLastStep)
-                {
-                    TakeForDrive(rigidbody);
-                }
-            }
             foreach (var rigidbody in driveQueue)
             {
                 TakeForDrive(rigidbody);
@@ -89,7 +65,6 @@ internal static partial class PhysicsScene
         {
             DriveOne(rigidbody, step);
         }
-        (drivenLastStep, drivenAwake) = (drivenAwake, drivenLastStep);
     }
 
     static void TakeForDrive(Rigidbody rigidbody)
@@ -110,11 +85,7 @@ internal static partial class PhysicsScene
         if (rigidbody.body is { } body)
         {
             Drive(rigidbody, body, step);
-            if (body.IsActive)
-            {
-                rigidbody.awakeRound = driveRound;
-                drivenAwake.Add(rigidbody);
-            }
+            rigidbody.stepVelocity.Drive(body.Velocity.ToNumerics(), driveRound);
         }
     }
 
@@ -128,7 +99,6 @@ internal static partial class PhysicsScene
         if (rigidbody.IsKinematic)
         {
             DriveKinematic(rigidbody, body, step);
-            rigidbody.stepVelocity = body.Velocity.ToNumerics();
             return;
         }
         if (rigidbody.hasMoveTarget)
@@ -152,10 +122,10 @@ internal static partial class PhysicsScene
             body.SetActivationState(true);
             rigidbody.ClearForces();
         }
-        rigidbody.stepVelocity = body.Velocity.ToNumerics();
     }
 
     /// <summary>A kinematic body given a target moves there over the step at the matching velocity; otherwise it stands still.</summary>
+    /// <remarks>One moved is driven again at the next step, which stops it unless it is given a new target.</remarks>
     static void DriveKinematic(Rigidbody rigidbody, Jitter2.Dynamics.RigidBody body, float step)
     {
         rigidbody.ClearForces();
@@ -179,5 +149,6 @@ internal static partial class PhysicsScene
         body.AngularVelocity = axis.LengthSquared() > 1e-12f ? (Vector3.Normalize(axis) * (angle / step)).ToJ() : JVector.Zero;
         NoteRestingChange();
         body.SetActivationState(true);
+        NoteDrive(rigidbody);
     }
 }

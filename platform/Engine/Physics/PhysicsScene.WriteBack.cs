@@ -11,7 +11,7 @@ internal static partial class PhysicsScene
     // Bodies below another transform write their pose back parents first, so a child body is not moved again by its parent's write.
     static readonly List<(Rigidbody Body, int Depth)> nested = [];
     static int writeRound;
-    static int writtenOnWorkers;  // awake bodies this step's workers wrote back
+    static int settledOnWorkers;  // awake bodies this step's workers wrote back or found nothing to write for
 
     /// <summary>Writes the poses of moving bodies to their transforms, parents before children.</summary>
     /// <remarks>
@@ -22,8 +22,8 @@ internal static partial class PhysicsScene
     {
         try
         {
-            // When the workers wrote every awake body, none is left for this pass.
-            if (writtenOnWorkers < World.RigidBodies.ActiveCount)
+            // When the workers settled every awake body, none is left for this pass.
+            if (settledOnWorkers < World.RigidBodies.ActiveCount)
             {
                 foreach (var body in World.RigidBodies.Active)
                 {
@@ -49,7 +49,7 @@ internal static partial class PhysicsScene
         finally
         {
             nested.Clear();
-            writtenOnWorkers = 0;
+            settledOnWorkers = 0;
         }
     }
 
@@ -57,7 +57,7 @@ internal static partial class PhysicsScene
     static void BeginWriteBack()
     {
         writeRound++;
-        writtenOnWorkers = 0;
+        settledOnWorkers = 0;
     }
 
     /// <summary>At the end of a multi-threaded step, while its workers still run, has them write the awake lone roots back.</summary>
@@ -77,18 +77,23 @@ internal static partial class PhysicsScene
     static void WriteLoneRoots(WorkerBatch batch)
     {
         var active = World.RigidBodies.Active;
-        int written = 0;
+        int settled = 0;
         for (int i = batch.Start; i < batch.End; i++)
         {
-            if (active[i].Tag is Rigidbody { IsKinematic: false, destroyed: false, registered: true } rigidbody
-                && rigidbody.body is { IsActive: true } body && IsLoneRoot(rigidbody))
+            // Static bodies (a collider's own, the world's) sit in the active list too, with nothing to write.
+            if (active[i].Tag is not Rigidbody rigidbody)
+            {
+                settled++;
+            }
+            else if (rigidbody is { IsKinematic: false, destroyed: false, registered: true } && rigidbody.body is { IsActive: true } body
+                && IsLoneRoot(rigidbody))
             {
                 rigidbody.writeRound = writeRound;
                 Write(rigidbody, body);
-                written++;
+                settled++;
             }
         }
-        Interlocked.Add(ref writtenOnWorkers, written);
+        Interlocked.Add(ref settledOnWorkers, settled);
     }
 
     static bool IsLoneRoot(Rigidbody rigidbody)
@@ -123,6 +128,7 @@ internal static partial class PhysicsScene
     static void Write(Rigidbody rigidbody, Jitter2.Dynamics.RigidBody body)
     {
         rigidbody.hasMoveTarget = false;
+        rigidbody.stepVelocity.Leave(body.Velocity.ToNumerics(), driveRound);
         var transform = rigidbody.Transform;
         var position = body.Position.ToNumerics();
         var rotation = body.Orientation.ToNumerics();

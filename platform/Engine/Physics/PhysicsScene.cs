@@ -66,8 +66,6 @@ internal static partial class PhysicsScene
         driveQueue.Clear();
         driving.Clear();
         drivenKinematic.Clear();
-        drivenLastStep.Clear();
-        drivenAwake.Clear();
         nested.Clear();
         drivenStep = -1f;
         bodiesAdded = false;

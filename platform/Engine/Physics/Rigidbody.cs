@@ -38,11 +38,10 @@ public sealed partial class Rigidbody : Component
     internal bool registered;
     internal int sceneSlot = -1;
     internal float appliedDampingStep = -1f;
-    internal Vector3 stepVelocity;
+    internal StepVelocity stepVelocity;
     internal Transform? watched;
     internal bool driveQueued;
     internal int driveRound;
-    internal int awakeRound;  // the drive round that last found it awake
     internal int writeRound;
     Vector3 velocity;
     Vector3 angularVelocity;
@@ -181,6 +180,7 @@ public sealed partial class Rigidbody : Component
             {
                 b.Velocity = velocity.ToJ();
                 b.SetActivationState(true);
+                PhysicsScene.NoteDrive(this);
             }
         }
     }

@@ -68,6 +68,7 @@ public sealed class ContactLog : Behaviour
 {
     public static readonly List<string> Journal = [];
     public static readonly List<Collision> Collisions = [];
+    public static readonly List<Collision> Stays = [];
     public static readonly List<Collision> Exits = [];
 
     protected override void OnTriggerEnter(Collider other) => Note("TriggerEnter", other.Name);
@@ -80,7 +81,11 @@ public sealed class ContactLog : Behaviour
         Note("CollisionEnter", collision.Collider.Name);
     }
 
-    protected override void OnCollisionStay(Collision collision) => Note("CollisionStay", collision.Collider.Name);
+    protected override void OnCollisionStay(Collision collision)
+    {
+        Stays.Add(collision);
+        Note("CollisionStay", collision.Collider.Name);
+    }
 
     protected override void OnCollisionExit(Collision collision)
     {
@@ -100,6 +105,7 @@ public sealed class ContactLog : Behaviour
     {
         Journal.Clear();
         Collisions.Clear();
+        Stays.Clear();
         Exits.Clear();
     }
 

@@ -98,6 +98,9 @@ public class RigidbodyTests : PhysicsTest
         }
         Assert.Equal(0.5f, pusher.Transform.Position.X, 2);
         Assert.True(crate.Transform.Position.X > 1f, $"the crate was pushed: {crate.Transform.Position}");
+        Steps(10);
+        Assert.Equal(0.5f, pusher.Transform.Position.X, 2);
+        Assert.Equal(Vector3.Zero, pusher.Velocity);
     }
 
     [Fact]

@@ -214,6 +214,32 @@ public class SleepingSceneTests : PhysicsTest
     }
 
     [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_sleeping_body_given_a_velocity_is_heard_moving_at_that_speed(bool fellAsleepLastStep)
+    {
+        Floor();
+        var box = Box("Crate", new Vector3(0f, 0.5f, 0f), body: true);
+        box.AddComponent<ContactLog>();
+        var body = box.GetComponent<Rigidbody>()!;
+        for (int steps = 0; !body.IsSleeping() && steps < 400; steps++)
+        {
+            Steps(1);
+        }
+        Assert.True(body.IsSleeping());
+        if (!fellAsleepLastStep)
+        {
+            Steps(10);
+        }
+        ContactLog.Clear();
+        body.Velocity = new Vector3(0.5f, 0f, 0f);
+        Steps(1);
+
+        var stay = Assert.Single(ContactLog.Stays);
+        Assert.Equal(-0.5f, stay.RelativeVelocity.X, 3);
+    }
+
+    [Theory]
     [InlineData("layer")]
     [InlineData("layer rule")]
     [InlineData("detect collisions")]
